@@ -1,0 +1,12 @@
+namespace Soulgate.Engine.Core;
+
+internal enum ComponentStep
+{
+    Awake,
+    OnEnable,
+    Start,
+    Tick,
+    PhysicsTick,
+    OnDisable,
+    OnDestroy,
+}

@@ -1,0 +1,8 @@
+namespace Soulgate.Engine.Haptics;
+
+public enum HapticPulse
+{
+    Light,
+    Success,
+    Failure,
+}

@@ -1,0 +1,19 @@
+namespace Soulgate.Engine.Input;
+
+using System.Numerics;
+
+/// <summary>What the devices report for one frame: raw levels, not edges.</summary>
+public struct InputFrame
+{
+    /// <summary>Primary pointer (left button or first touch) held down.</summary>
+    public bool PointerHeld;
+
+    /// <summary>Pointer position in screen pixels, origin bottom left, y up.</summary>
+    public Vector2 PointerPosition;
+
+    /// <summary>Touches on the screen; 0 on a desktop without a touch screen.</summary>
+    public int TouchCount;
+
+    /// <summary>Keys held this frame, indexed by <see cref="Key"/>.</summary>
+    public KeySet KeysHeld;
+}

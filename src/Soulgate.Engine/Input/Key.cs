@@ -1,0 +1,29 @@
+namespace Soulgate.Engine.Input;
+
+/// <summary>The keys the game listens to.</summary>
+public enum Key
+{
+    None = 0,
+    W,
+    A,
+    S,
+    D,
+    Up,
+    Down,
+    Left,
+    Right,
+    Space,
+    Enter,
+    Escape,
+    Tab,
+    LeftAlt,
+    RightAlt,
+    LeftControl,
+    RightControl,
+    LeftShift,
+    F1,
+    F2,
+    F3,
+    F11,
+    Count,
+}

@@ -1,0 +1,25 @@
+namespace Soulgate.Engine.Input;
+
+/// <summary>A set of keys as bits, so an input frame is a plain value.</summary>
+public struct KeySet
+{
+    private ulong _bits;
+
+    public readonly bool Contains(Key key) => (_bits & (1UL << (int)key)) != 0;
+
+    public void Set(Key key, bool held)
+    {
+        if (held)
+        {
+            _bits |= 1UL << (int)key;
+        }
+        else
+        {
+            _bits &= ~(1UL << (int)key);
+        }
+    }
+
+    public readonly bool Any => _bits != 0;
+
+    public void Clear() => _bits = 0;
+}

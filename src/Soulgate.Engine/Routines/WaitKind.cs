@@ -1,0 +1,10 @@
+namespace Soulgate.Engine.Routines;
+
+internal enum WaitKind
+{
+    Frame,
+    Seconds,
+    UnscaledSeconds,
+    Until,
+    Routine,
+}

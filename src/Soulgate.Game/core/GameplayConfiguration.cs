@@ -1,0 +1,38 @@
+namespace Soulgate.Game.Core;
+
+using Soulgate.Engine.Animation;
+
+/// <summary>Tuning numbers of play. Values come from the designer's data file.</summary>
+public sealed class GameplayConfiguration : Configuration
+{
+    private static GameplayConfiguration? _instance;
+
+    public static GameplayConfiguration instance
+    {
+        get => _instance ??= Load<GameplayConfiguration>()!;
+        set => _instance = value;
+    }
+
+    public bool PreloadLevelOnStartup;
+    public float PlayerBaseSpeed = 6f;
+    public float OneUpgradeSpeedBonus = 0.5f;
+    public float PlayerRotationSpeed = 720f;
+    public float InputRadius = 80f;
+    public int DefaultFollowersCapacity = 6;
+    public int CurrencyBatchCapacity = 5;
+    public int MaxCurrencyBatchCapacity = 50;
+    public float GateUpgradeDelay = 1f;
+    public int MaxAfterlifersToSave = 300;
+    public float CurrencyPrefabHeight = 0.2f;
+    public AnimationCurve GateSpawnAnimCurve = AnimationCurve.EaseInOut();
+    public AnimationCurve PlayerUpgradeDespawnAnimCurve = AnimationCurve.EaseInOut();
+    public int[] PlayerCapacityUpgradesCost = Array.Empty<int>();
+    public int[] PlayerSpeedUpgradesCost = Array.Empty<int>();
+    public int[] WorkerCountUpgradesCost = Array.Empty<int>();
+    public int[] WorkerCapacityUpgradesCost = Array.Empty<int>();
+    public int DefaultWorkerFollowersCapacity = 3;
+    public float DefaultWorkerSpeed = 3.5f;
+
+    /// <summary>Deletes the save file and the preference store.</summary>
+    public static void ClearAllGameFiles() => throw new NotImplementedException();
+}
