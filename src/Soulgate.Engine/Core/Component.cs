@@ -99,6 +99,16 @@ public abstract class Component
     {
     }
 
+    /// <summary>The app was paused (true: focus lost or minimised) or resumed (false).</summary>
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>The app is about to quit.</summary>
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
     /// <summary>Called after a physics step when a trigger starts touching a body, on components of both objects.</summary>
     protected internal virtual void OnTriggerEnter(Physics.Collider other)
     {

@@ -28,6 +28,8 @@ public sealed class Scene
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<GameObject> _destroyScratch = new();
     private readonly List<Component> _componentScratch = new();
+    private readonly List<Component> _tagScratch = new();
+    private readonly List<Component> _lifecycleScratch = new();
     private int _buildDepth;
     private int _tickHoles;
     private int _physicsHoles;
@@ -163,6 +165,59 @@ public sealed class Scene
                 _roots[i].CollectInChildren(into, includeInactive);
             }
         }
+    }
+
+    /// <summary>The first component of type T on an active object with the tag.</summary>
+    public T? FindByTagFirst<T>(string tag)
+        where T : Component
+    {
+        _tagScratch.Clear();
+        FindAll(_tagScratch, includeInactive: false);
+        for (int i = 0; i < _tagScratch.Count; i++)
+        {
+            if (_tagScratch[i] is T match && _tagScratch[i].gameObject.CompareTag(tag))
+            {
+                _tagScratch.Clear();
+                return match;
+            }
+        }
+
+        _tagScratch.Clear();
+        return null;
+    }
+
+    /// <summary>The app lost focus or was minimised (true), or came back (false).</summary>
+    public void NotifyPause(bool paused)
+    {
+        _lifecycleScratch.Clear();
+        FindAll(_lifecycleScratch, includeInactive: false);
+        for (int i = 0; i < _lifecycleScratch.Count; i++)
+        {
+            var c = _lifecycleScratch[i];
+            if (c.isActiveAndEnabled)
+            {
+                CallLifecycle(c, paused ? LifecycleEvent.Pause : LifecycleEvent.Resume);
+            }
+        }
+
+        _lifecycleScratch.Clear();
+    }
+
+    /// <summary>The app is closing: the window was closed or the process was asked to stop.</summary>
+    public void NotifyQuit()
+    {
+        _lifecycleScratch.Clear();
+        FindAll(_lifecycleScratch, includeInactive: false);
+        for (int i = 0; i < _lifecycleScratch.Count; i++)
+        {
+            var c = _lifecycleScratch[i];
+            if (c.isActiveAndEnabled)
+            {
+                CallLifecycle(c, LifecycleEvent.Quit);
+            }
+        }
+
+        _lifecycleScratch.Clear();
     }
 
     public GameObject? FindByName(string name)
@@ -535,6 +590,29 @@ public sealed class Scene
         }
 
         list.RemoveRange(write, list.Count - write);
+    }
+
+    private void CallLifecycle(Component c, LifecycleEvent e)
+    {
+        try
+        {
+            switch (e)
+            {
+                case LifecycleEvent.Pause:
+                    c.OnApplicationPause(true);
+                    break;
+                case LifecycleEvent.Resume:
+                    c.OnApplicationPause(false);
+                    break;
+                case LifecycleEvent.Quit:
+                    c.OnApplicationQuit();
+                    break;
+            }
+        }
+        catch (Exception ex) when (!RethrowComponentErrors)
+        {
+            Log.Error(e + " of " + c.GetType().Name + " failed", ex);
+        }
     }
 
     private void Call(Component c, ComponentStep step)

@@ -1,0 +1,8 @@
+namespace Soulgate.Engine.Core;
+
+internal enum LifecycleEvent
+{
+    Pause,
+    Resume,
+    Quit,
+}
