@@ -67,16 +67,7 @@ internal static class SaveJsonReader
             }
         }
 
-        for (int i = 0; i < fields.Length; i++)
-        {
-            var field = fields[i];
-            if (field.Kind is SaveValueKind.Record or SaveValueKind.Array or SaveValueKind.List && field.Info.GetValue(record) == null)
-            {
-                field.Info.SetValue(record, SaveSchema.DefaultOf(field.Type));
-            }
-        }
-
-        return record;
+        return SaveSchema.FillAbsent(record);
     }
 
     private static object ReadValue(ref Utf8JsonReader reader, Type type, SaveValueKind kind, string where)

@@ -107,12 +107,31 @@ internal static class SaveSchema
     /// <summary>A newly made record of the type, every field at the value its class gives it.</summary>
     public static object Create(Type recordType) => Activator.CreateInstance(recordType)!;
 
-    /// <summary>What stands in for an absent value: a default record, an empty list or array, or zero.</summary>
+    /// <summary>
+    /// What stands in for an absent value: a default record whose own absent parts are filled
+    /// the same way, an empty list or array, or zero.
+    /// </summary>
     public static object DefaultOf(Type type) => KindOf(type) switch
     {
-        SaveValueKind.Record => Create(type),
+        SaveValueKind.Record => FillAbsent(Create(type)),
         SaveValueKind.Array => Array.CreateInstance(ElementTypeOf(type), 0),
         SaveValueKind.List => Create(type),
         _ => Activator.CreateInstance(type)!,
     };
+
+    /// <summary>Gives every record, list and array field of the record that is absent its default; returns the record.</summary>
+    public static object FillAbsent(object record)
+    {
+        var fields = FieldsOf(record.GetType());
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var field = fields[i];
+            if (field.Kind is SaveValueKind.Record or SaveValueKind.Array or SaveValueKind.List && field.Info.GetValue(record) == null)
+            {
+                field.Info.SetValue(record, DefaultOf(field.Type));
+            }
+        }
+
+        return record;
+    }
 }
