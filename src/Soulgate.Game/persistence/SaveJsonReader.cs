@@ -47,6 +47,7 @@ internal static class SaveJsonReader
         Expect(ref reader, JsonTokenType.StartObject, type.Name);
         var record = SaveSchema.Create(type);
         var fields = SaveSchema.FieldsOf(type);
+        ulong read = 0;
         while (true)
         {
             Next(ref reader, type.Name);
@@ -55,19 +56,31 @@ internal static class SaveJsonReader
                 break;
             }
 
-            var field = Find(ref reader, fields);
+            int index = Find(ref reader, fields);
             Next(ref reader, type.Name);
-            if (field == null)
+            if (index < 0)
             {
                 reader.Skip();
             }
             else if (reader.TokenType != JsonTokenType.Null)
             {
+                var field = fields[index];
                 field.Info.SetValue(record, ReadValue(ref reader, field.Type, field.Kind, type.Name + "." + field.Info.Name));
+                read |= index < 64 ? 1UL << index : 0;
             }
         }
 
-        return SaveSchema.FillAbsent(record);
+        // What was read is whole already; what the new record brought may hold absent parts.
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var field = fields[i];
+            if (SaveSchema.CanBeAbsent(field.Kind) && (i >= 64 || (read & (1UL << i)) == 0))
+            {
+                field.Info.SetValue(record, SaveSchema.Complete(field.Info.GetValue(record), field.Type));
+            }
+        }
+
+        return record;
     }
 
     private static object ReadValue(ref Utf8JsonReader reader, Type type, SaveValueKind kind, string where)
@@ -179,17 +192,17 @@ internal static class SaveJsonReader
         return value;
     }
 
-    private static SaveField? Find(ref Utf8JsonReader reader, SaveField[] fields)
+    private static int Find(ref Utf8JsonReader reader, SaveField[] fields)
     {
         for (int i = 0; i < fields.Length; i++)
         {
             if (reader.ValueTextEquals(fields[i].Key.EncodedUtf8Bytes))
             {
-                return fields[i];
+                return i;
             }
         }
 
-        return null;
+        return -1;
     }
 
     private static void Next(ref Utf8JsonReader reader, string where)

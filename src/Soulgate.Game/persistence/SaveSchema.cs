@@ -113,25 +113,49 @@ internal static class SaveSchema
     /// </summary>
     public static object DefaultOf(Type type) => KindOf(type) switch
     {
-        SaveValueKind.Record => FillAbsent(Create(type)),
+        SaveValueKind.Record => Complete(Create(type), type),
         SaveValueKind.Array => Array.CreateInstance(ElementTypeOf(type), 0),
         SaveValueKind.List => Create(type),
         _ => Activator.CreateInstance(type)!,
     };
 
-    /// <summary>Gives every record, list and array field of the record that is absent its default; returns the record.</summary>
-    public static object FillAbsent(object record)
+    /// <summary>True for the kinds that can be absent: records, lists and arrays.</summary>
+    public static bool CanBeAbsent(SaveValueKind kind) => kind is SaveValueKind.Record or SaveValueKind.Array or SaveValueKind.List;
+
+    /// <summary>The value with every absent record, list and array in it, at any depth, given its default.</summary>
+    public static object Complete(object? value, Type type)
     {
-        var fields = FieldsOf(record.GetType());
-        for (int i = 0; i < fields.Length; i++)
+        var kind = KindOf(type);
+        if (value == null)
         {
-            var field = fields[i];
-            if (field.Kind is SaveValueKind.Record or SaveValueKind.Array or SaveValueKind.List && field.Info.GetValue(record) == null)
+            return DefaultOf(type);
+        }
+
+        if (kind == SaveValueKind.Record)
+        {
+            var fields = FieldsOf(type);
+            for (int i = 0; i < fields.Length; i++)
             {
-                field.Info.SetValue(record, DefaultOf(field.Type));
+                var field = fields[i];
+                if (CanBeAbsent(field.Kind))
+                {
+                    field.Info.SetValue(value, Complete(field.Info.GetValue(value), field.Type));
+                }
+            }
+        }
+        else if (kind is SaveValueKind.Array or SaveValueKind.List)
+        {
+            var elementType = ElementTypeOf(type);
+            if (CanBeAbsent(KindOf(elementType)))
+            {
+                var items = (System.Collections.IList)value;
+                for (int i = 0; i < items.Count; i++)
+                {
+                    items[i] = Complete(items[i], elementType);
+                }
             }
         }
 
-        return record;
+        return value;
     }
 }

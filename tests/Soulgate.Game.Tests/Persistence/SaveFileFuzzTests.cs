@@ -68,7 +68,8 @@ public class SaveFileFuzzTests
                     Assert.Empty(damaged);
                 }
 
-                SaveJsonReader.Read<PlayerProgress>(sandbox.ReadSaveJson());
+                // The next start reads that file back whole.
+                RecordAssert.NoAbsentParts(SaveJsonReader.Read<PlayerProgress>(sandbox.ReadSaveJson()));
             },
             iter: 400,
             threads: 1);
@@ -90,6 +91,7 @@ public class SaveFileFuzzTests
                     return;
                 }
 
+                RecordAssert.NoAbsentParts(first);
                 var written = SaveJsonWriter.Write(first);
                 Assert.Equal(written, SaveJsonWriter.Write(SaveJsonReader.Read<PlayerProgress>(written)));
             },

@@ -124,6 +124,9 @@ public class SaveFileTests
         Assert.Equal(2, read.Level);
         Assert.Equal(new Vector3(2f, 0f, 3f), read.gameData.PlayerData!.Position);
         Assert.Equal(new[] { 1, 1 }, read.gameData.GateData!.SlotsData!.Select(s => s.Level));
+
+        // Even the parts the new game's snapshot leaves absent are present once read from a file.
+        RecordAssert.NoAbsentParts(read);
     }
 
     [Fact]
