@@ -1,6 +1,9 @@
 namespace Soulgate.Game.Core;
 
 using Soulgate.Engine.Animation;
+using Soulgate.Engine.Logging;
+using Soulgate.Engine.Storage;
+using Soulgate.Game.Persistence;
 
 /// <summary>Tuning numbers of play. Values come from the designer's data file.</summary>
 public sealed class GameplayConfiguration : Configuration
@@ -33,6 +36,16 @@ public sealed class GameplayConfiguration : Configuration
     public int DefaultWorkerFollowersCapacity = 3;
     public float DefaultWorkerSpeed = 3.5f;
 
-    /// <summary>Deletes the save file and the preference store.</summary>
-    public static void ClearAllGameFiles() => throw new NotImplementedException();
+    /// <summary>Maintenance command: deletes the save file and every preference.</summary>
+    public static void ClearAllGameFiles()
+    {
+        bool deleted = AppDataFolder.Delete(PlayerProgressHelper.FileName);
+        PreferenceStore.DeleteAll();
+
+        // A save file that could not be deleted is already logged; do not claim otherwise.
+        if (deleted)
+        {
+            Log.Info("All data cleared!");
+        }
+    }
 }

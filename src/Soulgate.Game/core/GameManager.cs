@@ -1,0 +1,125 @@
+namespace Soulgate.Game.Core;
+
+using System.Collections;
+using Soulgate.Engine.Logging;
+using Soulgate.Game.Persistence;
+
+/// <summary>
+/// Owns the game state and the player's progress. At creation it reads the save file; when it
+/// first becomes active it restores the level and walks the state Menu, PreGameplay and, one
+/// frame later, Gameplay; on pause and quit it captures the level and writes the file. Every
+/// change of state is published before and after it is stored.
+/// </summary>
+public sealed class GameManager : SingletonBehaviour<GameManager>
+{
+    /// <summary>Read in the creation step; its gameData is the level snapshot.</summary>
+    public PlayerProgress Progress = null!;
+
+    private GameState _previousGameState = GameState.SplashScreen;
+    private GameState _gameState = GameState.SplashScreen;
+
+    public GameState PreviousGameState => _previousGameState;
+
+    public GameState GameState
+    {
+        get => _gameState;
+        private set
+        {
+            var previous = _gameState;
+            _previousGameState = previous;
+
+            // Listeners of the first message still read the old state.
+            scene.Bus.Broadcast(Message.PreGameStateChange, value, previous);
+            _gameState = value;
+            scene.Bus.Broadcast(Message.PostGameStateChange, value, previous);
+            Log.Info("GameManager state change from " + previous + " to " + value);
+        }
+    }
+
+    /// <summary>Starts the level's opening walk of states again.</summary>
+    public void StartLevel() => StartCoroutine(StartLevelCoroutine());
+
+    public void GoToMenu() => GameState = GameState.Menu;
+
+    /// <summary>Counts the win, saves, and returns to the menu; no new level is started.</summary>
+    public void OnLevelWin()
+    {
+        GameState = GameState.GameOverWin;
+        Progress.Level++;
+        Progress.globalLevelDoneCount++;
+        UpdateProgress();
+        GameState = GameState.Menu;
+    }
+
+    public void OnLevelLose() => GameState = GameState.GameOverLose;
+
+    /// <summary>Captures the level into the snapshot and writes the whole record, back to back, so the file shows one moment.</summary>
+    public void UpdateProgress()
+    {
+        Progress.gameData.GetAllData();
+        PlayerProgressHelper.SavePlayerProgress(Progress);
+    }
+
+    protected override void Awake()
+    {
+        if (!ReferenceEquals(instance, this))
+        {
+            // At once rather than at the end of the frame, so the duplicate never reaches its first-active step.
+            gameObject.DestroyImmediate();
+            return;
+        }
+
+        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        Progress.FillData();
+        scene.TargetFrameRate = 60;
+        gameObject.SurvivesSceneChange = true;
+        if (GameplayConfiguration.instance.PreloadLevelOnStartup)
+        {
+            Invoke(LoadLevel, 0.1f);
+        }
+    }
+
+    protected override void Start()
+    {
+        Progress.gameData.SetAllData();
+
+        // Stored first so the opening broadcast is (Menu, Menu): SplashScreen is never published.
+        _gameState = GameState.Menu;
+        GameState = GameState.Menu;
+        StartLevel();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            OnQuitTimeSave();
+            UpdateProgress();
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        OnQuitTimeSave();
+        UpdateProgress();
+    }
+
+    private IEnumerator StartLevelCoroutine()
+    {
+        GameState = GameState.PreGameplay;
+        yield return null;
+        GameState = GameState.Gameplay;
+    }
+
+    /// <summary>Empty: the game has one authored level, which is never loaded or torn down.</summary>
+    private void LoadLevel()
+    {
+    }
+
+    /// <summary>Empty, as <see cref="LoadLevel"/>.</summary>
+    private void DestroyCurrentLevel()
+    {
+    }
+
+    private void OnQuitTimeSave() => Progress.appQuitTime = PlayerProgress.MinutesOf(WallClock.Now);
+}

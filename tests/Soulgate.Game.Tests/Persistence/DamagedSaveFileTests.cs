@@ -1,0 +1,126 @@
+namespace Soulgate.Game.Tests.Persistence;
+
+using System.Text;
+using Soulgate.Engine.Logging;
+using Soulgate.Game.Persistence;
+using Soulgate.Game.Tests.Support;
+
+public class DamagedSaveFileTests
+{
+    public static TheoryData<string> UnreadableFiles => new()
+    {
+        "three letters",
+        "whitespace",
+        "Base64 of text that is not JSON",
+        "an array instead of a record",
+        "text where a number belongs",
+        "an object where a list belongs",
+        "a number past 32 bits",
+        "a float past its range",
+        "a truncated file",
+        "truncated Base64",
+        "random bytes",
+        "two records",
+        "a byte-order mark inside",
+        "nesting past any save",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void AnUnreadableFileIsKeptAsideAndANewGameIsWrittenInItsPlace(string file)
+    {
+        using var sandbox = new SaveSandbox();
+        var original = Contents(file);
+        sandbox.WriteSaveBytes(original);
+        using var log = Log.Capture();
+
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+
+        Assert.Equal(SaveJson.NewGame, SaveJsonWriter.Write(read));
+        Assert.Equal(SaveJson.NewGame, sandbox.ReadSaveJson());
+        var aside = Assert.Single(sandbox.DamagedFiles());
+        Assert.Equal("qxpp.damaged-20261229-221500", aside);
+        Assert.Equal(original, File.ReadAllBytes(Path.Combine(sandbox.Folder, aside)));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(aside, line.Message);
+    }
+
+    [Theory]
+    [InlineData("", SaveJson.NewGame)]
+    [InlineData("{}", SaveJson.NewGame)]
+    [InlineData("""{"currency":5,"hapticOn":false}""", "currency\":5,\"musicOn\":true,\"sfxOn\":true,\"hapticOn\":false")]
+    public void AnEmptyFileOrARecordWithMissingFieldsIsNotDamage(string json, string expectedPart)
+    {
+        using var sandbox = new SaveSandbox();
+        sandbox.WriteSaveJson(json);
+
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+
+        Assert.Contains(expectedPart, SaveJsonWriter.Write(read));
+        Assert.Empty(sandbox.DamagedFiles());
+    }
+
+    [Fact]
+    public void AFileFarLargerThanAnySaveIsKeptAsideUnread()
+    {
+        using var sandbox = new SaveSandbox();
+        using (var stream = File.Create(sandbox.SavePath))
+        {
+            stream.SetLength(PlayerProgressHelper.MaxFileBytes + 1);
+        }
+
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+
+        Assert.Equal(SaveJson.NewGame, SaveJsonWriter.Write(read));
+        Assert.Equal(SaveJson.NewGame, sandbox.ReadSaveJson());
+        var aside = Assert.Single(sandbox.DamagedFiles());
+        Assert.Equal(PlayerProgressHelper.MaxFileBytes + 1, new FileInfo(Path.Combine(sandbox.Folder, aside)).Length);
+    }
+
+    [Fact]
+    public void AnEarlierDamagedFileIsNeverOverwritten()
+    {
+        using var sandbox = new SaveSandbox();
+        sandbox.WriteSaveText("first");
+        PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        sandbox.WriteSaveText("second");
+        PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+
+        Assert.Equal(new[] { "qxpp.damaged-20261229-221500", "qxpp.damaged-20261229-221500-2" }, sandbox.DamagedFiles());
+        Assert.Equal("first", File.ReadAllText(Path.Combine(sandbox.Folder, "qxpp.damaged-20261229-221500")));
+        Assert.Equal("second", File.ReadAllText(Path.Combine(sandbox.Folder, "qxpp.damaged-20261229-221500-2")));
+    }
+
+    private static byte[] Contents(string file)
+    {
+        var full = Encryptor.EncryptBase64(SaveJson.Full);
+        return file switch
+        {
+            "three letters" => Ascii("abc"),
+            "whitespace" => Ascii("  \n\t "),
+            "Base64 of text that is not JSON" => Ascii(Encryptor.EncryptBase64("souls go through the gates")),
+            "an array instead of a record" => Ascii(Encryptor.EncryptBase64("[1,2,3]")),
+            "text where a number belongs" => Ascii(Encryptor.EncryptBase64("""{"Level":"ten"}""")),
+            "an object where a list belongs" => Ascii(Encryptor.EncryptBase64("""{"gameData":{"GateData":{"SlotsData":{"Id":1}}}}""")),
+            "a number past 32 bits" => Ascii(Encryptor.EncryptBase64("""{"Level":2147483648}""")),
+            "a float past its range" => Ascii(Encryptor.EncryptBase64("""{"gameData":{"PlayerData":{"Position":{"x":1e39}}}}""")),
+            "a truncated file" => Ascii(full.Substring(0, full.Length / 8 * 4)),
+            "truncated Base64" => Ascii(full.Substring(0, full.Length / 2 + 1)),
+            "random bytes" => RandomBytes(),
+            "two records" => Ascii(Encryptor.EncryptBase64("""{"Level":1}{"Level":2}""")),
+            "a byte-order mark inside" => Ascii(Encryptor.EncryptBase64("\uFEFF{\"Level\":1}")),
+            "nesting past any save" => Ascii(Encryptor.EncryptBase64("{\"x\":" + new string('[', 70) + new string(']', 70) + "}")),
+            _ => throw new ArgumentOutOfRangeException(nameof(file)),
+        };
+    }
+
+    private static byte[] Ascii(string text) => Encoding.ASCII.GetBytes(text);
+
+    private static byte[] RandomBytes()
+    {
+        var bytes = new byte[300];
+        new Random(20261229).NextBytes(bytes);
+        return bytes;
+    }
+}
