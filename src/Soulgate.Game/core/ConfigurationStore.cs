@@ -1,5 +1,6 @@
 namespace Soulgate.Game.Core;
 
+using System.Diagnostics.CodeAnalysis;
 using Soulgate.Engine.Logging;
 
 /// <summary>
@@ -14,7 +15,8 @@ public static class ConfigurationStore
     private static readonly Dictionary<Type, Configuration> _fallbacks = new();
     private static string? _resourcesFolder;
 
-    /// <summary>Folder that holds "_Configuration"; by default "Resources" beside the program.</summary>
+    /// <summary>Folder that holds "_Configuration"; by default (and after none is set) "Resources" beside the program.</summary>
+    [AllowNull]
     public static string ResourcesFolder
     {
         get => _resourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources");
