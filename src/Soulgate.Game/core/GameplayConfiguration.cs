@@ -1,8 +1,6 @@
 namespace Soulgate.Game.Core;
 
-using System.Diagnostics.CodeAnalysis;
 using Soulgate.Engine.Animation;
-using Soulgate.Engine.Logging;
 
 /// <summary>Tuning numbers of play. Values come from the designer's data file.</summary>
 public sealed class GameplayConfiguration : Configuration
@@ -10,7 +8,7 @@ public sealed class GameplayConfiguration : Configuration
     private static GameplayConfiguration? _instance;
 
     /// <summary>Loaded on first use; assigning replaces it, and none makes the next access load again.</summary>
-    [AllowNull]
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static GameplayConfiguration instance
     {
         get => _instance ??= Load<GameplayConfiguration>()!;
@@ -24,28 +22,30 @@ public sealed class GameplayConfiguration : Configuration
         if (CurrencyBatchCapacity < 1)
         {
             // Stacks are made by repeated subtraction of it: 0 would never finish.
-            Log.Warning($"Configuration file '{source}': field 'CurrencyBatchCapacity' must be at least 1, not {CurrencyBatchCapacity}; it keeps its coded default {defaults.CurrencyBatchCapacity}.");
+            Warn($"Configuration file '{source}': field 'CurrencyBatchCapacity' must be at least 1, not {CurrencyBatchCapacity}; it keeps its coded default {defaults.CurrencyBatchCapacity}.");
             CurrencyBatchCapacity = defaults.CurrencyBatchCapacity;
         }
 
         if (MaxCurrencyBatchCapacity < CurrencyBatchCapacity)
         {
-            Log.Warning($"Configuration file '{source}': field 'MaxCurrencyBatchCapacity' must be at least CurrencyBatchCapacity ({CurrencyBatchCapacity}), not {MaxCurrencyBatchCapacity}; it is raised to {CurrencyBatchCapacity}.");
+            Warn($"Configuration file '{source}': field 'MaxCurrencyBatchCapacity' must be at least CurrencyBatchCapacity ({CurrencyBatchCapacity}), not {MaxCurrencyBatchCapacity}; it is raised to {CurrencyBatchCapacity}.");
             MaxCurrencyBatchCapacity = CurrencyBatchCapacity;
         }
 
         if (!(InputRadius > 0f))
         {
-            Log.Warning($"Configuration file '{source}': field 'InputRadius' must be above 0, not {InputRadius}; it keeps its coded default {defaults.InputRadius}.");
+            Warn($"Configuration file '{source}': field 'InputRadius' must be above 0, not {InputRadius}; it keeps its coded default {defaults.InputRadius}.");
             InputRadius = defaults.InputRadius;
         }
 
         if (MaxAfterlifersToSave < 0)
         {
-            Log.Warning($"Configuration file '{source}': field 'MaxAfterlifersToSave' must be at least 0, not {MaxAfterlifersToSave}; it keeps its coded default {defaults.MaxAfterlifersToSave}.");
+            Warn($"Configuration file '{source}': field 'MaxAfterlifersToSave' must be at least 0, not {MaxAfterlifersToSave}; it keeps its coded default {defaults.MaxAfterlifersToSave}.");
             MaxAfterlifersToSave = defaults.MaxAfterlifersToSave;
         }
     }
+
+    private static void Warn(string message) => Soulgate.Engine.Logging.Log.Warning(message);
 
     public bool PreloadLevelOnStartup;
     public float PlayerBaseSpeed = 6f;
