@@ -10,11 +10,45 @@ public sealed class GameplayConfiguration : Configuration
 {
     private static GameplayConfiguration? _instance;
 
+    /// <summary>Loaded on first use; assigning replaces it, and none makes the next access load again.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static GameplayConfiguration instance
     {
         get => _instance ??= Load<GameplayConfiguration>()!;
         set => _instance = value;
     }
+
+    /// <summary>Puts back the coded default of a value that the game's readers cannot work with.</summary>
+    protected internal override void OnDataLoaded(string source)
+    {
+        var defaults = new GameplayConfiguration();
+        if (CurrencyBatchCapacity < 1)
+        {
+            // Stacks are made by repeated subtraction of it: 0 would never finish.
+            Warn($"Configuration file '{source}': field 'CurrencyBatchCapacity' must be at least 1, not {CurrencyBatchCapacity}; it keeps its coded default {defaults.CurrencyBatchCapacity}.");
+            CurrencyBatchCapacity = defaults.CurrencyBatchCapacity;
+        }
+
+        if (MaxCurrencyBatchCapacity < CurrencyBatchCapacity)
+        {
+            Warn($"Configuration file '{source}': field 'MaxCurrencyBatchCapacity' must be at least CurrencyBatchCapacity ({CurrencyBatchCapacity}), not {MaxCurrencyBatchCapacity}; it is raised to {CurrencyBatchCapacity}.");
+            MaxCurrencyBatchCapacity = CurrencyBatchCapacity;
+        }
+
+        if (!(InputRadius > 0f))
+        {
+            Warn($"Configuration file '{source}': field 'InputRadius' must be above 0, not {InputRadius}; it keeps its coded default {defaults.InputRadius}.");
+            InputRadius = defaults.InputRadius;
+        }
+
+        if (MaxAfterlifersToSave < 0)
+        {
+            Warn($"Configuration file '{source}': field 'MaxAfterlifersToSave' must be at least 0, not {MaxAfterlifersToSave}; it keeps its coded default {defaults.MaxAfterlifersToSave}.");
+            MaxAfterlifersToSave = defaults.MaxAfterlifersToSave;
+        }
+    }
+
+    private static void Warn(string message) => Soulgate.Engine.Logging.Log.Warning(message);
 
     public bool PreloadLevelOnStartup;
     public float PlayerBaseSpeed = 6f;

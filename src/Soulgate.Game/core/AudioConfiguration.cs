@@ -1,0 +1,65 @@
+namespace Soulgate.Game.Core;
+
+using System.Diagnostics.CodeAnalysis;
+using Soulgate.Engine.Audio;
+
+/// <summary>Twenty numbered sounds, each an array of variants of one sound.</summary>
+public sealed class AudioConfiguration : Configuration
+{
+    private static AudioConfiguration? _instance;
+
+    public AudioClip[] _clipsArray_0 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_1 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_2 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_3 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_4 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_5 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_6 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_7 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_8 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_9 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_10 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_11 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_12 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_13 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_14 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_15 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_16 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_17 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_18 = Array.Empty<AudioClip>();
+    public AudioClip[] _clipsArray_19 = Array.Empty<AudioClip>();
+
+    /// <summary>Loaded on first use; assigning replaces it, and none makes the next access load again.</summary>
+    [AllowNull]
+    public static AudioConfiguration instance
+    {
+        get => _instance ??= Load<AudioConfiguration>()!;
+        set => _instance = value;
+    }
+
+    /// <summary>The variants of sound 0 to 19; none for any other number.</summary>
+    public AudioClip[]? GetSoundArray(int soundIndex) => soundIndex switch
+    {
+        0 => _clipsArray_0,
+        1 => _clipsArray_1,
+        2 => _clipsArray_2,
+        3 => _clipsArray_3,
+        4 => _clipsArray_4,
+        5 => _clipsArray_5,
+        6 => _clipsArray_6,
+        7 => _clipsArray_7,
+        8 => _clipsArray_8,
+        9 => _clipsArray_9,
+        10 => _clipsArray_10,
+        11 => _clipsArray_11,
+        12 => _clipsArray_12,
+        13 => _clipsArray_13,
+        14 => _clipsArray_14,
+        15 => _clipsArray_15,
+        16 => _clipsArray_16,
+        17 => _clipsArray_17,
+        18 => _clipsArray_18,
+        19 => _clipsArray_19,
+        _ => null,
+    };
+}

@@ -1,0 +1,44 @@
+namespace Soulgate.Game.Core;
+
+using System.Diagnostics.CodeAnalysis;
+using Soulgate.Engine.Core;
+
+/// <summary>The levels in play order, and where the loop starts once all have been played.</summary>
+public sealed class LevelsConfiguration : Configuration
+{
+    private static LevelsConfiguration? _instance;
+
+    public Template[] AllLevels = Array.Empty<Template>();
+
+    /// <summary>Index of the first level of the tail that repeats after the last level.</summary>
+    public int LevelRepeatStartIndex;
+
+    /// <summary>Loaded on first use; assigning replaces it, and none makes the next access load again.</summary>
+    [AllowNull]
+    public static LevelsConfiguration instance
+    {
+        get => _instance ??= Load<LevelsConfiguration>()!;
+        set => _instance = value;
+    }
+
+    /// <summary>
+    /// The level to play after <paramref name="levelProgress"/> levels: the list in order, then
+    /// round and round from <see cref="LevelRepeatStartIndex"/> to the last level.
+    /// </summary>
+    public Template GetReapitingLevel(int levelProgress)
+    {
+        int n = AllLevels.Length;
+        if (levelProgress < n)
+        {
+            return AllLevels[levelProgress % n];
+        }
+
+        int s = LevelRepeatStartIndex;
+        if (n <= s)
+        {
+            throw new InvalidOperationException($"LevelsConfiguration has {n} levels, so LevelRepeatStartIndex {s} leaves nothing to repeat after level {levelProgress}; the list must be longer than the start index.");
+        }
+
+        return AllLevels[s + ((levelProgress - s) % (n - s))];
+    }
+}
