@@ -97,8 +97,11 @@ public sealed class Scene
     /// <summary>Holds back creation steps of new components until the outermost scope is disposed.</summary>
     public BuildScope BeginBuild()
     {
+        // An outermost scope owns the pending components from here on; one opened by a
+        // creation step while an outer batch wakes must not wake the outer batch's rest.
+        int start = _buildDepth == 0 ? _pendingAwake.Count : -1;
         _buildDepth++;
-        return new BuildScope(this);
+        return new BuildScope(this, start);
     }
 
     /// <summary>Runs one frame with the given raw delta in seconds (clamped by the clock).</summary>
@@ -246,23 +249,22 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
-    internal void EndBuild()
+    internal void EndBuild(int start)
     {
         _buildDepth--;
-        if (_buildDepth > 0)
+        if (_buildDepth > 0 || start < 0)
         {
             return;
         }
 
-        // Components added by creation steps join the same list and wake in turn.
-        for (int i = 0; i < _pendingAwake.Count; i++)
+        for (int i = start; i < _pendingAwake.Count; i++)
         {
             var c = _pendingAwake[i];
             c.IsPendingAwake = false;
             OnComponentActivated(c);
         }
 
-        _pendingAwake.Clear();
+        _pendingAwake.RemoveRange(start, _pendingAwake.Count - start);
     }
 
     internal void OnComponentAdded(Component c)
