@@ -198,6 +198,24 @@ public class RoutineTests
         Assert.Equal(1, log.Count(LogLevel.Error));
     }
 
+    [Fact]
+    public void AFailingWaitConditionStopsOnlyItsRoutine()
+    {
+        var scene = TestScenes.New();
+        scene.RethrowComponentErrors = false;
+        var host = TestScenes.Recorded("host");
+        var failing = host.StartCoroutine(Wait(new WaitUntil(() => throw new InvalidOperationException("boom")), () => { }));
+        var other = host.StartCoroutine(FrameWaits(100));
+        using var log = Log.Capture();
+
+        scene.RunFrames(2);
+
+        Assert.False(failing.IsRunning);
+        Assert.True(other.IsRunning);
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.Equal(2, host.Ticks);
+    }
+
     private static IEnumerator RecordFrames(Scene scene, List<int> frames, int count)
     {
         for (int i = 0; i <= count; i++)
