@@ -99,6 +99,35 @@ public class DestroyTests
     }
 
     [Fact]
+    public void ADestroyStepThatDestroysImmediatelyStillFinishesTheOuterTree()
+    {
+        var scene = TestScenes.New();
+        var other = TestScenes.Recorded("other");
+        var root = new GameObject("root");
+        var chain = root.AddComponent<DestroyOnDestroy>();
+        chain.Other = other.gameObject;
+        chain.Immediately = true;
+        var sibling = root.AddComponent<Recorder>();
+        var child = TestScenes.Recorded("child", root.transform);
+        scene.RunFrame(1f / 60f);
+        Journal.Clear();
+
+        root.DestroyImmediate();
+
+        Assert.True(other.IsDestroyed);
+        Assert.True(root.IsDestroyed);
+        Assert.True(sibling.IsDestroyed);
+        Assert.True(child.gameObject.IsDestroyed);
+        Assert.Equal(1, Journal.CountOf("root.OnDestroy"));
+        Assert.Equal(1, Journal.CountOf("child.OnDestroy"));
+        Assert.Equal(1, Journal.CountOf("other.OnDestroy"));
+
+        scene.RunFrame(1f / 60f);
+        Assert.Equal(1, child.Ticks);
+        Assert.Equal(1, sibling.Ticks);
+    }
+
+    [Fact]
     public void DestroyAfterADelayWaitsForTheGameClock()
     {
         var scene = TestScenes.New();
@@ -116,7 +145,18 @@ public class DestroyTests
     private sealed class DestroyOnDestroy : Component
     {
         public GameObject? Other;
+        public bool Immediately;
 
-        protected internal override void OnDestroy() => Other?.Destroy();
+        protected internal override void OnDestroy()
+        {
+            if (Immediately)
+            {
+                Other?.DestroyImmediate();
+            }
+            else
+            {
+                Other?.Destroy();
+            }
+        }
     }
 }

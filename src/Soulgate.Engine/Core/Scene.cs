@@ -31,6 +31,7 @@ public sealed class Scene
     private readonly List<Component> _tagScratch = new();
     private readonly List<Component> _lifecycleScratch = new();
     private int _buildDepth;
+    private int _destroyDepth;
     private int _tickHoles;
     private int _physicsHoles;
 
@@ -374,46 +375,58 @@ public sealed class Scene
             go.SetActive(false);
         }
 
-        _destroyScratch.Clear();
-        CollectTree(go, _destroyScratch);
-        for (int i = 0; i < _destroyScratch.Count; i++)
+        // A destroy step may destroy another object at once; that inner call gets lists of its own.
+        bool outermost = _destroyDepth == 0;
+        var tree = outermost ? _destroyScratch : new List<GameObject>();
+        var components = outermost ? _componentScratch : new List<Component>();
+        _destroyDepth++;
+        try
         {
-            var node = _destroyScratch[i];
-            _componentScratch.Clear();
-            _componentScratch.AddRange(node.ComponentList);
-            for (int j = 0; j < _componentScratch.Count; j++)
+            tree.Clear();
+            CollectTree(go, tree);
+            for (int i = 0; i < tree.Count; i++)
             {
-                var c = _componentScratch[j];
-                if (c.IsRemoved)
+                var node = tree[i];
+                components.Clear();
+                components.AddRange(node.ComponentList);
+                for (int j = 0; j < components.Count; j++)
                 {
-                    continue;
-                }
+                    var c = components[j];
+                    if (c.IsRemoved)
+                    {
+                        continue;
+                    }
 
-                OnComponentDeactivated(c);
-                if (c.IsAwoken)
-                {
-                    Call(c, ComponentStep.OnDestroy);
-                }
+                    OnComponentDeactivated(c);
+                    if (c.IsAwoken)
+                    {
+                        Call(c, ComponentStep.OnDestroy);
+                    }
 
-                c.IsRemoved = true;
+                    c.IsRemoved = true;
+                }
+            }
+
+            for (int i = 0; i < tree.Count; i++)
+            {
+                tree[i].MarkDestroyed();
+            }
+
+            if (go.transform.parent != null)
+            {
+                go.transform.DetachFromParentForDestroy();
+            }
+            else
+            {
+                _roots.Remove(go);
             }
         }
-
-        for (int i = 0; i < _destroyScratch.Count; i++)
+        finally
         {
-            _destroyScratch[i].MarkDestroyed();
+            _destroyDepth--;
+            tree.Clear();
+            components.Clear();
         }
-
-        if (go.transform.parent != null)
-        {
-            go.transform.DetachFromParentForDestroy();
-        }
-        else
-        {
-            _roots.Remove(go);
-        }
-
-        _destroyScratch.Clear();
     }
 
     private static void CollectTree(GameObject go, List<GameObject> into)
