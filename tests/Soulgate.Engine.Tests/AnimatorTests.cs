@@ -36,6 +36,7 @@ public class AnimatorTests
         using var log = Log.Capture();
 
         animator.SetBool("Speed", true);
+        animator.SetBool("Speed", true);
 
         Assert.Equal(1f, animator.GetFloat("Speed"));
         Assert.False(animator.GetBool("Speed"));
@@ -110,6 +111,7 @@ public class AnimatorTests
         animator.Play("Idle", 0, 0.5f);
         using var log = Log.Capture();
 
+        animator.Play("Nope");
         animator.Play("Nope");
 
         Assert.Equal("Idle", animator.GetCurrentStateInfo(0).Name);

@@ -22,6 +22,7 @@ public sealed class Animator : Component, IAnimationStateMachine
 
     private readonly List<AnimatorLayer> _layers = new();
     private readonly Dictionary<string, AnimatorParameter> _parameters = new(StringComparer.Ordinal);
+    private string? _lastMissing;
 
     public Animator() => _layers.Add(new AnimatorLayer(BaseLayerName, 1f));
 
@@ -135,7 +136,13 @@ public sealed class Animator : Component, IAnimationStateMachine
 
         if (state == null || target == null)
         {
-            Log.Warning("Animator on " + name + " has no state named " + stateName + ".");
+            // Callers may ask every frame; one line per missing name is enough.
+            if (!string.Equals(_lastMissing, stateName, StringComparison.Ordinal))
+            {
+                _lastMissing = stateName;
+                Log.Warning("Animator on " + name + " has no state named " + stateName + ".");
+            }
+
             return;
         }
 
@@ -331,6 +338,12 @@ public sealed class Animator : Component, IAnimationStateMachine
 
         if (p.Type != type)
         {
+            if (string.Equals(_lastMissing, name, StringComparison.Ordinal))
+            {
+                return null;
+            }
+
+            _lastMissing = name;
             Log.Warning("Animator on " + gameObject.name + ": parameter " + name + " is a " + p.Type + ", not a " + type + "; the value is ignored.");
             return null;
         }
