@@ -65,6 +65,25 @@ public class FixedStepTests
     }
 
     [Theory]
+    [InlineData(false, 1f / 60f)]
+    [InlineData(true, 1f / 60f)]
+    [InlineData(true, 0.5f)]
+    public void RunSecondsCoversTheGameTimeAskedFor(bool warm, float delta)
+    {
+        var scene = TestScenes.New();
+        if (warm)
+        {
+            scene.RunFrame(1f / 60f);
+        }
+
+        float before = scene.Clock.Time;
+        scene.RunSeconds(1f, delta);
+
+        float step = MathF.Min(delta, scene.Clock.MaxDeltaTime);
+        Assert.InRange(scene.Clock.Time - before, 1f - 1e-4f, 1f + step);
+    }
+
+    [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     public void ABrokenDeltaCountsAsNone(float delta)

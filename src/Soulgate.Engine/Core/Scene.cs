@@ -131,9 +131,21 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
-    public void RunSeconds(float seconds, float delta = 1f / 60f) =>
-        RunFrames((int)MathF.Ceiling(seconds / delta - 1e-4f), delta);
+    /// <summary>Runs frames of <paramref name="delta"/> until <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunSeconds(float seconds, float delta = 1f / 60f)
+    {
+        // Counted on the clock, not in frames: the first frame and clamped deltas add less time.
+        if (!(Math.Min(delta, Clock.MaxDeltaTime) * Clock.TimeScale > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(delta), delta, "Frames of this delta never move the clock.");
+        }
+
+        double target = Clock.TimeAsDouble + seconds - 1e-5;
+        while (Clock.TimeAsDouble < target)
+        {
+            RunFrame(delta);
+        }
+    }
 
     /// <summary>The first component of type T on an active object, roots in scene order, depth first.</summary>
     public T? FindFirst<T>()
