@@ -4,8 +4,13 @@ namespace Soulgate.Engine.Core;
 public readonly struct BuildScope : IDisposable
 {
     private readonly Scene _scene;
+    private readonly int _start;
 
-    internal BuildScope(Scene scene) => _scene = scene;
+    internal BuildScope(Scene scene, int start)
+    {
+        _scene = scene;
+        _start = start;
+    }
 
-    public void Dispose() => _scene.EndBuild();
+    public void Dispose() => _scene.EndBuild(_start);
 }

@@ -31,6 +31,7 @@ public sealed class Scene
     private readonly List<Component> _tagScratch = new();
     private readonly List<Component> _lifecycleScratch = new();
     private int _buildDepth;
+    private int _destroyDepth;
     private int _tickHoles;
     private int _physicsHoles;
 
@@ -97,8 +98,11 @@ public sealed class Scene
     /// <summary>Holds back creation steps of new components until the outermost scope is disposed.</summary>
     public BuildScope BeginBuild()
     {
+        // An outermost scope owns the pending components from here on; one opened by a
+        // creation step while an outer batch wakes must not wake the outer batch's rest.
+        int start = _buildDepth == 0 ? _pendingAwake.Count : -1;
         _buildDepth++;
-        return new BuildScope(this);
+        return new BuildScope(this, start);
     }
 
     /// <summary>Runs one frame with the given raw delta in seconds (clamped by the clock).</summary>
@@ -127,9 +131,21 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
-    public void RunSeconds(float seconds, float delta = 1f / 60f) =>
-        RunFrames((int)MathF.Ceiling(seconds / delta - 1e-4f), delta);
+    /// <summary>Runs frames of <paramref name="delta"/> until <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunSeconds(float seconds, float delta = 1f / 60f)
+    {
+        // Counted on the clock, not in frames: the first frame and clamped deltas add less time.
+        if (!(Math.Min(delta, Clock.MaxDeltaTime) * Clock.TimeScale > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(delta), delta, "Frames of this delta never move the clock.");
+        }
+
+        double target = Clock.TimeAsDouble + seconds - 1e-5;
+        while (Clock.TimeAsDouble < target)
+        {
+            RunFrame(delta);
+        }
+    }
 
     /// <summary>The first component of type T on an active object, roots in scene order, depth first.</summary>
     public T? FindFirst<T>()
@@ -246,23 +262,22 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
-    internal void EndBuild()
+    internal void EndBuild(int start)
     {
         _buildDepth--;
-        if (_buildDepth > 0)
+        if (_buildDepth > 0 || start < 0)
         {
             return;
         }
 
-        // Components added by creation steps join the same list and wake in turn.
-        for (int i = 0; i < _pendingAwake.Count; i++)
+        for (int i = start; i < _pendingAwake.Count; i++)
         {
             var c = _pendingAwake[i];
             c.IsPendingAwake = false;
             OnComponentActivated(c);
         }
 
-        _pendingAwake.Clear();
+        _pendingAwake.RemoveRange(start, _pendingAwake.Count - start);
     }
 
     internal void OnComponentAdded(Component c)
@@ -372,46 +387,58 @@ public sealed class Scene
             go.SetActive(false);
         }
 
-        _destroyScratch.Clear();
-        CollectTree(go, _destroyScratch);
-        for (int i = 0; i < _destroyScratch.Count; i++)
+        // A destroy step may destroy another object at once; that inner call gets lists of its own.
+        bool outermost = _destroyDepth == 0;
+        var tree = outermost ? _destroyScratch : new List<GameObject>();
+        var components = outermost ? _componentScratch : new List<Component>();
+        _destroyDepth++;
+        try
         {
-            var node = _destroyScratch[i];
-            _componentScratch.Clear();
-            _componentScratch.AddRange(node.ComponentList);
-            for (int j = 0; j < _componentScratch.Count; j++)
+            tree.Clear();
+            CollectTree(go, tree);
+            for (int i = 0; i < tree.Count; i++)
             {
-                var c = _componentScratch[j];
-                if (c.IsRemoved)
+                var node = tree[i];
+                components.Clear();
+                components.AddRange(node.ComponentList);
+                for (int j = 0; j < components.Count; j++)
                 {
-                    continue;
-                }
+                    var c = components[j];
+                    if (c.IsRemoved)
+                    {
+                        continue;
+                    }
 
-                OnComponentDeactivated(c);
-                if (c.IsAwoken)
-                {
-                    Call(c, ComponentStep.OnDestroy);
-                }
+                    OnComponentDeactivated(c);
+                    if (c.IsAwoken)
+                    {
+                        Call(c, ComponentStep.OnDestroy);
+                    }
 
-                c.IsRemoved = true;
+                    c.IsRemoved = true;
+                }
+            }
+
+            for (int i = 0; i < tree.Count; i++)
+            {
+                tree[i].MarkDestroyed();
+            }
+
+            if (go.transform.parent != null)
+            {
+                go.transform.DetachFromParentForDestroy();
+            }
+            else
+            {
+                _roots.Remove(go);
             }
         }
-
-        for (int i = 0; i < _destroyScratch.Count; i++)
+        finally
         {
-            _destroyScratch[i].MarkDestroyed();
+            _destroyDepth--;
+            tree.Clear();
+            components.Clear();
         }
-
-        if (go.transform.parent != null)
-        {
-            go.transform.DetachFromParentForDestroy();
-        }
-        else
-        {
-            _roots.Remove(go);
-        }
-
-        _destroyScratch.Clear();
     }
 
     private static void CollectTree(GameObject go, List<GameObject> into)

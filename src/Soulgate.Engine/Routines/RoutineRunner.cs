@@ -138,11 +138,26 @@ public sealed class RoutineRunner
             case WaitKind.UnscaledSeconds:
                 return _clock.FrameCount > r.YieldFrame && _clock.UnscaledTime >= r.WakeTime - 1e-6;
             case WaitKind.Until:
-                return r.Condition!();
+                return AskCondition(r);
             case WaitKind.Routine:
                 return !r.Awaited.IsRunning;
             default:
                 return true;
+        }
+    }
+
+    // A throwing condition is a fault of its routine alone: it stops that routine, not the frame.
+    private bool AskCondition(Routine r)
+    {
+        try
+        {
+            return r.Condition!();
+        }
+        catch (Exception e) when (!RethrowErrors)
+        {
+            Log.Error("Wait condition of a routine of " + (r.Owner?.name ?? "scene") + " failed", e);
+            Finish(r);
+            return false;
         }
     }
 

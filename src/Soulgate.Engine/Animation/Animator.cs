@@ -1,0 +1,363 @@
+namespace Soulgate.Engine.Animation;
+
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Logging;
+
+/// <summary>
+/// A small animation state machine: named parameters, layers of named states with a
+/// normalised time that runs with the game clock, and transitions on parameter conditions.
+/// Each frame's <c>Tick</c> first takes at most one transition per layer, then advances the
+/// current state; a disabled animator does neither. The renderer poses models from the
+/// parameters and the current state of each layer.
+/// <para>
+/// Setting a parameter that was never declared creates it with the type of the setter, so game
+/// code may set "Speed" on an animator whose template declared nothing. Setting a declared
+/// parameter through a setter of another type is logged and ignored; reading an unknown
+/// parameter answers 0 or false.
+/// </para>
+/// </summary>
+public sealed class Animator : Component, IAnimationStateMachine
+{
+    public const string BaseLayerName = "Base Layer";
+
+    private readonly List<AnimatorLayer> _layers = new();
+    private readonly Dictionary<string, AnimatorParameter> _parameters = new(StringComparer.Ordinal);
+    private string? _lastMissing;
+
+    public Animator() => _layers.Add(new AnimatorLayer(BaseLayerName, 1f));
+
+    /// <summary>Multiplies the clock for every layer.</summary>
+    public float PlaybackSpeed { get; set; } = 1f;
+
+    public int LayerCount => _layers.Count;
+
+    public AnimatorLayer BaseLayer => _layers[0];
+
+    public AnimatorLayer GetLayer(int index) => _layers[CheckLayer(index)];
+
+    public AnimatorLayer AddLayer(string name, float weight = 1f)
+    {
+        var layer = new AnimatorLayer(name, weight);
+        _layers.Add(layer);
+        return layer;
+    }
+
+    /// <summary>Adds a state to the base layer; the first one added is where it starts.</summary>
+    public AnimatorState AddState(string name, float length, bool loop = true) => BaseLayer.AddState(name, length, loop);
+
+    /// <summary>Declares a parameter ahead of use (optional: setters create what they need).</summary>
+    public void AddParameter(string name, AnimatorParameterType type)
+    {
+        if (!_parameters.ContainsKey(name))
+        {
+            _parameters.Add(name, new AnimatorParameter(name, type));
+        }
+    }
+
+    public bool HasParameter(string name) => _parameters.ContainsKey(name);
+
+    public void SetFloat(string name, float value)
+    {
+        var p = Writable(name, AnimatorParameterType.Float);
+        if (p != null)
+        {
+            p.Float = value;
+        }
+    }
+
+    public void SetInteger(string name, int value)
+    {
+        var p = Writable(name, AnimatorParameterType.Int);
+        if (p != null)
+        {
+            p.Int = value;
+        }
+    }
+
+    public void SetBool(string name, bool value)
+    {
+        var p = Writable(name, AnimatorParameterType.Bool);
+        if (p != null)
+        {
+            p.Bool = value;
+        }
+    }
+
+    /// <summary>Sets the trigger; it stays set until a transition takes it or <see cref="ResetTrigger"/>.</summary>
+    public void SetTrigger(string name)
+    {
+        var p = Writable(name, AnimatorParameterType.Trigger);
+        if (p != null)
+        {
+            p.Bool = true;
+        }
+    }
+
+    public void ResetTrigger(string name)
+    {
+        if (_parameters.TryGetValue(name, out var p) && p.Type == AnimatorParameterType.Trigger)
+        {
+            p.Bool = false;
+        }
+    }
+
+    public float GetFloat(string name) =>
+        _parameters.TryGetValue(name, out var p) && p.Type == AnimatorParameterType.Float ? p.Float : 0f;
+
+    public int GetInteger(string name) =>
+        _parameters.TryGetValue(name, out var p) && p.Type == AnimatorParameterType.Int ? p.Int : 0;
+
+    /// <summary>A bool's value, or whether a trigger is set.</summary>
+    public bool GetBool(string name) =>
+        _parameters.TryGetValue(name, out var p) && p.Type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger && p.Bool;
+
+    /// <summary>
+    /// Plays a state from <paramref name="normalizedTime"/> (negative infinity: from the start).
+    /// Layer -1 means the first layer that has the state. A looping state wraps times outside
+    /// 0..1 into the loop; a one-shot state clamps them. An unknown state is logged and nothing changes.
+    /// </summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        AnimatorLayer? target = null;
+        AnimatorState? state = null;
+        if (layer < 0)
+        {
+            for (int i = 0; i < _layers.Count && state == null; i++)
+            {
+                state = _layers[i].FindState(stateName);
+                target = _layers[i];
+            }
+        }
+        else
+        {
+            target = _layers[CheckLayer(layer)];
+            state = target.FindState(stateName);
+        }
+
+        if (state == null || target == null)
+        {
+            // Callers may ask every frame; one line per missing name is enough.
+            if (!string.Equals(_lastMissing, stateName, StringComparison.Ordinal))
+            {
+                _lastMissing = stateName;
+                Log.Warning("Animator on " + name + " has no state named " + stateName + ".");
+            }
+
+            return;
+        }
+
+        target.Current = state;
+        target.NormalizedTime = StartTime(state, normalizedTime);
+    }
+
+    public AnimatorStateInfo GetCurrentStateInfo(int layer)
+    {
+        var l = _layers[CheckLayer(layer)];
+        var s = l.Current;
+        return s == null
+            ? new AnimatorStateInfo(string.Empty, 0f, 0f, false)
+            : new AnimatorStateInfo(s.Name, l.NormalizedTime, s.Length, s.Loop);
+    }
+
+    public void SetLayerWeight(int layer, float weight) => _layers[CheckLayer(layer)].Weight = weight;
+
+    public float GetLayerWeight(int layer) => _layers[CheckLayer(layer)].Weight;
+
+    /// <summary>Finds a layer's index by name, or -1.</summary>
+    public int GetLayerIndex(string layerName)
+    {
+        for (int i = 0; i < _layers.Count; i++)
+        {
+            if (string.Equals(_layers[i].Name, layerName, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    protected internal override void Tick()
+    {
+        float delta = scene.Clock.DeltaTime * PlaybackSpeed;
+        for (int i = 0; i < _layers.Count; i++)
+        {
+            var layer = _layers[i];
+            TakeTransition(layer);
+            Advance(layer, delta);
+        }
+    }
+
+    private static float StartTime(AnimatorState state, float normalizedTime)
+    {
+        if (float.IsNegativeInfinity(normalizedTime) || float.IsNaN(normalizedTime))
+        {
+            return 0f;
+        }
+
+        if (!state.Loop)
+        {
+            return Math.Clamp(normalizedTime, 0f, 1f);
+        }
+
+        return normalizedTime >= 0f ? normalizedTime : normalizedTime - MathF.Floor(normalizedTime);
+    }
+
+    private static void Advance(AnimatorLayer layer, float delta)
+    {
+        var state = layer.Current;
+        if (state == null)
+        {
+            return;
+        }
+
+        if (state.Length <= 0f)
+        {
+            layer.NormalizedTime = state.Loop ? 0f : 1f;
+            return;
+        }
+
+        float t = layer.NormalizedTime + delta * state.Speed / state.Length;
+        layer.NormalizedTime = state.Loop ? t : Math.Clamp(t, 0f, 1f);
+    }
+
+    private void TakeTransition(AnimatorLayer layer)
+    {
+        for (int i = 0; i < layer.AnyStateCount; i++)
+        {
+            var transition = layer.GetAnyState(i);
+            var target = Resolve(layer, transition);
+            if (target != null && target != layer.Current && Holds(transition))
+            {
+                Enter(layer, transition, target);
+                return;
+            }
+        }
+
+        var current = layer.Current;
+        if (current == null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < current.TransitionCount; i++)
+        {
+            var transition = current.GetTransition(i);
+            var target = Resolve(layer, transition);
+            if (target != null && Holds(transition))
+            {
+                Enter(layer, transition, target);
+                return;
+            }
+        }
+    }
+
+    private void Enter(AnimatorLayer layer, AnimatorTransition transition, AnimatorState target)
+    {
+        ConsumeTriggers(transition);
+        layer.Current = target;
+        layer.NormalizedTime = 0f;
+    }
+
+    private AnimatorState? Resolve(AnimatorLayer layer, AnimatorTransition transition)
+    {
+        if (transition.Target == null && !transition.ReportedMissingTarget)
+        {
+            transition.Target = layer.FindState(transition.TargetState);
+            if (transition.Target == null)
+            {
+                transition.ReportedMissingTarget = true;
+                Log.Warning("Animator on " + name + ": transition to unknown state " + transition.TargetState + " is ignored.");
+            }
+        }
+
+        return transition.Target;
+    }
+
+    private bool Holds(AnimatorTransition transition)
+    {
+        for (int i = 0; i < transition.ConditionCount; i++)
+        {
+            if (!Holds(transition.GetCondition(i)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool Holds(in AnimatorCondition condition)
+    {
+        _parameters.TryGetValue(condition.Parameter, out var p);
+        switch (condition.Mode)
+        {
+            case AnimatorConditionMode.Trigger:
+                return p != null && p.Type == AnimatorParameterType.Trigger && p.Bool;
+            case AnimatorConditionMode.IsTrue:
+                return p != null && p.Bool;
+            case AnimatorConditionMode.IsFalse:
+                return p == null || !p.Bool;
+            case AnimatorConditionMode.Greater:
+                return NumberOf(p) > condition.Threshold;
+            case AnimatorConditionMode.Less:
+                return NumberOf(p) < condition.Threshold;
+            case AnimatorConditionMode.IntEquals:
+                return p != null && p.Int == (int)condition.Threshold;
+            case AnimatorConditionMode.IntNotEquals:
+                return p == null || p.Int != (int)condition.Threshold;
+            default:
+                return false;
+        }
+    }
+
+    private static float NumberOf(AnimatorParameter? p) => p == null
+        ? 0f
+        : p.Type == AnimatorParameterType.Int ? p.Int : p.Float;
+
+    private void ConsumeTriggers(AnimatorTransition transition)
+    {
+        for (int i = 0; i < transition.ConditionCount; i++)
+        {
+            var c = transition.GetCondition(i);
+            if (c.Mode == AnimatorConditionMode.Trigger)
+            {
+                ResetTrigger(c.Parameter);
+            }
+        }
+    }
+
+    private AnimatorParameter? Writable(string name, AnimatorParameterType type)
+    {
+        if (!_parameters.TryGetValue(name, out var p))
+        {
+            p = new AnimatorParameter(name, type);
+            _parameters.Add(name, p);
+            return p;
+        }
+
+        if (p.Type != type)
+        {
+            if (string.Equals(_lastMissing, name, StringComparison.Ordinal))
+            {
+                return null;
+            }
+
+            _lastMissing = name;
+            Log.Warning("Animator on " + gameObject.name + ": parameter " + name + " is a " + p.Type + ", not a " + type + "; the value is ignored.");
+            return null;
+        }
+
+        return p;
+    }
+
+    private int CheckLayer(int index)
+    {
+        if ((uint)index >= (uint)_layers.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "The animator has " + _layers.Count + " layers.");
+        }
+
+        return index;
+    }
+}

@@ -1,0 +1,139 @@
+namespace Soulgate.Engine.Tests;
+
+using Soulgate.Engine.Messaging;
+
+public class MessageBusTests
+{
+    private readonly List<string> _calls = new();
+
+    [Fact]
+    public void MessagesAreKeyedByNameAndListenersRunInTheOrderAdded()
+    {
+        var bus = new MessageBus();
+        bus.AddListener<int>("Score", v => _calls.Add("first " + v));
+        bus.AddListener<int>("Score", v => _calls.Add("second " + v));
+        bus.AddListener<int>("Other", v => _calls.Add("other " + v));
+
+        bus.Broadcast("Score", 7);
+
+        Assert.Equal(new[] { "first 7", "second 7" }, _calls);
+    }
+
+    [Fact]
+    public void ABroadcastCallsTheListenersRegisteredWhenItBegan()
+    {
+        var bus = new MessageBus();
+        Action? late = () => _calls.Add("late");
+        Action second = () => _calls.Add("second");
+        bus.AddListener(
+            "Go",
+            () =>
+            {
+                _calls.Add("first");
+                bus.AddListener("Go", late);
+                bus.RemoveListener("Go", second);
+            });
+        bus.AddListener("Go", second);
+
+        bus.Broadcast("Go");
+        Assert.Equal(new[] { "first", "second" }, _calls);
+
+        _calls.Clear();
+        bus.Broadcast("Go");
+        Assert.Equal(new[] { "first", "late" }, _calls);
+    }
+
+    [Fact]
+    public void ANestedBroadcastOfTheSameNameKeepsTheOuterListOfListeners()
+    {
+        var bus = new MessageBus();
+        int depth = 0;
+        bus.AddListener<int>(
+            "Echo",
+            n =>
+            {
+                _calls.Add("a" + n);
+                if (depth++ == 0)
+                {
+                    bus.Broadcast("Echo", n + 1);
+                }
+            });
+        bus.AddListener<int>("Echo", n => _calls.Add("b" + n));
+
+        bus.Broadcast("Echo", 0);
+
+        Assert.Equal(new[] { "a0", "a1", "b1", "b0" }, _calls);
+    }
+
+    [Fact]
+    public void AHandlerMadeAnewFromTheSameMethodRemovesTheOriginal()
+    {
+        var bus = new MessageBus();
+        bus.AddListener<bool>("LockInput", OnLock);
+
+        bus.RemoveListener<bool>("LockInput", new Action<bool>(OnLock));
+        bus.Broadcast("LockInput", true);
+
+        Assert.Empty(_calls);
+        Assert.Equal(0, bus.ListenerCount("LockInput"));
+    }
+
+    [Fact]
+    public void BroadcastingANameWithoutListenersIsFine()
+    {
+        var bus = new MessageBus();
+
+        bus.Broadcast("Nobody");
+        bus.Broadcast("Nobody", 1, "two");
+
+        Assert.Equal(0, bus.ListenerCount("Nobody"));
+    }
+
+    [Fact]
+    public void AMismatchedArgumentListFailsBothAddingAndBroadcasting()
+    {
+        var bus = new MessageBus();
+        bus.AddListener<int, int>("StateChange", (a, b) => _calls.Add("called"));
+
+        Assert.Throws<MessageBusException>(() => bus.AddListener<int>("StateChange", a => { }));
+        Assert.Throws<MessageBusException>(() => bus.AddListener<string, int>("StateChange", (a, b) => { }));
+        Assert.Throws<MessageBusException>(() => bus.Broadcast("StateChange", 1));
+        Assert.Throws<MessageBusException>(() => bus.Broadcast("StateChange", 1L, 2));
+        Assert.Empty(_calls);
+        Assert.Equal(1, bus.ListenerCount("StateChange"));
+    }
+
+    [Fact]
+    public void RemovingFromANameWithoutListenersFails()
+    {
+        var bus = new MessageBus();
+
+        Assert.Throws<MessageBusException>(() => bus.RemoveListener("Unknown", () => { }));
+    }
+
+    [Fact]
+    public void AFailingListenerStillLeavesTheBusUsable()
+    {
+        var bus = new MessageBus();
+        bool fail = true;
+        bus.AddListener(
+            "Go",
+            () =>
+            {
+                if (fail)
+                {
+                    throw new InvalidOperationException("boom");
+                }
+
+                _calls.Add("ok");
+            });
+
+        Assert.Throws<InvalidOperationException>(() => bus.Broadcast("Go"));
+        fail = false;
+        bus.Broadcast("Go");
+
+        Assert.Equal(new[] { "ok" }, _calls);
+    }
+
+    private void OnLock(bool locked) => _calls.Add("lock " + locked);
+}
