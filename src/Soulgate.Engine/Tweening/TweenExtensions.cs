@@ -7,7 +7,8 @@ using Soulgate.Engine.UI;
 /// <summary>
 /// Entry points for tweens, run by the target's own scene. Each returns a handle for
 /// <c>SetEase</c>, <c>SetDelay</c>, <c>OnComplete</c> and <c>Kill</c>. Start values are read
-/// when the tween starts; a tween of a destroyed target stops without completing.
+/// when the tween is made (or when its delay ends); a tween of a destroyed target stops
+/// without completing.
 /// </summary>
 public static class TweenExtensions
 {

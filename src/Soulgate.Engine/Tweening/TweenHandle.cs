@@ -49,13 +49,17 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
-    /// <summary>Starts the tween this many seconds after it was made; start values are read then.</summary>
+    /// <summary>Starts the tween this many seconds after it was made; start values are read again then.</summary>
     public TweenHandle SetDelay(float seconds)
     {
-        if (IsActive && !State!.Started)
+        if (IsActive)
         {
-            State.Delay = Math.Max(0f, seconds);
+            State!.Delay = Math.Max(0f, seconds);
             State.StartTime = State.CreatedAt + State.Delay;
+            if (State.Delay > 0f)
+            {
+                State.Started = false;
+            }
         }
 
         return this;
@@ -64,11 +68,14 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     /// <summary>Runs on the unscaled clock, so a time scale neither slows nor stops it.</summary>
     public TweenHandle SetIgnoreTimeScale(bool ignore = true)
     {
-        if (IsActive && !State!.Started && State.IgnoreTimeScale != ignore)
+        if (IsActive && State!.IgnoreTimeScale != ignore)
         {
+            // Same progress, counted on the other clock from now on.
+            var runner = Runner!;
+            double shift = runner.Now(ignore) - runner.Now(State.IgnoreTimeScale);
             State.IgnoreTimeScale = ignore;
-            State.CreatedAt = Runner!.Now(ignore);
-            State.StartTime = State.CreatedAt + State.Delay;
+            State.CreatedAt += shift;
+            State.StartTime += shift;
         }
 
         return this;

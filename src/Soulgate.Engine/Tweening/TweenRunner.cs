@@ -8,8 +8,9 @@ using Soulgate.Engine.Time;
 /// <summary>
 /// Runs the scene's tweens once per frame, after routines. A tween is a function of time:
 /// its value at any moment comes from its start time, duration and ease, and at its end it
-/// writes the exact end value, then calls its completion once. Tweens made during the pass
-/// start in the next one. Slots are pooled: running and finishing tweens allocate nothing.
+/// writes the exact end value, then calls its completion once. Start values are read when a
+/// tween is made, or when its delay ends. Tweens made during the pass first move in the next
+/// one. Slots are pooled: running and finishing tweens allocate nothing.
 /// Tweens are made with the extension methods of <see cref="TweenExtensions"/> or with <see cref="To"/>.
 /// </summary>
 public sealed class TweenRunner
@@ -161,6 +162,8 @@ public sealed class TweenRunner
 
     internal TweenHandle Begin(TweenState t)
     {
+        // Start values are the ones the caller sees now; a delay reads them again when it ends.
+        t.CaptureStart();
         _running.Add(t);
         return new TweenHandle(this, t);
     }

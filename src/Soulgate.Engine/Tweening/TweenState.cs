@@ -8,7 +8,7 @@ using Soulgate.Engine.UI;
 /// <summary>
 /// One pooled slot of the tween runner. The slot is reused after its tween ends, so it carries
 /// a generation that handles compare against. Values are a function of time only: start
-/// values are read once, when the tween starts (after its delay).
+/// values are read when the tween is made, and again when a delay ends.
 /// </summary>
 internal sealed class TweenState
 {
