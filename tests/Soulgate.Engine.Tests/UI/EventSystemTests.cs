@@ -132,6 +132,31 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void AGroupAboveTheCanvasCountsToo()
+    {
+        // A screen: a plain root with its canvas group, the canvas one level down.
+        var ui = new UITestScene();
+        ui.EventSystem();
+        var hud = ui.Canvas("hud", 0);
+        var clicks = new List<string>();
+        UITestScene.Button(hud.transform, "shop", Vector2.Zero, new Vector2(100, 100), clicks);
+        var screenRoot = new Core.GameObject(ui.Scene, "screen");
+        var group = screenRoot.AddComponent<CanvasGroup>();
+        var popup = ui.Canvas("popup", 100);
+        popup.transform.SetParent(screenRoot.transform, worldPositionStays: false);
+        UITestScene.Button(popup.transform, "close", Vector2.Zero, new Vector2(100, 100), clicks);
+        ui.Scene.RunFrame(1f / 60f);
+
+        ui.Click(Centre);
+        group.Interactable = false;
+        ui.Click(Centre);
+        group.BlocksRaycasts = false;
+        ui.Click(Centre);
+
+        Assert.Equal(new[] { "close", "shop" }, clicks);
+    }
+
+    [Fact]
     public void ANonInteractableButtonSwallowsTheClick()
     {
         var ui = new UITestScene();
