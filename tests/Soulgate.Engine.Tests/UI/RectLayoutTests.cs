@@ -65,6 +65,14 @@ public class RectLayoutTests
         Assert.Equal(new Vector2(1080, 1920), canvas.Size);
         AssertRect(new Rect(170, 50, 200, 100), button.ScreenRect);
         AssertRect(new Rect(-200, -960 + 100, 400, 200), button.CanvasRect);
+
+        // A wider window: matching width scales up, matching height keeps the height's scale.
+        ui.Scene.Screen.Width = 1080;
+        Assert.Equal(1f, canvas.CurrentScaleFactor, 5);
+        AssertRect(new Rect(340, 100, 400, 200), button.ScreenRect);
+        canvas.MatchWidthOrHeight = 1f;
+        Assert.Equal(0.5f, canvas.CurrentScaleFactor, 5);
+        AssertRect(new Rect(440, 50, 200, 100), button.ScreenRect);
     }
 
     [Fact]
