@@ -5,6 +5,8 @@ using System.Numerics;
 /// <summary>The window's size in pixels. Screen points have their origin at the bottom left, y up.</summary>
 public sealed class ScreenInfo
 {
+    private Rect? _safeArea;
+
     public int Width { get; set; } = 1280;
 
     public int Height { get; set; } = 720;
@@ -12,8 +14,17 @@ public sealed class ScreenInfo
     /// <summary>Pixels per inch; desktops report none, so a common value stands in.</summary>
     public float Dpi { get; set; } = 96f;
 
-    /// <summary>The part of the screen free of notches; the whole window on a desktop.</summary>
-    public Rect SafeArea => new(0, 0, Width, Height);
+    /// <summary>
+    /// The part of the screen free of notches, in screen pixels; the whole window on a desktop.
+    /// A platform with notches (or a test) sets it; <see cref="ResetSafeArea"/> returns to the whole window.
+    /// </summary>
+    public Rect SafeArea
+    {
+        get => _safeArea ?? new Rect(0, 0, Width, Height);
+        set => _safeArea = value;
+    }
+
+    public void ResetSafeArea() => _safeArea = null;
 
     public Vector2 Size => new(Width, Height);
 }
