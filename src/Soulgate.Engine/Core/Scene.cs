@@ -139,14 +139,15 @@ public sealed class Scene
     /// <summary>Runs frames of <paramref name="delta"/> until <paramref name="seconds"/> of game time have passed.</summary>
     public void RunSeconds(float seconds, float delta = 1f / 60f)
     {
-        // Counted on the clock, not in frames: the first frame and clamped deltas add less time.
-        if (!(Math.Min(delta, Clock.MaxDeltaTime) * Clock.TimeScale > 0f))
+        // Counted on the unscaled clock, not in frames: the first frame and clamped deltas add
+        // less time, and a stopped time scale must not make this run forever.
+        if (!(Math.Min(delta, Clock.MaxDeltaTime) > 0f))
         {
             throw new ArgumentOutOfRangeException(nameof(delta), delta, "Frames of this delta never move the clock.");
         }
 
-        double target = Clock.TimeAsDouble + seconds - 1e-5;
-        while (Clock.TimeAsDouble < target)
+        double target = Clock.UnscaledTimeAsDouble + seconds - 1e-5;
+        while (Clock.UnscaledTimeAsDouble < target)
         {
             RunFrame(delta);
         }
