@@ -136,7 +136,7 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Runs frames of <paramref name="delta"/> until <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>Runs frames of <paramref name="delta"/> until <paramref name="seconds"/> have passed on the unscaled clock (the game clock too, while the time scale is 1).</summary>
     public void RunSeconds(float seconds, float delta = 1f / 60f)
     {
         // Counted on the unscaled clock, not in frames: the first frame and clamped deltas add
