@@ -10,8 +10,23 @@ using Soulgate.Engine.Core;
 /// </summary>
 public abstract class Collider : Component, ITransformListener
 {
+    private bool _isTrigger;
+
     /// <summary>A trigger never blocks; it reports bodies entering and leaving it.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+            {
+                return;
+            }
+
+            _isTrigger = value;
+            World?.OnTriggerFlagChanged(this);
+        }
+    }
 
     public int layer => gameObject.layer;
 
@@ -31,7 +46,7 @@ public abstract class Collider : Component, ITransformListener
 
     internal int Index { get; set; } = -1;
 
-    internal int BodyIndex { get; set; } = -1;
+    internal int TriggerIndex { get; set; } = -1;
 
     internal WorldShape Shape { get; set; }
 

@@ -19,7 +19,7 @@ public sealed class PhysicsWorld
     private readonly Scene _scene;
     private readonly SpatialHash _hash = new(CellSize);
     private readonly List<Collider> _colliders = new();
-    private readonly List<Collider> _bodies = new();
+    private readonly List<Collider> _triggerColliders = new();
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _candidates = new();
     private readonly List<Collider> _hits = new();
@@ -48,7 +48,7 @@ public sealed class PhysicsWorld
     /// <summary>Trigger pairs touching after the last step.</summary>
     public int TriggerPairCount => _triggers.PairCount;
 
-    internal List<Collider> Bodies => _bodies;
+    internal List<Collider> Triggers => _triggerColliders;
 
     internal List<Collider> Colliders => _colliders;
 
@@ -169,6 +169,12 @@ public sealed class PhysicsWorld
             t.Listener = c;
         }
 
+        if (c.IsTrigger)
+        {
+            c.TriggerIndex = _triggerColliders.Count;
+            _triggerColliders.Add(c);
+        }
+
         ResolveBody(c);
         c.Shape = c.ComputeWorldShape();
         c.CachedBounds = c.Shape.Bounds;
@@ -201,16 +207,29 @@ public sealed class PhysicsWorld
         }
 
         c.NextOnTransform = null;
-        SwapRemove(_colliders, c, isBodyList: false);
-        if (c.BodyIndex >= 0)
+        SwapRemove(_colliders, c, triggerList: false);
+        if (c.TriggerIndex >= 0)
         {
-            SwapRemove(_bodies, c, isBodyList: true);
+            SwapRemove(_triggerColliders, c, triggerList: true);
         }
 
         c.World = null;
         c.AttachedBody = null;
         c.BodyRoot = null;
         _triggers.Remove(c);
+    }
+
+    internal void OnTriggerFlagChanged(Collider c)
+    {
+        if (c.IsTrigger && c.TriggerIndex < 0)
+        {
+            c.TriggerIndex = _triggerColliders.Count;
+            _triggerColliders.Add(c);
+        }
+        else if (!c.IsTrigger && c.TriggerIndex >= 0)
+        {
+            SwapRemove(_triggerColliders, c, triggerList: true);
+        }
     }
 
     internal void MarkDirty(Collider c)
@@ -359,28 +378,19 @@ public sealed class PhysicsWorld
         c.AttachedBody = body;
         c.BodyRoot = root;
         c.ResolvedParent = c.transform.parent;
-        if (root != null && c.BodyIndex < 0)
-        {
-            c.BodyIndex = _bodies.Count;
-            _bodies.Add(c);
-        }
-        else if (root == null && c.BodyIndex >= 0)
-        {
-            SwapRemove(_bodies, c, isBodyList: true);
-        }
     }
 
-    private static void SwapRemove(List<Collider> list, Collider c, bool isBodyList)
+    private static void SwapRemove(List<Collider> list, Collider c, bool triggerList)
     {
-        int index = isBodyList ? c.BodyIndex : c.Index;
+        int index = triggerList ? c.TriggerIndex : c.Index;
         int last = list.Count - 1;
         var moved = list[last];
         list[index] = moved;
         list.RemoveAt(last);
-        if (isBodyList)
+        if (triggerList)
         {
-            moved.BodyIndex = index;
-            c.BodyIndex = -1;
+            moved.TriggerIndex = index;
+            c.TriggerIndex = -1;
         }
         else
         {

@@ -11,6 +11,8 @@ using Soulgate.Engine.Logging;
 /// </summary>
 internal sealed class TriggerTracker
 {
+    private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
     private readonly PhysicsWorld _world;
     private readonly List<Collider> _candidates = new();
     private List<TriggerPair> _current = new();
@@ -23,7 +25,7 @@ internal sealed class TriggerTracker
 
     public int PairCount => _current.Count;
 
-    /// <summary>Recomputes the touching pairs from the moving bodies, then delivers the changes.</summary>
+    /// <summary>Recomputes the touching pairs, then delivers the changes.</summary>
     public void Step()
     {
         FindPairs();
@@ -60,42 +62,44 @@ internal sealed class TriggerTracker
         _removed.RemoveRange(start, end - start);
     }
 
+    // Searched from the triggers: a level has few of them and many moving bodies.
     private void FindPairs()
     {
         _next.Clear();
-        var bodies = _world.Bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        var triggers = _world.Triggers;
+        for (int i = 0; i < triggers.Count; i++)
         {
-            var body = bodies[i];
-            _world.GatherCandidates(body.CachedBounds, _candidates);
+            var trigger = triggers[i];
+            bool triggerMoves = trigger.IsBodyCollider;
+            _world.GatherCandidates(trigger.CachedBounds, _candidates);
             for (int j = 0; j < _candidates.Count; j++)
             {
                 var other = _candidates[j];
-                if (ReferenceEquals(other, body) || !(body.IsTrigger || other.IsTrigger))
+                if (ReferenceEquals(other, trigger) || !(triggerMoves || other.IsBodyCollider))
                 {
                     continue;
                 }
 
-                // Two bodies find each other; the one made later records the pair.
-                if (other.IsBodyCollider && other.Serial < body.Serial)
+                // Two triggers find each other; the one made first records the pair.
+                if (other.IsTrigger && other.Serial < trigger.Serial)
                 {
                     continue;
                 }
 
-                if (ReferenceEquals(body.BodyRoot, other.BodyRoot)
-                    || !_world.LayersCollide(body.gameObject.layer, other.gameObject.layer)
-                    || !body.CachedBounds.Intersects(other.CachedBounds)
-                    || !ShapeOverlap.Test(body.Shape, other.Shape))
+                if ((triggerMoves && ReferenceEquals(trigger.BodyRoot, other.BodyRoot))
+                    || !_world.LayersCollide(trigger.gameObject.layer, other.gameObject.layer)
+                    || !trigger.CachedBounds.Intersects(other.CachedBounds)
+                    || !ShapeOverlap.Test(trigger.Shape, other.Shape))
                 {
                     continue;
                 }
 
-                _next.Add(new TriggerPair(body, other));
+                _next.Add(new TriggerPair(trigger, other));
             }
         }
 
         _candidates.Clear();
-        CollectionsMarshal.AsSpan(_next).Sort(default(TriggerPairOrder));
+        CollectionsMarshal.AsSpan(_next).Sort(ByKey);
     }
 
     private void Diff()

@@ -162,6 +162,27 @@ public class TriggerEventTests
     }
 
     [Fact]
+    public void AMovingTriggerPairsWithStaticCollidersAndOtherTriggersOnce()
+    {
+        var scene = Shapes.NewScene();
+        var wall = Shapes.Box(Vector3.Zero, Vector3.One, name: "wall");
+        wall.gameObject.AddComponent<Listener>();
+        var zone = Shapes.Sphere(new Vector3(0f, 0f, 1f), 0.5f, trigger: true, name: "zone");
+        zone.gameObject.AddComponent<Listener>();
+        var sensor = Shapes.Sphere(new Vector3(20f, 0f, 0f), 1f, trigger: true, name: "sensor");
+        sensor.gameObject.AddComponent<KinematicBody>();
+        scene.RunFrames(2);
+        Assert.Empty(Events);
+
+        sensor.transform.Position = new Vector3(0f, 0f, 0.5f);
+        scene.RunFrames(2);
+        sensor.IsTrigger = false; // now a solid body: it still touches the zone, but not the wall as a trigger
+        scene.RunFrames(2);
+
+        Assert.Equal(new[] { "enter wall <- sensor", "enter zone <- sensor", "exit wall <- sensor" }, Events);
+    }
+
+    [Fact]
     public void PairsAreDeliveredInTheOrderTheCollidersWereMade()
     {
         var scene = Shapes.NewScene();
