@@ -9,6 +9,7 @@ using System.Numerics;
 internal sealed class RayCaster
 {
     private const int MaxCellSteps = 4096;
+    private const int MaxBorderCells = 3;
 
     private readonly PhysicsWorld _world;
     private readonly SpatialHash _hash;
@@ -37,9 +38,10 @@ internal sealed class RayCaster
         float cell = _hash.CellSize;
         var flat = new Vector2(direction.X, direction.Z);
         float flatReach = float.IsFinite(maxDistance) ? flat.Length() * maxDistance : float.PositiveInfinity;
-        if (!(flatReach / cell < MaxCellSteps) || _world.Colliders.Count < 8)
+        int border = (int)MathF.Ceiling(inflate / cell);
+        if (!(flatReach / cell < MaxCellSteps) || border > MaxBorderCells || _world.Colliders.Count < 8)
         {
-            // Long or endless flat reach: testing every collider is cheaper than walking the cells.
+            // Endless reach, a fat sphere or a near-empty world: testing every collider is cheaper than walking the cells.
             var all = _world.Colliders;
             for (int i = 0; i < all.Count; i++)
             {
@@ -54,7 +56,6 @@ internal sealed class RayCaster
         _hash.GatherLarge(_candidates, stamp);
         TestCandidates(origin, direction, inflate, layerMask, hitTriggers, ref best);
 
-        int border = (int)MathF.Ceiling(inflate / cell);
         int cx = _hash.Cell(origin.X);
         int cz = _hash.Cell(origin.Z);
         int stepX = direction.X > 0f ? 1 : -1;
