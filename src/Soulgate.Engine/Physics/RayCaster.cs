@@ -11,14 +11,14 @@ internal sealed class RayCaster
     private const int MaxCellSteps = 4096;
     private const int MaxBorderCells = 3;
 
-    private readonly PhysicsWorld _world;
+    private readonly ColliderRegistry _registry;
     private readonly SpatialHash _hash;
     private readonly List<Collider> _candidates = new();
 
-    public RayCaster(PhysicsWorld world, SpatialHash hash)
+    public RayCaster(ColliderRegistry registry)
     {
-        _world = world;
-        _hash = hash;
+        _registry = registry;
+        _hash = registry.Hash;
     }
 
     public bool Cast(Vector3 origin, Vector3 direction, float inflate, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
@@ -39,10 +39,10 @@ internal sealed class RayCaster
         var flat = new Vector2(direction.X, direction.Z);
         float flatReach = float.IsFinite(maxDistance) ? flat.Length() * maxDistance : float.PositiveInfinity;
         int border = (int)MathF.Ceiling(inflate / cell);
-        if (!(flatReach / cell < MaxCellSteps) || border > MaxBorderCells || _world.Colliders.Count < 8)
+        if (!(flatReach / cell < MaxCellSteps) || border > MaxBorderCells || _registry.Colliders.Count < 8)
         {
             // Endless reach, a fat sphere or a near-empty world: testing every collider is cheaper than walking the cells.
-            var all = _world.Colliders;
+            var all = _registry.Colliders;
             for (int i = 0; i < all.Count; i++)
             {
                 Test(all[i], origin, direction, inflate, layerMask, hitTriggers, ref best);
@@ -51,7 +51,7 @@ internal sealed class RayCaster
             return best.ToHit(origin, direction, inflate, out hit);
         }
 
-        int stamp = _world.NextStamp();
+        int stamp = _registry.NextStamp();
         _candidates.Clear();
         _hash.GatherLarge(_candidates, stamp);
         TestCandidates(origin, direction, inflate, layerMask, hitTriggers, ref best);
