@@ -59,17 +59,17 @@ public class AgentAvoidanceTests
     [Fact]
     public void ACrowdPushingThroughACorridorKeepsToItsAreaAndApart()
     {
-        // A heaven corridor (z 4..6) between hell ground, with souls walking both ways.
+        // A narrow heaven corridor (z 4.4..5.6) between hell ground, with souls walking both ways.
         var builder = new NavMeshBuilder { AgentRadius = 0.25f }
             .AddWalkable(new Rect(0f, 0f, 20f, 10f), HELL)
-            .AddWalkable(new Rect(0f, 4f, 20f, 2f), HEAVEN);
+            .AddWalkable(new Rect(0f, 4.4f, 20f, 1.2f), HEAVEN);
         var scene = SceneWith(builder);
         var mesh = scene.Navigation.Mesh!;
         var souls = new List<NavMeshAgent>();
         for (int i = 0; i < 6; i++)
         {
-            souls.Add(Agent(new Vector3(1f + i * 0.7f, 0f, 4.6f + (i % 2) * 0.8f), mask: HEAVEN, radius: 0.25f));
-            souls.Add(Agent(new Vector3(19f - i * 0.7f, 0f, 4.6f + (i % 2) * 0.8f), mask: HEAVEN, radius: 0.25f));
+            souls.Add(Agent(new Vector3(1f + i * 0.7f, 0f, 4.7f + (i % 2) * 0.6f), mask: HEAVEN, radius: 0.25f));
+            souls.Add(Agent(new Vector3(19f - i * 0.7f, 0f, 4.7f + (i % 2) * 0.6f), mask: HEAVEN, radius: 0.25f));
         }
 
         scene.RunFrame(1f / 60f);
