@@ -67,6 +67,9 @@ public sealed class NavigationWorld
     /// <summary>Path searches run so far in this frame (including those started by destinations set in <c>Tick</c>).</summary>
     public int SearchesThisFrame => _searchesThisFrame;
 
+    /// <summary>Path searches run since the world was made; a measure of how often agents had to search.</summary>
+    public long SearchCount { get; private set; }
+
     internal NavMesh? CurrentMesh => _mesh;
 
     internal AgentState[] Agents => _agents;
@@ -341,6 +344,19 @@ public sealed class NavigationWorld
             return;
         }
 
+        if (!a.Straight && !a.Pending && !a.Partial && a.CornerCount >= 2 && a.CornerIndex < a.CornerCount - 1)
+        {
+            // The corner before the end still sees the moved destination: stretch the last leg.
+            var route = _components[slot].Route;
+            var beforeLast = route[route.Count - 2];
+            if (LineFree(new Vector2(beforeLast.X, beforeLast.Z), destination, a.AreaMask))
+            {
+                ReplaceLastCorner(slot, destination);
+                a.SearchGoal = destination;
+                return;
+            }
+        }
+
         if (!a.Straight && (a.Pending || a.CornerCount > 0)
             && Vector2.DistanceSquared(destination, a.SearchGoal) <= RepathDistance * RepathDistance)
         {
@@ -383,6 +399,7 @@ public sealed class NavigationWorld
         ref var a = ref _agents[slot];
         var route = _components[slot].Route;
         _searchesThisFrame++;
+        SearchCount++;
         a.Pending = false;
         a.Straight = false;
         a.SearchGoal = a.Destination;
