@@ -24,7 +24,14 @@ public sealed class NavMesh
         Width = width;
         Height = height;
         _areas = areas;
+        for (int i = 0; i < areas.Length; i++)
+        {
+            AreasPresent |= areas[i];
+        }
     }
+
+    /// <summary>Every area bit that some cell carries.</summary>
+    public int AreasPresent { get; }
 
     public float OriginX { get; }
 
@@ -136,7 +143,8 @@ public sealed class NavMesh
     {
         nearest = p;
         distance = 0f;
-        if (Width == 0)
+        // No cell can match: fail at once instead of searching the whole grid.
+        if ((AreasPresent & mask) == 0)
         {
             return false;
         }

@@ -199,6 +199,25 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void ChasingAMovingPointBehindAWallSearchesOnlyNowAndThen()
+    {
+        var scene = SceneWith(Floor().AddObstacle(new Rect(9f, 0f, 2f, 8f)));
+        var agent = Agent(new Vector3(2f, 0f, 2f), speed: 2f);
+        scene.RunFrame(1f / 60f);
+        long before = scene.Navigation.SearchCount;
+        for (int f = 0; f < 120; f++)
+        {
+            // The point creeps along the far side of the wall, out of the agent's sight.
+            agent.SetDestination(new Vector3(18f, 0f, 1f + f * 0.02f));
+            scene.RunFrame(1f / 60f);
+        }
+
+        long searches = scene.Navigation.SearchCount - before;
+        Assert.InRange(searches, 1, 4);
+        Assert.True(agent.transform.Position.Z > 3f, "the agent heads for the top of the wall");
+    }
+
+    [Fact]
     public void AgentWalksThroughANarrowGapBetweenTwoWalls()
     {
         // Walls across the floor leave a 1 unit gap at z 4.5..5.5.
