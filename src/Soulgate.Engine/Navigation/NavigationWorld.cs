@@ -44,6 +44,7 @@ public sealed class NavigationWorld
                 WriteTransform(i);
                 if (a.HasDestination)
                 {
+                    a.Destination = Nearest(a.Destination, a.AreaMask);
                     a.Pending = false;
                     a.CornerCount = 0;
                     _router.Plan(i);

@@ -218,6 +218,26 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void ANewMeshPutsWalkingAgentsOnItsGroundAndRoutesThemAround()
+    {
+        var scene = SceneWith(Floor());
+        var agent = Agent(new Vector3(2f, 0f, 2f));
+        scene.RunFrame(1f / 60f);
+        agent.SetDestination(new Vector3(18f, 0f, 2f));
+        scene.RunSeconds(1f);
+
+        // A wall goes up across the agent's line while it walks.
+        var mesh = scene.Navigation.Build(Floor().AddObstacle(new Rect(9f, 0f, 2f, 8f)));
+        for (int f = 0; f < 60 * 12; f++)
+        {
+            scene.RunFrame(1f / 60f);
+            Assert.True(mesh.IsWalkable(agent.transform.Position, NavMesh.AllAreas), "agent in the new wall at " + agent.transform.Position);
+        }
+
+        Assert.True(NavTestLevel.Flat(agent.transform.Position, new Vector3(18f, 0f, 2f)) < 0.01f);
+    }
+
+    [Fact]
     public void AgentWalksThroughANarrowGapBetweenTwoWalls()
     {
         // Walls across the floor leave a 1 unit gap at z 4.5..5.5.
