@@ -6,8 +6,9 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.Navigation;
 
 /// <summary>
-/// A 60 x 40 level with a few boxes: one path query corner to corner, and one frame of 2,000
-/// souls in groups of 20 following 100 moving leaders.
+/// A 60 x 40 level with a few boxes: one path query corner to corner, the same through a
+/// maze as the worst case, and one frame of 2,000 souls in groups of 20 following 100 moving
+/// leaders.
 /// </summary>
 [MemoryDiagnoser]
 public class NavigationBenchmarks
@@ -17,6 +18,7 @@ public class NavigationBenchmarks
 
     private readonly NavPath _path = new();
     private NavMesh _mesh = null!;
+    private NavMesh _maze = null!;
     private Scene _scene = null!;
 
     public static NavMeshBuilder Level()
@@ -36,6 +38,15 @@ public class NavigationBenchmarks
     public void Setup()
     {
         _mesh = Level().Build();
+
+        // Worst case: walls from alternate sides make the path snake through the whole level.
+        _maze = new NavMeshBuilder { CellSize = 0.25f, AgentRadius = 0.3f }
+            .AddWalkable(new Rect(0f, 0f, 60f, 40f), 8)
+            .AddObstacle(new Rect(10f, 5f, 2f, 35f))
+            .AddObstacle(new Rect(22f, 0f, 2f, 35f))
+            .AddObstacle(new Rect(34f, 5f, 2f, 35f))
+            .AddObstacle(new Rect(46f, 0f, 2f, 35f))
+            .Build();
         _scene = new Scene("Bench");
         _scene.Navigation.Mesh = _mesh;
         var random = new Random(7);
@@ -94,6 +105,13 @@ public class NavigationBenchmarks
     public int PathAcrossTheLevel()
     {
         _mesh.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(59f, 0f, 39f), 8, _path);
+        return _path.Count;
+    }
+
+    [Benchmark]
+    public int PathThroughAMaze()
+    {
+        _maze.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(59f, 0f, 39f), 8, _path);
         return _path.Count;
     }
 
