@@ -83,6 +83,9 @@ public sealed class Scene
     /// <summary>The interface: canvases in draw order, the active event system, pointer hits.</summary>
     public UISystem UI { get; }
 
+    /// <summary>What the debug view draws: physics, navigation and others join here.</summary>
+    public DebugShapeRegistry DebugShapes { get; } = new();
+
     /// <summary>Frame rate the game asks for; the window honours it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
