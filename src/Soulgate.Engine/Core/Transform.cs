@@ -32,6 +32,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor; lets observers skip work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every version bump, so physics re-syncs only what moved.</summary>
+    internal ITransformListener? Listener { get; set; }
+
     public Transform root
     {
         get
@@ -314,7 +317,7 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Version++;
+        Bump();
         if (_dirty)
         {
             // Descendants of a dirty transform are dirty already; versions still move.
@@ -333,9 +336,15 @@ public sealed class Transform
     {
         for (int i = 0; i < _children.Count; i++)
         {
-            _children[i].Version++;
+            _children[i].Bump();
             _children[i].BumpDescendantVersions();
         }
+    }
+
+    private void Bump()
+    {
+        Version++;
+        Listener?.OnTransformChanged();
     }
 
     private void Refresh()
