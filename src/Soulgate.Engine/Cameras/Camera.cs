@@ -31,12 +31,19 @@ public sealed class Camera : Component
 
     public float Aspect => scene.Screen.Height > 0 ? (float)scene.Screen.Width / scene.Screen.Height : 1f;
 
+    /// <summary>
+    /// World to view space for <see cref="ProjectionMatrix"/>. The camera looks along +z and
+    /// the projection down -z, so the view flips z; that mirror keeps the camera's right on
+    /// the screen's right, and makes front faces wind the other way on screen.
+    /// </summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
             var t = transform;
-            return Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up);
+            var pose = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+            Matrix4x4.Invert(pose, out var inverse);
+            return inverse * Matrix4x4.CreateScale(1f, 1f, -1f);
         }
     }
 

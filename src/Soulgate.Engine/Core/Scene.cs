@@ -78,6 +78,9 @@ public sealed class Scene
 
     public ScreenInfo Screen { get; }
 
+    /// <summary>What the debug view draws: physics, navigation and others join here.</summary>
+    public DebugShapeRegistry DebugShapes { get; } = new();
+
     /// <summary>Frame rate the game asks for; the window honours it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 

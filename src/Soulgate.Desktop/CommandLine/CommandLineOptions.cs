@@ -1,0 +1,165 @@
+namespace Soulgate.Desktop.CommandLine;
+
+using System.Globalization;
+
+/// <summary>What the command line asked for. <see cref="Parse"/> never throws on bad input; it reports the fault.</summary>
+public sealed class CommandLineOptions
+{
+    public const string USAGE =
+        "Usage: Soulgate [options]\n" +
+        "\n" +
+        "Options:\n" +
+        "  --headless          Run without a window, 1/60 s a frame\n" +
+        "  --frames N          Run N frames, then exit\n" +
+        "  --screenshot FILE   Save a PNG of the window after the first 30 frames, then exit\n" +
+        "  --data-dir DIR      Keep the save and preferences in DIR\n" +
+        "  --clear-data        Delete the save and preferences, then exit\n" +
+        "  --help              Show this text\n" +
+        "\n" +
+        "Keys: F3 debug view, F11 or Alt+Enter full screen.";
+
+    public bool Headless { get; private set; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes or the process is stopped.</summary>
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public bool ClearData { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Not listed in the usage: this many demo characters walk the level, for measurements.</summary>
+    public int DemoCrowd { get; private set; }
+
+    /// <summary>Not listed: start with the debug view on.</summary>
+    public bool DebugView { get; private set; }
+
+    /// <summary>Not listed: no frame-rate cap, so a timed window run measures the drawing itself.</summary>
+    public bool Uncapped { get; private set; }
+
+    /// <summary>Reads the arguments; on failure <paramref name="error"/> says what is wrong and the options are null.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new CommandLineOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--clear-data":
+                    options.ClearData = true;
+                    break;
+                case "--help":
+                case "-h":
+                    options.Help = true;
+                    break;
+                case "--debug-view":
+                    options.DebugView = true;
+                    break;
+                case "--uncapped":
+                    options.Uncapped = true;
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, name, inlineValue, out var frames, ref error) || !TryCount(name, frames, 1, out int n, ref error))
+                    {
+                        return null;
+                    }
+
+                    options.Frames = n;
+                    break;
+                case "--demo-crowd":
+                    if (!TryValue(args, ref i, name, inlineValue, out var crowd, ref error) || !TryCount(name, crowd, 0, out int c, ref error))
+                    {
+                        return null;
+                    }
+
+                    options.DemoCrowd = c;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, name, inlineValue, out var file, ref error))
+                    {
+                        return null;
+                    }
+
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = "--screenshot saves a PNG: the file name must end in .png (got '" + file + "').";
+                        return null;
+                    }
+
+                    options.ScreenshotPath = file;
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, name, inlineValue, out var dir, ref error))
+                    {
+                        return null;
+                    }
+
+                    options.DataDir = dir;
+                    break;
+                default:
+                    error = "Unknown option '" + arg + "'.";
+                    return null;
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath != null)
+        {
+            error = "--screenshot needs a window; it cannot be combined with --headless.";
+            return null;
+        }
+
+        return options;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, out string value, ref string? error)
+    {
+        if (inlineValue != null)
+        {
+            value = inlineValue;
+        }
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+        }
+        else
+        {
+            value = string.Empty;
+        }
+
+        if (value.Length == 0)
+        {
+            error = name + " needs a value.";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TryCount(string name, string text, int min, out int value, ref string? error)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min)
+        {
+            return true;
+        }
+
+        error = name + " needs a whole number of at least " + min.ToString(CultureInfo.InvariantCulture) + " (got '" + text + "').";
+        return false;
+    }
+}

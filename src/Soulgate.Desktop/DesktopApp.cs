@@ -1,0 +1,80 @@
+namespace Soulgate.Desktop;
+
+using Soulgate.Desktop.CommandLine;
+using Soulgate.Desktop.Demo;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Storage;
+using Soulgate.Game.Core;
+using Soulgate.Game.Level;
+
+/// <summary>
+/// What the executable does with its command line. Exit codes: 0 done, 1 a request could not
+/// be carried out, 2 a usage fault or no display.
+/// </summary>
+public static class DesktopApp
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var options = CommandLineOptions.Parse(args, out var fault);
+        if (options == null)
+        {
+            error.WriteLine(fault);
+            error.WriteLine();
+            error.WriteLine(CommandLineOptions.USAGE);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            output.WriteLine(CommandLineOptions.USAGE);
+            return 0;
+        }
+
+        if (options.DataDir != null)
+        {
+            AppDataFolder.Override = Path.GetFullPath(options.DataDir);
+        }
+
+        if (options.ClearData)
+        {
+            return ClearData(output, error);
+        }
+
+        if (!options.Headless && !DisplayCheck.HasDisplay(environment))
+        {
+            error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);
+            return 2;
+        }
+
+        var scene = MainLevel.Build();
+        if (options.DemoCrowd > 0)
+        {
+            DemoCrowd.Populate(scene, options.DemoCrowd);
+        }
+
+        using var quit = new QuitSignal();
+        if (options.Headless)
+        {
+            output.WriteLine(new HeadlessRunner(scene, quit).Run(options.Frames));
+            return 0;
+        }
+
+        return new WindowRunner(scene, quit, options, output, error).Run();
+    }
+
+    private static int ClearData(TextWriter output, TextWriter error)
+    {
+        try
+        {
+            GameplayConfiguration.ClearAllGameFiles();
+            output.WriteLine("Cleared the game's files in " + AppDataFolder.Path);
+            return 0;
+        }
+        catch (NotImplementedException)
+        {
+            error.WriteLine("Clearing the game's files is not available in this build.");
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,56 @@
+namespace Soulgate.Desktop;
+
+using System.Diagnostics;
+using System.Globalization;
+
+/// <summary>
+/// Wall time and managed allocation per frame, counted after a warm-up so that first-use
+/// costs (loading, JIT) do not hide the steady frame. Runs shorter than the warm-up are
+/// measured whole.
+/// </summary>
+public sealed class FrameMeter
+{
+    public const int WARM_UP_FRAMES = 60;
+
+    private long _startTicks;
+    private long _startBytes;
+    private int _startFrame = -1;
+
+    public int Frames { get; private set; }
+
+    public void BeginRun()
+    {
+        Frames = 0;
+        Mark();
+    }
+
+    /// <summary>Call after each frame.</summary>
+    public void EndFrame()
+    {
+        Frames++;
+        if (Frames == WARM_UP_FRAMES)
+        {
+            Mark();
+        }
+    }
+
+    /// <summary>"frames=N sim_seconds=S ms_per_frame=M alloc_bytes_per_frame=B", invariant culture.</summary>
+    public string Summary(double simSeconds)
+    {
+        long ticks = Stopwatch.GetTimestamp() - _startTicks;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        int measured = Math.Max(Frames - _startFrame, 1);
+        double ms = ticks * 1000.0 / Stopwatch.Frequency / measured;
+        long perFrame = (long)Math.Round((double)bytes / measured);
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"frames={Frames} sim_seconds={simSeconds:0.000} ms_per_frame={ms:0.000} alloc_bytes_per_frame={perFrame}");
+    }
+
+    private void Mark()
+    {
+        _startFrame = Frames;
+        _startTicks = Stopwatch.GetTimestamp();
+        _startBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+}

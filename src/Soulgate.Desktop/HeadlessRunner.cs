@@ -1,0 +1,34 @@
+namespace Soulgate.Desktop;
+
+using Soulgate.Engine.Core;
+
+/// <summary>The loop without a window: a fixed 1/60 s a frame, no drawing, as fast as the machine goes.</summary>
+public sealed class HeadlessRunner
+{
+    public const float FIXED_DELTA = 1f / 60f;
+
+    private readonly Scene _scene;
+    private readonly QuitSignal _quit;
+
+    public HeadlessRunner(Scene scene, QuitSignal quit)
+    {
+        _scene = scene;
+        _quit = quit;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames (null: until a quit signal), tells the scene it quits, returns the summary line.</summary>
+    public string Run(int? frames)
+    {
+        var meter = new FrameMeter();
+        meter.BeginRun();
+        while (!_quit.Requested && (frames == null || meter.Frames < frames.Value))
+        {
+            _scene.RunFrame(FIXED_DELTA);
+            meter.EndFrame();
+        }
+
+        string summary = meter.Summary(_scene.Clock.TimeAsDouble);
+        _scene.NotifyQuit();
+        return summary;
+    }
+}

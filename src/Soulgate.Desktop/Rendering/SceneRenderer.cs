@@ -1,0 +1,132 @@
+namespace Soulgate.Desktop.Rendering;
+
+using System.Numerics;
+using Raylib_cs;
+using Soulgate.Engine.Core;
+
+/// <summary>
+/// Draws the scene through its main camera: the queued instances one instanced call per shape
+/// and material, then the shadows, then the debug view when it is on. Made once the window is
+/// open; owns its GPU resources until disposed.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    // rlgl's face modes: the engine's view mirrors z, so on screen the front faces are the clockwise ones.
+    private const int CULL_FRONT = 0;
+    private const int CULL_BACK = 1;
+
+    private readonly PrimitiveMeshes _meshes;
+    private readonly LightingShader _shader;
+    private readonly ShadowDrawer _shadows;
+    private readonly DebugView _debug = new();
+    private readonly RenderQueue _queue = new();
+    private Material _material;
+
+    public SceneRenderer()
+    {
+        _meshes = new PrimitiveMeshes();
+        _shader = new LightingShader();
+        _shadows = new ShadowDrawer();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        foreach (var shape in Enum.GetValues<Soulgate.Engine.Rendering.PrimitiveShape>())
+        {
+            _queue.SetShapeBasis(shape, _meshes.BasisOf(shape));
+        }
+    }
+
+    /// <summary>Direction the light travels: from high up, over the viewer's left shoulder.</summary>
+    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    public Vector3 LightColor { get; set; } = new(0.6f, 0.58f, 0.54f);
+
+    public Vector3 SkyAmbient { get; set; } = new(0.46f, 0.48f, 0.52f);
+
+    public Vector3 GroundAmbient { get; set; } = new(0.30f, 0.28f, 0.28f);
+
+    public Raylib_cs.Color Background { get; set; } = new(34, 36, 46, 255);
+
+    public bool DebugViewEnabled { get; set; }
+
+    public RenderQueue Queue => _queue;
+
+    public int DebugShapeCount => _debug.LastShapeCount;
+
+    /// <summary>The projection OpenGL expects (depth -1..1), in System.Numerics' row-vector order.</summary>
+    public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovDegrees * MathF.PI / 360f);
+        return new Matrix4x4(
+            f / aspect, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, (far + near) / (near - far), -1f,
+            0f, 0f, 2f * far * near / (near - far), 0f);
+    }
+
+    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(Scene scene)
+    {
+        Raylib.ClearBackground(Background);
+        var camera = scene.Cameras.Main;
+        if (camera == null)
+        {
+            return;
+        }
+
+        _queue.Build(scene);
+        float aspect = scene.Screen.Height > 0 ? (float)scene.Screen.Width / scene.Screen.Height : 1f;
+        var projection = Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CULL_FRONT);
+
+        DrawBatches();
+        _shadows.Draw(_queue.Shadows, _queue.ShadowCount);
+        if (DebugViewEnabled)
+        {
+            _debug.Draw(scene);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CULL_BACK);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    public void Dispose()
+    {
+        _shadows.Dispose();
+        // The material only borrows the shader; free just its map table.
+        Raylib.MemFree(_material.Maps);
+        _shader.Dispose();
+        _meshes.Dispose();
+    }
+
+    private void DrawBatches()
+    {
+        _shader.SetLight(LightDirection, LightColor, SkyAmbient, GroundAmbient);
+        var batches = _queue.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(batch.Material.Color);
+            _shader.SetEmission(batch.Material.Emission);
+            fixed (Matrix4x4* matrices = batch.Matrices)
+            {
+                Raylib.DrawMeshInstanced(_meshes[batch.Shape], _material, matrices, batch.Count);
+            }
+        }
+    }
+}

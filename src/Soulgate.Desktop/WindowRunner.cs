@@ -1,0 +1,196 @@
+namespace Soulgate.Desktop;
+
+using Raylib_cs;
+using Soulgate.Desktop.CommandLine;
+using Soulgate.Desktop.Input;
+using Soulgate.Desktop.Rendering;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Logging;
+
+/// <summary>
+/// The windowed loop: input in, one frame of the scene, the 3D picture, then the overlays.
+/// Delivers pause when the window loses focus or is minimised, resume when it is back, and
+/// one quit when the window closes or the process is signalled.
+/// </summary>
+public sealed class WindowRunner
+{
+    public const int WIDTH = 1280;
+    public const int HEIGHT = 720;
+    public const string TITLE = "Soulgate";
+
+    /// <summary>The frame whose picture <c>--screenshot</c> saves: late enough for the level to settle.</summary>
+    public const int SCREENSHOT_FRAME = 30;
+
+    private const float MAX_DELTA = 0.1f;
+
+    private readonly Scene _scene;
+    private readonly QuitSignal _quit;
+    private readonly CommandLineOptions _options;
+    private readonly TextWriter _out;
+    private readonly TextWriter _error;
+    private bool _paused;
+    private bool _hadFocus;
+
+    public WindowRunner(Scene scene, QuitSignal quit, CommandLineOptions options, TextWriter output, TextWriter error)
+    {
+        _scene = scene;
+        _quit = quit;
+        _options = options;
+        _out = output;
+        _error = error;
+    }
+
+    /// <summary>Drawn after the 3D scene each frame, in order; the interface canvases join here.</summary>
+    public List<IOverlayDrawer> Overlays { get; } = new();
+
+    /// <summary>The exit code: 0 after a normal close, 2 when no window could be opened.</summary>
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WIDTH, HEIGHT, TITLE);
+        if (!Raylib.IsWindowReady())
+        {
+            _error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);
+            return 2;
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 180);
+            SceneRenderer renderer;
+            try
+            {
+                renderer = new SceneRenderer();
+            }
+            catch (InvalidOperationException e)
+            {
+                _error.WriteLine("Soulgate could not set up drawing: " + e.Message);
+                return 1;
+            }
+
+            using (renderer)
+            {
+                renderer.DebugViewEnabled = _options.DebugView;
+                Overlays.Add(new DebugHud(renderer));
+                return Loop(renderer);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(SceneRenderer renderer)
+    {
+        _scene.Input.Source = new RaylibInputSource();
+        int fps = _scene.TargetFrameRate;
+        Raylib.SetTargetFPS(_options.Uncapped ? 0 : fps);
+        var meter = new FrameMeter();
+        meter.BeginRun();
+        int exitCode = 0;
+        while (!_quit.Requested && !Raylib.WindowShouldClose())
+        {
+            HandleWindowKeys(renderer);
+            UpdatePause();
+            _scene.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+            _scene.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+            if (!_options.Uncapped && _scene.TargetFrameRate != fps)
+            {
+                fps = _scene.TargetFrameRate;
+                Raylib.SetTargetFPS(fps);
+            }
+
+            _scene.RunFrame(MathF.Min(Raylib.GetFrameTime(), MAX_DELTA));
+
+            Raylib.BeginDrawing();
+            renderer.Draw(_scene);
+            for (int i = 0; i < Overlays.Count; i++)
+            {
+                Overlays[i].DrawOverlay(_scene, _scene.Screen.Width, _scene.Screen.Height);
+            }
+
+            bool shot = _options.ScreenshotPath != null && meter.Frames + 1 == SCREENSHOT_FRAME;
+            if (shot)
+            {
+                exitCode = SaveScreenshot(_options.ScreenshotPath!);
+            }
+
+            Raylib.EndDrawing();
+            meter.EndFrame();
+            if (shot || (_options.Frames != null && meter.Frames >= _options.Frames.Value))
+            {
+                break;
+            }
+        }
+
+        string summary = meter.Summary(_scene.Clock.TimeAsDouble);
+        _scene.NotifyQuit();
+        if (_options.Frames != null)
+        {
+            _out.WriteLine(summary);
+        }
+
+        return exitCode;
+    }
+
+    private static void HandleWindowKeys(SceneRenderer renderer)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            renderer.DebugViewEnabled = !renderer.DebugViewEnabled;
+        }
+    }
+
+    private void UpdatePause()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        // A window that never had focus (a bare virtual display) has not lost it.
+        bool paused = Raylib.IsWindowMinimized() || (_hadFocus && !focused);
+        if (paused != _paused)
+        {
+            _paused = paused;
+            _scene.NotifyPause(paused);
+        }
+    }
+
+    private int SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine("Could not make the folder for " + path + ": " + e.Message);
+            return 1;
+        }
+
+        // What is still batched must reach the picture first.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            _error.WriteLine("Could not save the screenshot to " + path + ".");
+            return 1;
+        }
+
+        Log.Info("Screenshot saved to " + path);
+        return 0;
+    }
+}

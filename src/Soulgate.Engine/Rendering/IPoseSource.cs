@@ -1,0 +1,14 @@
+namespace Soulgate.Engine.Rendering;
+
+/// <summary>
+/// What the renderer poses a character from; the animator implements it. The renderer reads
+/// it on the character's object each frame it draws.
+/// </summary>
+public interface IPoseSource
+{
+    /// <summary>How much the character walks: 0 stands (it breathes), 1 is a full walk.</summary>
+    float PoseSpeed { get; }
+
+    /// <summary>Walk-cycle position in cycles (one cycle is two steps); it grows while walking.</summary>
+    float PosePhase { get; }
+}
