@@ -9,6 +9,7 @@ using Soulgate.Engine.Physics;
 using Soulgate.Engine.Routines;
 using Soulgate.Engine.Time;
 using Soulgate.Engine.Tweening;
+using Soulgate.Engine.UI;
 
 /// <summary>
 /// The loaded scene and its frame loop. One frame, in order: clock, input, physics steps
@@ -42,12 +43,13 @@ public sealed class Scene
         Input = new InputState();
         Routines = new RoutineRunner(Clock);
         Bus = new MessageBus();
-        Tweens = new TweenRunner(Clock);
+        Tweens = new TweenRunner(Clock, Routines);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationWorld(this);
         Cameras = new CameraSystem(this);
         Random = new Rng();
         Screen = new ScreenInfo();
+        UI = new UISystem(this);
         _current = this;
     }
 
@@ -80,6 +82,9 @@ public sealed class Scene
 
     /// <summary>What the debug view draws: physics, navigation and others join here.</summary>
     public DebugShapeRegistry DebugShapes { get; } = new();
+
+    /// <summary>The interface: canvases in draw order, the active event system, pointer hits.</summary>
+    public UISystem UI { get; }
 
     /// <summary>Frame rate the game asks for; the window honours it.</summary>
     public int TargetFrameRate { get; set; } = 60;

@@ -12,8 +12,19 @@ public sealed class ScreenInfo
     /// <summary>Pixels per inch; desktops report none, so a common value stands in.</summary>
     public float Dpi { get; set; } = 96f;
 
-    /// <summary>The part of the screen free of notches; the whole window on a desktop.</summary>
-    public Rect SafeArea => new(0, 0, Width, Height);
+    private Rect? _safeArea;
+
+    /// <summary>
+    /// The part of the screen free of notches, in screen pixels; the whole window on a desktop.
+    /// A platform with notches (or a test) sets it; <see cref="ResetSafeArea"/> returns to the whole window.
+    /// </summary>
+    public Rect SafeArea
+    {
+        get => _safeArea ?? new Rect(0, 0, Width, Height);
+        set => _safeArea = value;
+    }
+
+    public void ResetSafeArea() => _safeArea = null;
 
     public Vector2 Size => new(Width, Height);
 }

@@ -25,6 +25,8 @@ public sealed class GameClock
 
     public float UnscaledTime => (float)_unscaledTime;
 
+    public double UnscaledTimeAsDouble => _unscaledTime;
+
     public float DeltaTime { get; private set; }
 
     public float UnscaledDeltaTime { get; private set; }

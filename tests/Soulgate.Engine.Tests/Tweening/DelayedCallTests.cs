@@ -1,0 +1,53 @@
+namespace Soulgate.Engine.Tests.Tweening;
+
+using Soulgate.Engine.Core;
+
+public class DelayedCallTests
+{
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void DelayedCallCountsRealTimeUnlessAskedOtherwise(bool ignoreTimeScale, int expectedCalls)
+    {
+        var scene = TweenTestScene.Make();
+        scene.Clock.TimeScale = 0f;
+        int calls = 0;
+
+        scene.Tweens.DelayedCall(0.5f, () => calls++, ignoreTimeScale);
+        scene.RunSeconds(1f);
+
+        Assert.Equal(expectedCalls, calls);
+    }
+
+    [Fact]
+    public void DelayedCallFiresOnceAfterItsDelayAndCanBeStopped()
+    {
+        var scene = TweenTestScene.Make();
+        int fired = 0;
+        int stopped = 0;
+        scene.Tweens.DelayedCall(0.5f, () => fired++);
+        var handle = scene.Tweens.DelayedCall(0.5f, () => stopped++);
+
+        scene.RunSeconds(0.5f - TweenTestScene.Frame);
+        Assert.Equal(0, fired);
+        scene.Routines.Stop(handle);
+        scene.RunSeconds(1f);
+
+        Assert.Equal(1, fired);
+        Assert.Equal(0, stopped);
+    }
+
+    [Fact]
+    public void DelayedCallWithAnOwnerIsDroppedWhenTheOwnerGoes()
+    {
+        var scene = TweenTestScene.Make();
+        var owner = new GameObject("screen").AddComponent<UI.CanvasGroup>();
+        int calls = 0;
+        scene.Tweens.DelayedCall(0.5f, () => calls++, owner: owner);
+
+        owner.gameObject.Destroy();
+        scene.RunSeconds(1f);
+
+        Assert.Equal(0, calls);
+    }
+}
