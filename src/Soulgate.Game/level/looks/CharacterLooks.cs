@@ -107,14 +107,14 @@ public static class CharacterLooks
         ShadowRadius = 0.38f,
     };
 
-    /// <summary>Hell worker: red overall, a charcoal helmet and a pitchfork; no horns.</summary>
+    /// <summary>Hell worker: red overall, an iron helmet and a pitchfork; no horns.</summary>
     public static readonly Model WorkerHell = new(
         "Worker Hell",
         Shapes.Capsule(HellWorkerBody, new Vector3(0f, 0.38f, 0f), 0.52f, 0.76f, BodyPart.Body),
         Shapes.Sphere(HellSkin, new Vector3(0f, 0.95f, 0f), 0.4f, BodyPart.Head),
         Shapes.Sphere(HellEmber, new Vector3(-0.08f, 0.98f, 0.17f), 0.06f, BodyPart.Head),
         Shapes.Sphere(HellEmber, new Vector3(0.08f, 0.98f, 0.17f), 0.06f, BodyPart.Head),
-        Shapes.Blob(HellCharcoal, new Vector3(0f, 1.06f, 0f), new Vector3(0.44f, 0.24f, 0.44f), BodyPart.Head),
+        Shapes.Blob(HellIron, new Vector3(0f, 1.06f, 0f), new Vector3(0.44f, 0.24f, 0.44f), BodyPart.Head),
         Shapes.Cylinder(HellIron, new Vector3(0.34f, 0.6f, 0.08f), 0.05f, 1.1f, BodyPart.Body),
         Shapes.Box(HellIron, new Vector3(0.34f, 1.14f, 0.08f), new Vector3(0.2f, 0.03f, 0.03f), BodyPart.Body),
         Shapes.Cone(HellIron, new Vector3(0.26f, 1.22f, 0.08f), 0.04f, 0.14f, BodyPart.Body),

@@ -1,6 +1,7 @@
 namespace Soulgate.Game.Level.Looks;
 
 using System.Numerics;
+using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Core;
 using static Soulgate.Game.Level.LevelPalette;
@@ -125,19 +126,23 @@ public static class ProcessingGateLooks
         return new Model($"Yoga {level}", parts.ToArray());
     }
 
-    // Whipping: posts joined by an iron bar; each soul stands in front of the bar on a chain.
+    // Whipping: posts joined by an iron bar; each soul stands in front of the bar on a chain,
+    // every other one a step further out once the places get too close for two bodies.
     private static float WhippingPostSpacing(int level) => level switch { 1 => 1f, 2 => 0.95f, _ => 0.9f };
 
     private const float WhippingPlaceZ = -0.34f;
+    private const float BarHeight = 1.45f;
 
     private static Vector3[] WhippingPlaces(int level)
     {
         int n = 2 * level + 1;
         float half = WhippingPostSpacing(level) / 2f;
+        float stagger = half < SoulDiameter + 0.04f ? 0.18f : 0f;
         var places = new Vector3[n];
         for (int i = 0; i < n; i++)
         {
-            places[i] = new Vector3((i - (n - 1) / 2f) * half, 0.05f, WhippingPlaceZ);
+            float z = WhippingPlaceZ - (i % 2 == 1 ? stagger : 0f);
+            places[i] = new Vector3((i - (n - 1) / 2f) * half, 0.05f, z);
         }
 
         return places;
@@ -150,8 +155,8 @@ public static class ProcessingGateLooks
         float span = (posts - 1) * q;
         var parts = new List<ModelPart>
         {
-            Shapes.Box(HellCharcoal, new Vector3(0f, 0.025f, -0.1f), new Vector3(span + 0.3f, 0.05f, 1.1f)),
-            Shapes.Cylinder(HellIron, new Vector3(0f, 1.45f, 0f), 0.08f, span).Turned(0f, 0f, 90f),
+            Shapes.Box(HellCharcoal, new Vector3(0f, 0.025f, -0.15f), new Vector3(span + 0.3f, 0.05f, 1.2f)),
+            Shapes.Cylinder(HellIron, new Vector3(0f, BarHeight, 0f), 0.08f, span).Turned(0f, 0f, 90f),
         };
         for (int i = 0; i < posts; i++)
         {
@@ -160,10 +165,15 @@ public static class ProcessingGateLooks
             parts.Add(Shapes.Cone(HellHorn, new Vector3(x, 1.72f, 0f), 0.2f, 0.24f));
         }
 
-        // A chain from the bar down to just behind each soul's head.
+        // A chain from the bar down to just above each soul's head.
         foreach (var place in places)
         {
-            parts.Add(Shapes.Cylinder(HellIron, new Vector3(place.X, 1.25f, WhippingPlaceZ / 2f), 0.035f, 0.52f).Turned(40f, 0f, 0f));
+            const float dy = BarHeight - 1.05f;
+            float dz = -place.Z;
+            float length = MathF.Sqrt(dy * dy + dz * dz);
+            float tilt = MathF.Atan2(dz, dy) * EulerMath.Rad2Deg;
+            var middle = new Vector3(place.X, BarHeight - dy / 2f, place.Z / 2f);
+            parts.Add(Shapes.Cylinder(HellIron, middle, 0.035f, length).Turned(tilt, 0f, 0f));
         }
 
         return new Model($"Whipping {level}", parts.ToArray());
