@@ -30,6 +30,13 @@ public sealed class Canvas : Component
 
     private RectTransform? _rect;
 
+    // Inputs of the last screen-size scale, and its result.
+    private int _scaledWidth = -1;
+    private int _scaledHeight = -1;
+    private Vector2 _scaledReference;
+    private float _scaledMatch;
+    private float _scale = 1f;
+
     /// <summary>The canvas's own rectangle; one is added if the object has none.</summary>
     public RectTransform rectTransform
     {
@@ -64,14 +71,19 @@ public sealed class Canvas : Component
                 return ScaleFactor > 0f ? ScaleFactor : 1f;
             }
 
-            // A minimised window can report no pixels; keep the scale finite.
+            // Every rectangle below asks for this; recompute only when an input changed.
             var screen = scene.Screen;
-            float width = Math.Max(1, screen.Width);
-            float height = Math.Max(1, screen.Height);
-            float logWidth = MathF.Log2(width / MathF.Max(1f, ReferenceResolution.X));
-            float logHeight = MathF.Log2(height / MathF.Max(1f, ReferenceResolution.Y));
-            float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+            if (screen.Width != _scaledWidth || screen.Height != _scaledHeight
+                || ReferenceResolution != _scaledReference || MatchWidthOrHeight != _scaledMatch)
+            {
+                _scaledWidth = screen.Width;
+                _scaledHeight = screen.Height;
+                _scaledReference = ReferenceResolution;
+                _scaledMatch = MatchWidthOrHeight;
+                _scale = ScaleWithScreen(screen.Width, screen.Height);
+            }
+
+            return _scale;
         }
     }
 
@@ -159,6 +171,17 @@ public sealed class Canvas : Component
         {
             t.LocalScale = scale;
         }
+    }
+
+    private float ScaleWithScreen(int screenWidth, int screenHeight)
+    {
+        // A minimised window can report no pixels; keep the scale finite.
+        float width = Math.Max(1, screenWidth);
+        float height = Math.Max(1, screenHeight);
+        float logWidth = MathF.Log2(width / MathF.Max(1f, ReferenceResolution.X));
+        float logHeight = MathF.Log2(height / MathF.Max(1f, ReferenceResolution.Y));
+        float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }
 
     private static void Collect(Transform t, List<Graphic> into)
