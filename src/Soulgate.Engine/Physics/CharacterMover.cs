@@ -64,13 +64,13 @@ public sealed class CharacterMover : Collider
     public CollisionFlags Move(Vector3 motion)
     {
         CollisionFlags = CollisionFlags.None;
-        var world = World;
-        if (world == null || !float.IsFinite(motion.X + motion.Y + motion.Z))
+        var registry = Registry;
+        if (registry == null || !float.IsFinite(motion.X + motion.Y + motion.Z))
         {
             return CollisionFlags;
         }
 
-        world.Flush();
+        registry.Flush();
         var t = transform;
         var shape = ComputeWorldShape();
         float radius = shape.Radius;
@@ -80,7 +80,7 @@ public sealed class CharacterMover : Collider
         var offsetB = shape.PointB - start;
 
         var center = start;
-        Resolve(world, ref center, offsetA, offsetB, reach, out _);
+        Resolve(registry, ref center, offsetA, offsetB, reach, out _);
 
         float length = motion.Length();
         int substeps = (int)MathF.Ceiling(length / MathF.Max(radius * 0.5f, 1e-3f));
@@ -89,7 +89,7 @@ public sealed class CharacterMover : Collider
         for (int i = 0; i < substeps; i++)
         {
             var candidate = center + delta;
-            if (!Resolve(world, ref candidate, offsetA, offsetB, reach, out bool touched))
+            if (!Resolve(registry, ref candidate, offsetA, offsetB, reach, out bool touched))
             {
                 break;
             }
@@ -119,13 +119,13 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>Pushes the capsule at <paramref name="center"/> out of solid colliders; false when it stays stuck.</summary>
-    private bool Resolve(PhysicsWorld world, ref Vector3 center, Vector3 offsetA, Vector3 offsetB, float reach, out bool touched)
+    private bool Resolve(ColliderRegistry registry, ref Vector3 center, Vector3 offsetA, Vector3 offsetB, float reach, out bool touched)
     {
         touched = false;
         for (int pass = 0; pass < MaxResolvePasses; pass++)
         {
             var query = WorldShape.Capsule(center + offsetA, center + offsetB, reach, Quaternion.Identity);
-            GatherSolids(world, query.Bounds);
+            GatherSolids(registry, query.Bounds);
             bool pushed = false;
             for (int i = 0; i < _contacts.Count; i++)
             {
@@ -151,7 +151,7 @@ public sealed class CharacterMover : Collider
 
         // Still overlapping after the last pass?
         var final = WorldShape.Capsule(center + offsetA, center + offsetB, reach - (2f * Tolerance), Quaternion.Identity);
-        GatherSolids(world, final.Bounds);
+        GatherSolids(registry, final.Bounds);
         bool stuck = false;
         for (int i = 0; i < _contacts.Count && !stuck; i++)
         {
@@ -162,15 +162,16 @@ public sealed class CharacterMover : Collider
         return !stuck;
     }
 
-    private void GatherSolids(PhysicsWorld world, in Bounds bounds)
+    private void GatherSolids(ColliderRegistry registry, in Bounds bounds)
     {
-        world.GatherCandidates(bounds, _contacts);
+        registry.GatherCandidates(bounds, _contacts);
         int write = 0;
         int layer = gameObject.layer;
+        var physics = scene.Physics;
         for (int i = 0; i < _contacts.Count; i++)
         {
             var c = _contacts[i];
-            if (ReferenceEquals(c, this) || c.IsTrigger || !world.LayersCollide(layer, c.gameObject.layer) || !c.CachedBounds.Intersects(bounds))
+            if (ReferenceEquals(c, this) || c.IsTrigger || !physics.LayersCollide(layer, c.gameObject.layer) || !c.CachedBounds.Intersects(bounds))
             {
                 continue;
             }
@@ -179,7 +180,7 @@ public sealed class CharacterMover : Collider
         }
 
         _contacts.RemoveRange(write, _contacts.Count - write);
-        PhysicsWorld.SortBySerial(_contacts);
+        ColliderRegistry.SortBySerial(_contacts);
     }
 
     private void Note(Vector3 normal)

@@ -24,7 +24,7 @@ public abstract class Collider : Component, ITransformListener
             }
 
             _isTrigger = value;
-            World?.OnTriggerFlagChanged(this);
+            Registry?.OnTriggerFlagChanged(this);
         }
     }
 
@@ -39,8 +39,8 @@ public abstract class Collider : Component, ITransformListener
     /// <summary>World-space bounding box of the shape as placed now.</summary>
     public Bounds Bounds => ComputeWorldShape().Bounds;
 
-    // World bookkeeping, owned by PhysicsWorld.
-    internal PhysicsWorld? World { get; set; }
+    // World bookkeeping, owned by ColliderRegistry.
+    internal ColliderRegistry? Registry { get; set; }
 
     internal int Serial { get; set; }
 
@@ -85,14 +85,14 @@ public abstract class Collider : Component, ITransformListener
     {
         for (var c = this; c != null; c = c.NextOnTransform)
         {
-            c.World?.MarkDirty(c);
+            c.Registry?.MarkDirty(c);
         }
     }
 
     internal abstract WorldShape ComputeWorldShape();
 
     /// <summary>Shape fields changed: the world re-reads the shape before its next query.</summary>
-    protected void ShapeChanged() => World?.MarkDirty(this);
+    protected void ShapeChanged() => Registry?.MarkDirty(this);
 
     protected internal sealed override void OnEnable() => scene.Physics.Register(this);
 

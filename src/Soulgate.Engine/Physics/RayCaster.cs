@@ -9,15 +9,16 @@ using System.Numerics;
 internal sealed class RayCaster
 {
     private const int MaxCellSteps = 4096;
+    private const int MaxBorderCells = 3;
 
-    private readonly PhysicsWorld _world;
+    private readonly ColliderRegistry _registry;
     private readonly SpatialHash _hash;
     private readonly List<Collider> _candidates = new();
 
-    public RayCaster(PhysicsWorld world, SpatialHash hash)
+    public RayCaster(ColliderRegistry registry)
     {
-        _world = world;
-        _hash = hash;
+        _registry = registry;
+        _hash = registry.Hash;
     }
 
     public bool Cast(Vector3 origin, Vector3 direction, float inflate, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
@@ -29,15 +30,19 @@ internal sealed class RayCaster
             return false;
         }
 
-        direction /= MathF.Sqrt(lengthSq);
+        if (MathF.Abs(lengthSq - 1f) > 1e-6f)
+        {
+            direction /= MathF.Sqrt(lengthSq);
+        }
         var best = new Best(maxDistance);
         float cell = _hash.CellSize;
         var flat = new Vector2(direction.X, direction.Z);
         float flatReach = float.IsFinite(maxDistance) ? flat.Length() * maxDistance : float.PositiveInfinity;
-        if (!(flatReach / cell < MaxCellSteps) || _world.Colliders.Count < 8)
+        int border = (int)MathF.Ceiling(inflate / cell);
+        if (!(flatReach / cell < MaxCellSteps) || border > MaxBorderCells || _registry.Colliders.Count < 8)
         {
-            // Long or endless flat reach: testing every collider is cheaper than walking the cells.
-            var all = _world.Colliders;
+            // Endless reach, a fat sphere or a near-empty world: testing every collider is cheaper than walking the cells.
+            var all = _registry.Colliders;
             for (int i = 0; i < all.Count; i++)
             {
                 Test(all[i], origin, direction, inflate, layerMask, hitTriggers, ref best);
@@ -46,12 +51,11 @@ internal sealed class RayCaster
             return best.ToHit(origin, direction, inflate, out hit);
         }
 
-        int stamp = _world.NextStamp();
+        int stamp = _registry.NextStamp();
         _candidates.Clear();
         _hash.GatherLarge(_candidates, stamp);
         TestCandidates(origin, direction, inflate, layerMask, hitTriggers, ref best);
 
-        int border = (int)MathF.Ceiling(inflate / cell);
         int cx = _hash.Cell(origin.X);
         int cz = _hash.Cell(origin.Z);
         int stepX = direction.X > 0f ? 1 : -1;

@@ -14,6 +14,7 @@ internal sealed class TriggerTracker
     private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     private readonly PhysicsWorld _world;
+    private readonly ColliderRegistry _registry;
     private readonly List<Collider> _candidates = new();
     private List<TriggerPair> _current = new();
     private List<TriggerPair> _next = new();
@@ -21,7 +22,11 @@ internal sealed class TriggerTracker
     private readonly List<long> _entering = new();
     private readonly List<TriggerPair> _removed = new();
 
-    public TriggerTracker(PhysicsWorld world) => _world = world;
+    public TriggerTracker(PhysicsWorld world, ColliderRegistry registry)
+    {
+        _world = world;
+        _registry = registry;
+    }
 
     public int PairCount => _current.Count;
 
@@ -66,12 +71,12 @@ internal sealed class TriggerTracker
     private void FindPairs()
     {
         _next.Clear();
-        var triggers = _world.Triggers;
+        var triggers = _registry.Triggers;
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
             bool triggerMoves = trigger.IsBodyCollider;
-            _world.GatherCandidates(trigger.CachedBounds, _candidates);
+            _registry.GatherCandidates(trigger.CachedBounds, _candidates);
             for (int j = 0; j < _candidates.Count; j++)
             {
                 var other = _candidates[j];

@@ -39,7 +39,7 @@ public class CharacterMoverTests
     public void AMoveNeverPassesThroughOrEndsInsideAWall(float thickness, float moveLength)
     {
         var scene = Shapes.NewScene();
-        var wall = Shapes.Box(new Vector3(1f + (thickness / 2f), 1f, 0f), new Vector3(thickness, 2f, 10f)); // near face at x = 1
+        Shapes.Box(new Vector3(1f + (thickness / 2f), 1f, 0f), new Vector3(thickness, 2f, 10f)); // near face at x = 1
         var mover = Shapes.Mover(Vector3.Zero);
 
         for (int i = 0; i < 5; i++)
@@ -50,7 +50,6 @@ public class CharacterMoverTests
         float x = mover.transform.Position.X;
         Assert.InRange(x, 0.45f, 0.5f);
         Assert.Equal(0, scene.Physics.OverlapCapsule(new Vector3(x, 0.5f, 0f), new Vector3(x, 1.5f, 0f), 0.5f, new Collider[4], 1 << 0));
-        _ = wall;
     }
 
     [Fact]

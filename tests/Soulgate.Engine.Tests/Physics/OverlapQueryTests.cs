@@ -78,6 +78,15 @@ public class OverlapQueryTests
     }
 
     [Fact]
+    public void AnUnsetOrientationCountsAsNoTurn()
+    {
+        var scene = Shapes.NewScene();
+        Shapes.Sphere(new Vector3(0.9f, 0f, 0f), 0.5f);
+
+        Assert.Equal(1, scene.Physics.OverlapBox(Vector3.Zero, new Vector3(0.5f), default, Buffer));
+    }
+
+    [Fact]
     public void LayerMaskKeepsOnlyTheAskedLayers()
     {
         var scene = Shapes.NewScene();
@@ -207,7 +216,7 @@ public class OverlapQueryTests
     {
         var scene = Shapes.NewScene();
         var floor = Shapes.Box(new Vector3(0f, -0.5f, 0f), new Vector3(500f, 1f, 500f), name: "floor");
-        var wide = Shapes.Box(new Vector3(10f, 0f, 0f), new Vector3(20f, 1f, 1f), name: "wide");
+        Shapes.Box(new Vector3(10f, 0f, 0f), new Vector3(20f, 1f, 1f), name: "wide");
 
         Assert.Equal(2, scene.Physics.OverlapSphere(new Vector3(3f, 0.5f, 0f), 0.6f, Buffer));
         Assert.Equal(2, scene.Physics.OverlapSphere(new Vector3(19f, 0.5f, 0f), 0.6f, Buffer));
@@ -216,7 +225,6 @@ public class OverlapQueryTests
 
         // A query wider than the whole world still answers.
         Assert.Equal(2, scene.Physics.OverlapSphere(Vector3.Zero, 10000f, Buffer));
-        _ = wide;
     }
 
     private static void Place(string shape, Vector3 position)

@@ -150,6 +150,21 @@ public class RaycastTests
     }
 
     [Fact]
+    public void AFatSphereCastAmongManyCollidersStillFindsTheNearest()
+    {
+        var scene = Shapes.NewScene();
+        for (int i = 0; i < 30; i++)
+        {
+            Shapes.Sphere(new Vector3(i * 3f, 0f, 40f + i), 0.5f, name: "s" + i);
+        }
+
+        Assert.True(scene.Physics.SphereCast(Vector3.Zero, 20f, Vector3.UnitZ, out var hit, 100f));
+
+        Assert.Equal("s0", hit.Collider!.name);
+        Assert.Equal(19.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void ZeroDirectionOrDistanceHitsNothing()
     {
         var scene = Shapes.NewScene();

@@ -50,11 +50,4 @@ internal static class Shapes
         mover.Center = new Vector3(0f, height / 2f, 0f);
         return mover;
     }
-
-    public static Collider[] Query(Scene scene, Func<Collider[], int> query)
-    {
-        var buffer = new Collider[16];
-        int n = query(buffer);
-        return buffer[..n];
-    }
 }

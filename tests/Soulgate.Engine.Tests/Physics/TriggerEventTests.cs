@@ -225,12 +225,11 @@ public class TriggerEventTests
         sensor.IsTrigger = true;
         sensor.Radius = 2f;
 
-        var npc = Shapes.Mover(new Vector3(1f, 0f, 0f), layer: 6, name: "npc");
+        Shapes.Mover(new Vector3(1f, 0f, 0f), layer: 6, name: "npc");
         scene.Physics.IgnoreLayerCollision(0, 6);
         scene.RunFrames(3);
 
         Assert.Empty(Events);
-        _ = npc;
     }
 
     private sealed class Disabler : Component
