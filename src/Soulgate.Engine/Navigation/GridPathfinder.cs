@@ -11,8 +11,8 @@ internal sealed class GridPathfinder
     private readonly NavMesh _mesh;
     private readonly float[] _g;
     private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    // Per cell: _open when in the open list, _open + 1 when closed, anything else unseen.
+    private readonly int[] _stamp;
     private readonly int[] _heapIndex;
     private readonly int[] _heap;
     private readonly float[] _heapKey;
@@ -26,8 +26,7 @@ internal sealed class GridPathfinder
         int n = mesh.Width * mesh.Height;
         _g = new float[n];
         _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
+        _stamp = new int[n];
         _heapIndex = new int[n];
         _heap = new int[n];
         _heapKey = new float[n];
@@ -56,7 +55,7 @@ internal sealed class GridPathfinder
         while (_heapCount > 0)
         {
             int current = Pop();
-            _closed[current] = _generation;
+            _stamp[current] = _generation + 1;
             if (current == goal)
             {
                 reached = true;
@@ -115,12 +114,13 @@ internal sealed class GridPathfinder
 
     private void Relax(int cell, int from, float g, int cx, int cz, int gx, int gz)
     {
-        if (_closed[cell] == _generation)
+        int stamp = _stamp[cell];
+        if (stamp == _generation + 1)
         {
             return;
         }
 
-        if (_seen[cell] != _generation)
+        if (stamp != _generation)
         {
             Open(cell, from, g, g + Heuristic(cx, cz, gx, gz));
             return;
@@ -138,7 +138,7 @@ internal sealed class GridPathfinder
 
     private void Open(int cell, int from, float g, float f)
     {
-        _seen[cell] = _generation;
+        _stamp[cell] = _generation;
         _g[cell] = g;
         _parent[cell] = from;
         int i = _heapCount++;
@@ -229,12 +229,11 @@ internal sealed class GridPathfinder
 
     private void NextGeneration()
     {
-        _generation++;
-        if (_generation == int.MaxValue)
+        _generation += 2;
+        if (_generation >= int.MaxValue - 2)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
-            _generation = 1;
+            Array.Clear(_stamp);
+            _generation = 2;
         }
     }
 }

@@ -24,7 +24,14 @@ public sealed class NavMesh
         Width = width;
         Height = height;
         _areas = areas;
+        for (int i = 0; i < areas.Length; i++)
+        {
+            AreasPresent |= areas[i];
+        }
     }
+
+    /// <summary>Every area bit that some cell carries.</summary>
+    public int AreasPresent { get; }
 
     public float OriginX { get; }
 
@@ -136,7 +143,8 @@ public sealed class NavMesh
     {
         nearest = p;
         distance = 0f;
-        if (Width == 0)
+        // No cell can match: fail at once instead of searching the whole grid.
+        if ((AreasPresent & mask) == 0)
         {
             return false;
         }
@@ -216,11 +224,17 @@ public sealed class NavMesh
         var cells = _pathfinder.Cells;
         var end = reached ? goal : CellCenter(cells[^1]);
 
-        // Keep a corner only where the line of sight from the last corner breaks.
+        // Keep a corner only where the line of sight from the last corner breaks. Only cells
+        // where the grid path turns can be corners; straight runs between them are skipped.
         var anchor = start;
         var lastVisible = start;
         for (int i = 1; i <= cells.Length; i++)
         {
+            if (i < cells.Length - 1 && cells[i] - cells[i - 1] == cells[i + 1] - cells[i])
+            {
+                continue;
+            }
+
             var next = i == cells.Length ? end : CellCenter(cells[i]);
             if (!LineFree(anchor, next, mask))
             {

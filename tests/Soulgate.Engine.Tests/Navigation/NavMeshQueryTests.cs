@@ -50,6 +50,19 @@ public class NavMeshQueryTests
     }
 
     [Fact]
+    public void AMaskThatMatchesNoGroundFindsNothing()
+    {
+        var mesh = Floor(HEAVEN).Build();
+        var path = new NavPath();
+
+        Assert.False(mesh.SamplePosition(new Vector3(5f, 0f, 5f), 100f, HELL, out var hit));
+        Assert.False(hit.Hit);
+        Assert.False(mesh.CalculatePath(new Vector3(2f, 0f, 2f), new Vector3(8f, 0f, 8f), HELL, path));
+        Assert.Equal(NavPathStatus.PathInvalid, path.Status);
+        Assert.Equal(0, path.Count);
+    }
+
+    [Fact]
     public void RaycastStopsAtTheFirstCutCell()
     {
         var mesh = Floor().AddObstacle(new Rect(9f, 0f, 2f, 10f)).Build();
