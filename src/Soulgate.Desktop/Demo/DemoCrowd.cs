@@ -76,5 +76,7 @@ public static class DemoCrowd
                 }
             }
         }
+
+        scene.DebugShapes.Add(new DemoDebugShapes(scene));
     }
 }

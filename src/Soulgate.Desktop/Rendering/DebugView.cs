@@ -5,8 +5,8 @@ using Raylib_cs;
 using Soulgate.Engine.Core;
 
 /// <summary>
-/// The F3 view: every shape of the scene's debug sources as wireframes, areas as tinted quads,
-/// drawn over the scene without depth testing so nothing hides them.
+/// The F3 view: every shape of the scene's debug sources as wireframes drawn over the scene
+/// without depth testing so nothing hides them, and areas as tinted quads under the characters.
 /// </summary>
 public sealed class DebugView
 {
@@ -25,9 +25,22 @@ public sealed class DebugView
             return;
         }
 
+        // Areas first, tested against depth so characters stay in front of them; then every
+        // outline on top of everything.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _shapes.Count; i++)
+        {
+            if (_shapes[i].Kind == DebugShapeKind.Quad)
+            {
+                FillQuad(_shapes[i]);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
         for (int i = 0; i < _shapes.Count; i++)
         {
             DrawShape(_shapes[i]);
@@ -101,17 +114,28 @@ public sealed class DebugView
         Raylib.DrawLine3D(top - forward * radius, bottom - forward * radius, color);
     }
 
-    private static void DrawQuad(in DebugShape s, Raylib_cs.Color color)
+    private static void QuadCorners(in DebugShape s, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d)
     {
         var x = Vector3.Transform(new Vector3(s.Size.X / 2f, 0f, 0f), s.Rotation);
         var z = Vector3.Transform(new Vector3(0f, 0f, s.Size.Z / 2f), s.Rotation);
-        var a = s.Center - x - z;
-        var b = s.Center + x - z;
-        var c = s.Center + x + z;
-        var d = s.Center - x + z;
+        a = s.Center - x - z;
+        b = s.Center + x - z;
+        c = s.Center + x + z;
+        d = s.Center - x + z;
+    }
+
+    private static void FillQuad(in DebugShape s)
+    {
+        QuadCorners(s, out var a, out var b, out var c, out var d);
+        var color = ColorConvert.ToRaylib(s.Color);
         var tint = new Raylib_cs.Color(color.R, color.G, color.B, (byte)(color.A / 3));
         Raylib.DrawTriangle3D(a, b, c, tint);
         Raylib.DrawTriangle3D(a, c, d, tint);
+    }
+
+    private static void DrawQuad(in DebugShape s, Raylib_cs.Color color)
+    {
+        QuadCorners(s, out var a, out var b, out var c, out var d);
         Raylib.DrawLine3D(a, b, color);
         Raylib.DrawLine3D(b, c, color);
         Raylib.DrawLine3D(c, d, color);
