@@ -1,0 +1,75 @@
+namespace Soulgate.Desktop.Tests;
+
+using Soulgate.Desktop.CommandLine;
+
+public class CommandLineOptionsTests
+{
+    [Fact]
+    public void NoArgumentsOpenTheWindowAndRunUntilClosed()
+    {
+        var options = CommandLineOptions.Parse(Array.Empty<string>(), out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.False(options!.Headless);
+        Assert.Null(options.Frames);
+        Assert.Null(options.ScreenshotPath);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var options = CommandLineOptions.Parse(
+            new[] { "--headless", "--frames", "120", "--data-dir", "/tmp/sg data", "--demo-crowd=500" }, out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.Headless);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal("/tmp/sg data", options.DataDir);
+        Assert.Equal(500, options.DemoCrowd);
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "shots/first.png", false)]
+    [InlineData("--clear-data", null, true)]
+    [InlineData("--help", null, false)]
+    public void FlagsAndPathsAreKept(string option, string? value, bool clear)
+    {
+        var args = value == null ? new[] { option } : new[] { option, value };
+        var options = CommandLineOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(value, options!.ScreenshotPath);
+        Assert.Equal(clear, options.ClearData);
+        Assert.Equal(option == "--help", options.Help);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--fast'", "--fast")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a value", "--frames", "--headless")]
+    [InlineData("--frames needs a whole number of at least 1", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1", "--frames", "-3")]
+    [InlineData("--frames needs a whole number of at least 1", "--frames", "ten")]
+    [InlineData("--data-dir needs a value", "--data-dir=")]
+    [InlineData("must end in .png", "--screenshot", "shot.jpg")]
+    [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
+    public void FaultsAreReportedNotThrown(string expected, params string[] args)
+    {
+        var options = CommandLineOptions.Parse(args, out var error);
+
+        Assert.Null(options);
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void TheUsageListsEveryPublicOption()
+    {
+        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--data-dir DIR", "--clear-data", "--help" })
+        {
+            Assert.Contains(option, CommandLineOptions.USAGE);
+        }
+
+        Assert.DoesNotContain("--demo-crowd", CommandLineOptions.USAGE);
+    }
+}

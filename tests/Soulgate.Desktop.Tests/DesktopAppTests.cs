@@ -1,0 +1,86 @@
+namespace Soulgate.Desktop.Tests;
+
+using System.Text.RegularExpressions;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Storage;
+
+public class DesktopAppTests
+{
+    private static (int Code, string Out, string Error) Run(params string[] args) => RunWith(_ => ":0", args);
+
+    private static (int Code, string Out, string Error) RunWith(Func<string, string?> environment, params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = DesktopApp.Run(args, output, error, environment);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void AHeadlessRunEndsWithTheSummaryLine()
+    {
+        var (code, output, _) = Run("--headless", "--frames", "120");
+
+        Assert.Equal(0, code);
+        var lines = output.TrimEnd().Split('\n');
+        Assert.Matches(
+            new Regex(@"^frames=120 sim_seconds=\d+\.\d{3} ms_per_frame=\d+\.\d{3} alloc_bytes_per_frame=\d+$"),
+            lines[^1].TrimEnd('\r'));
+        Assert.Equal(120, Scene.Current.Clock.FrameCount);
+        // 119 steps of 1/60 s: the clock starts at zero in the first frame.
+        Assert.Contains("sim_seconds=1.983", lines[^1]);
+    }
+
+    [Fact]
+    public void AnUnknownOptionPrintsTheUsageAndExitsWithTwo()
+    {
+        var (code, output, error) = Run("--warp");
+
+        Assert.Equal(2, code);
+        Assert.Equal(string.Empty, output);
+        Assert.Contains("Unknown option '--warp'", error);
+        Assert.Contains("--headless", error);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsage()
+    {
+        var (code, output, _) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("Usage: Soulgate", output);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowIsNotAttempted()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var (code, _, error) = RunWith(_ => null);
+
+        Assert.Equal(2, code);
+        Assert.Contains("xvfb-run -a dotnet run --project src/Soulgate.Desktop", error);
+        Assert.Contains("--headless", error);
+        Assert.DoesNotContain("   at ", error);
+    }
+
+    [Fact]
+    public void TheDataFolderOptionMovesTheAppDataFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "soulgate-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, _, _) = Run("--data-dir", folder, "--headless", "--frames", "1");
+
+            Assert.Equal(0, code);
+            Assert.Equal(Path.GetFullPath(folder), AppDataFolder.Path);
+        }
+        finally
+        {
+            AppDataFolder.Override = null;
+        }
+    }
+}
