@@ -14,6 +14,8 @@ public class PhysicsBenchmarks
 
     private readonly Collider[] _buffer = new Collider[32];
     private Scene _scene = null!;
+    private CharacterMover _mover = null!;
+    private int _moves;
     private Transform[] _moving = null!;
     private Vector3[] _homes = null!;
     private float _time;
@@ -44,6 +46,9 @@ public class PhysicsBenchmarks
             box.IsTrigger = true;
         }
 
+        var player = new GameObject(_scene, "player") { layer = 3 };
+        _mover = player.AddComponent<CharacterMover>();
+
         // Visit every cell and grow every list once, as a running level has.
         for (int i = 0; i < 400; i++)
         {
@@ -71,6 +76,19 @@ public class PhysicsBenchmarks
     /// <summary>A physics step: 2,000 moving bodies synced and tested against 50 triggers, enter and leave reported.</summary>
     [Benchmark]
     public int PhysicsStep() => StepAll();
+
+    /// <summary>The player's character pushing through the crowd: one move of 0.1 units, sliding along souls.</summary>
+    [Benchmark]
+    public CollisionFlags MoverMove()
+    {
+        if (++_moves % 400 == 0)
+        {
+            _mover.transform.Position = Vector3.Zero;
+        }
+
+        float heading = _moves * 0.01f;
+        return _mover.Move(new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * 0.1f);
+    }
 
     private int StepAll()
     {

@@ -82,7 +82,7 @@ public sealed class PhysicsWorld
 
     /// <summary>Colliders touching an oriented box given by its half size, into <paramref name="results"/>.</summary>
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, Collider[] results, int layerMask = LayerMask.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        Overlap(WorldShape.Box(center, Quaternion.Normalize(orientation), halfExtents), results, layerMask, triggers);
+        Overlap(WorldShape.Box(center, SafeRotation(orientation), halfExtents), results, layerMask, triggers);
 
     /// <summary>Colliders touching the capsule around segment point0-point1, into <paramref name="results"/>.</summary>
     public int OverlapCapsule(Vector3 point0, Vector3 point1, float radius, Collider[] results, int layerMask = LayerMask.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
@@ -398,6 +398,9 @@ public sealed class PhysicsWorld
             c.Index = -1;
         }
     }
+
+    // An unset quaternion (all zero) means no turn, not a NaN box.
+    private static Quaternion SafeRotation(Quaternion q) => q.LengthSquared() > 1e-12f ? Quaternion.Normalize(q) : Quaternion.Identity;
 
     private static void CheckLayer(int layer)
     {

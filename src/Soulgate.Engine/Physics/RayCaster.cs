@@ -29,7 +29,10 @@ internal sealed class RayCaster
             return false;
         }
 
-        direction /= MathF.Sqrt(lengthSq);
+        if (MathF.Abs(lengthSq - 1f) > 1e-6f)
+        {
+            direction /= MathF.Sqrt(lengthSq);
+        }
         var best = new Best(maxDistance);
         float cell = _hash.CellSize;
         var flat = new Vector2(direction.X, direction.Z);

@@ -78,6 +78,15 @@ public class OverlapQueryTests
     }
 
     [Fact]
+    public void AnUnsetOrientationCountsAsNoTurn()
+    {
+        var scene = Shapes.NewScene();
+        Shapes.Sphere(new Vector3(0.9f, 0f, 0f), 0.5f);
+
+        Assert.Equal(1, scene.Physics.OverlapBox(Vector3.Zero, new Vector3(0.5f), default, Buffer));
+    }
+
+    [Fact]
     public void LayerMaskKeepsOnlyTheAskedLayers()
     {
         var scene = Shapes.NewScene();
