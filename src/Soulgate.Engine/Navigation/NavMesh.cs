@@ -216,11 +216,17 @@ public sealed class NavMesh
         var cells = _pathfinder.Cells;
         var end = reached ? goal : CellCenter(cells[^1]);
 
-        // Keep a corner only where the line of sight from the last corner breaks.
+        // Keep a corner only where the line of sight from the last corner breaks. Only cells
+        // where the grid path turns can be corners; straight runs between them are skipped.
         var anchor = start;
         var lastVisible = start;
         for (int i = 1; i <= cells.Length; i++)
         {
+            if (i < cells.Length - 1 && cells[i] - cells[i - 1] == cells[i + 1] - cells[i])
+            {
+                continue;
+            }
+
             var next = i == cells.Length ? end : CellCenter(cells[i]);
             if (!LineFree(anchor, next, mask))
             {

@@ -13,19 +13,19 @@ using Soulgate.Engine.Core;
 public sealed class NavigationWorld
 {
     private readonly Scene _scene;
-    private readonly Queue<NavMeshAgent> _searchQueue = new();
     private readonly AgentSpatialHash _hash = new();
     private readonly AgentMotion _motion;
+    private readonly AgentRouter _router;
     private AgentState[] _agents = new AgentState[16];
     private NavMeshAgent[] _components = new NavMeshAgent[16];
     private NavMesh? _mesh;
     private int _count;
-    private int _searchesThisFrame;
 
     internal NavigationWorld(Scene scene)
     {
         _scene = scene;
         _motion = new AgentMotion(this);
+        _router = new AgentRouter(this);
     }
 
     public Scene Scene => _scene;
@@ -46,7 +46,7 @@ public sealed class NavigationWorld
                 {
                     a.Pending = false;
                     a.CornerCount = 0;
-                    Plan(i);
+                    _router.Plan(i);
                 }
             }
         }
@@ -65,7 +65,10 @@ public sealed class NavigationWorld
     public int AgentCount => _count;
 
     /// <summary>Path searches run so far in this frame (including those started by destinations set in <c>Tick</c>).</summary>
-    public int SearchesThisFrame => _searchesThisFrame;
+    public int SearchesThisFrame => _router.SearchesThisFrame;
+
+    /// <summary>Path searches run since the world was made; a measure of how often agents had to search.</summary>
+    public long SearchCount => _router.SearchCount;
 
     internal NavMesh? CurrentMesh => _mesh;
 
@@ -190,7 +193,7 @@ public sealed class NavigationWorld
 
         a.Destination = destination;
         a.HasDestination = true;
-        Plan(slot);
+        _router.Plan(slot);
         return true;
     }
 
@@ -244,22 +247,7 @@ public sealed class NavigationWorld
     internal bool LineFree(Vector2 a, Vector2 b, int mask) => _mesh == null || _mesh.LineFree(a, b, mask);
 
     /// <summary>The agent's leg to its corner is cut: search again, now or when the budget allows.</summary>
-    internal void RequestSearch(int slot)
-    {
-        ref var a = ref _agents[slot];
-        a.SearchGoal = a.Destination;
-        if (_searchQueue.Count == 0 && _searchesThisFrame < MaxPathSearchesPerFrame)
-        {
-            Search(slot);
-            return;
-        }
-
-        if (!a.Pending)
-        {
-            a.Pending = true;
-            _searchQueue.Enqueue(_components[slot]);
-        }
-    }
+    internal void RequestSearch(int slot) => _router.RequestSearch(slot);
 
     /// <summary>Moves every enabled agent along its path; runs after routines and tweens.</summary>
     internal void Step(float delta)
@@ -274,7 +262,7 @@ public sealed class NavigationWorld
                 cell = MathF.Max(cell, 2f * a.Radius + a.Speed * AvoidanceHorizon);
             }
 
-            RunQueuedSearches();
+            _router.RunQueuedSearches();
             _hash.Build(_agents, _count, cell);
             _motion.Move(_count, delta);
             for (int i = 0; i < _count; i++)
@@ -284,7 +272,7 @@ public sealed class NavigationWorld
             }
         }
 
-        _searchesThisFrame = 0;
+        _router.EndFrame();
     }
 
     /// <summary>Writes the agent's place and facing into its transform, and notes the version so the next frame can tell outside moves.</summary>
@@ -322,97 +310,6 @@ public sealed class NavigationWorld
         a.IsStopped = agent.IsStopped;
     }
 
-    // Picks the route for a new destination: a straight leg when the line is free, the old path
-    // when the destination moved only a little, else a search.
-    private void Plan(int slot)
-    {
-        ref var a = ref _agents[slot];
-        var destination = a.Destination;
-        if (LineFree(a.Position, destination, a.AreaMask))
-        {
-            a.Straight = true;
-            a.Partial = false;
-            a.Pending = false;
-            a.Corner = destination;
-            a.CornerIndex = 0;
-            a.CornerCount = 1;
-            a.Tail = 0f;
-            a.LegChecked = true;
-            return;
-        }
-
-        if (!a.Straight && (a.Pending || a.CornerCount > 0)
-            && Vector2.DistanceSquared(destination, a.SearchGoal) <= RepathDistance * RepathDistance)
-        {
-            if (!a.Pending && !a.Partial)
-            {
-                ReplaceLastCorner(slot, destination);
-            }
-
-            return;
-        }
-
-        RequestSearch(slot);
-    }
-
-    private void ReplaceLastCorner(int slot, Vector2 destination)
-    {
-        ref var a = ref _agents[slot];
-        var route = _components[slot].Route;
-        int last = route.Count - 1;
-        if (last < 1)
-        {
-            return;
-        }
-
-        var before = new Vector2(route[last - 1].X, route[last - 1].Z);
-        var old = new Vector2(route[last].X, route[last].Z);
-        route.SetLast(new Vector3(destination.X, 0f, destination.Y));
-        if (a.CornerIndex == last)
-        {
-            a.Corner = destination;
-        }
-        else
-        {
-            a.Tail = MathF.Max(0f, a.Tail + Vector2.Distance(destination, before) - Vector2.Distance(old, before));
-        }
-    }
-
-    private void Search(int slot)
-    {
-        ref var a = ref _agents[slot];
-        var route = _components[slot].Route;
-        _searchesThisFrame++;
-        a.Pending = false;
-        a.Straight = false;
-        a.SearchGoal = a.Destination;
-        bool reached = _mesh!.FindCorners(a.Position, a.Destination, a.AreaMask, route);
-        a.Partial = !reached;
-        a.CornerCount = route.Count;
-        a.CornerIndex = 1;
-        a.Corner = new Vector2(route[1].X, route[1].Z);
-        float tail = 0f;
-        for (int i = 2; i < route.Count; i++)
-        {
-            tail += Vector3.Distance(route[i - 1], route[i]);
-        }
-
-        a.Tail = tail;
-        a.LegChecked = true;
-    }
-
-    private void RunQueuedSearches()
-    {
-        while (_searchQueue.Count > 0 && _searchesThisFrame < MaxPathSearchesPerFrame)
-        {
-            var agent = _searchQueue.Dequeue();
-            if (agent.Slot >= 0 && agent.World == this && _agents[agent.Slot].Pending)
-            {
-                Search(agent.Slot);
-            }
-        }
-    }
-
     // Reads the designer's settings and notices when something else moved the transform.
     private void Sync(int slot)
     {
@@ -441,7 +338,7 @@ public sealed class NavigationWorld
             WriteTransform(slot);
             if (a.HasDestination && !a.Pending)
             {
-                Plan(slot);
+                _router.Plan(slot);
             }
         }
         else

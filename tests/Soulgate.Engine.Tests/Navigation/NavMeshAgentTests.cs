@@ -198,6 +198,68 @@ public class NavMeshAgentTests
         Assert.True(NavTestLevel.Flat(agent.transform.Position, new Vector3(15f, 0f, 3f)) < 1.2f);
     }
 
+    [Fact]
+    public void AgentWalksThroughANarrowGapBetweenTwoWalls()
+    {
+        // Walls across the floor leave a 1 unit gap at z 4.5..5.5.
+        var scene = SceneWith(Floor().AddObstacle(new Rect(9.5f, 0f, 1f, 4.5f)).AddObstacle(new Rect(9.5f, 5.5f, 1f, 4.5f)));
+        var agent = Agent(new Vector3(2f, 0f, 1f));
+        var target = new Vector3(18f, 0f, 9f);
+        scene.RunFrame(1f / 60f);
+        agent.SetDestination(target);
+
+        bool throughGap = false;
+        for (int f = 0; f < 60 * 10; f++)
+        {
+            scene.RunFrame(1f / 60f);
+            var p = agent.transform.Position;
+            if (p.X > 9.5f && p.X < 10.5f)
+            {
+                Assert.InRange(p.Z, 4.5f + 0.1f, 5.5f - 0.1f);
+                throughGap = true;
+            }
+        }
+
+        Assert.True(throughGap);
+        Assert.True(NavTestLevel.Flat(agent.transform.Position, target) < 0.01f);
+    }
+
+    [Fact]
+    public void WithoutAMeshTheGroundIsAnOpenPlane()
+    {
+        var scene = new Scene { RethrowComponentErrors = true };
+        var agent = Agent(new Vector3(0f, 0f, 0f), speed: 2f, mask: HEAVEN);
+        scene.RunFrame(1f / 60f);
+        agent.SetDestination(new Vector3(-4f, 0f, 3f));
+
+        scene.RunSeconds(4f);
+
+        Assert.True(NavTestLevel.Flat(agent.transform.Position, new Vector3(-4f, 0f, 3f)) < 0.01f);
+    }
+
+    [Fact]
+    public void DisablingTheObjectForgetsTheAgentAndReusingItStartsAfresh()
+    {
+        var scene = SceneWith(Floor());
+        var agent = Agent(new Vector3(2f, 0f, 5f));
+        var other = Agent(new Vector3(4f, 0f, 2f));
+        scene.RunFrame(1f / 60f);
+        agent.SetDestination(new Vector3(18f, 0f, 5f));
+        other.SetDestination(new Vector3(4f, 0f, 8f));
+        scene.RunSeconds(0.5f);
+
+        agent.gameObject.SetActive(false);
+        Assert.Equal(1, scene.Navigation.AgentCount);
+        scene.RunSeconds(2f);
+        Assert.Equal(8f, other.transform.Position.Z, 0.01f);
+
+        agent.transform.Position = new Vector3(15f, 0f, 2f);
+        agent.gameObject.SetActive(true);
+        scene.RunSeconds(1f);
+        Assert.Equal(new Vector3(15f, 0f, 2f), agent.transform.Position);
+        Assert.Equal(2, scene.Navigation.AgentCount);
+    }
+
     private sealed class FlatTolerance(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
