@@ -5,14 +5,14 @@ using System.Numerics;
 /// <summary>The window's size in pixels. Screen points have their origin at the bottom left, y up.</summary>
 public sealed class ScreenInfo
 {
+    private Rect? _safeArea;
+
     public int Width { get; set; } = 1280;
 
     public int Height { get; set; } = 720;
 
     /// <summary>Pixels per inch; desktops report none, so a common value stands in.</summary>
     public float Dpi { get; set; } = 96f;
-
-    private Rect? _safeArea;
 
     /// <summary>
     /// The part of the screen free of notches, in screen pixels; the whole window on a desktop.

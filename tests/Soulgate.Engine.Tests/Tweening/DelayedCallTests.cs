@@ -1,6 +1,7 @@
 namespace Soulgate.Engine.Tests.Tweening;
 
 using Soulgate.Engine.Core;
+using Soulgate.Engine.UI;
 
 public class DelayedCallTests
 {
@@ -41,7 +42,7 @@ public class DelayedCallTests
     public void DelayedCallWithAnOwnerIsDroppedWhenTheOwnerGoes()
     {
         var scene = TweenTestScene.Make();
-        var owner = new GameObject("screen").AddComponent<UI.CanvasGroup>();
+        var owner = new GameObject("screen").AddComponent<CanvasGroup>();
         int calls = 0;
         scene.Tweens.DelayedCall(0.5f, () => calls++, owner: owner);
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Logging;
 using Soulgate.Engine.Tweening;
+using Soulgate.Engine.UI;
 
 public class TweenKillTests
 {
@@ -78,7 +79,7 @@ public class TweenKillTests
     {
         var scene = TweenTestScene.Make();
         var go = new GameObject("screen");
-        var group = go.AddComponent<UI.CanvasGroup>();
+        var group = go.AddComponent<CanvasGroup>();
         go.transform.DOMove(Vector3.One, 1f);
         group.DOFade(0f, 1f);
 

@@ -139,6 +139,19 @@ public class TweenShapeTests
     }
 
     [Fact]
+    public void FloatTweenEndsExactlyWhereStraightArithmeticWouldNot()
+    {
+        var scene = TweenTestScene.Make();
+        float value = 100.1f;
+        scene.Tweens.To(() => value, v => value = v, 0.3f, 0.3f);
+
+        scene.RunSeconds(0.3f);
+
+        // 100.1 + (0.3 - 100.1) is not 0.3 in floats.
+        Assert.Equal(0.3f, value);
+    }
+
+    [Fact]
     public void FloatTweenDrivesAnyValueAndDiesWithItsTarget()
     {
         var scene = TweenTestScene.Make();
