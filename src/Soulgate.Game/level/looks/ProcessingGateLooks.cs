@@ -3,6 +3,7 @@ namespace Soulgate.Game.Level.Looks;
 using System.Numerics;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
 using static Soulgate.Game.Level.LevelPalette;
 
 /// <summary>
