@@ -1,6 +1,7 @@
 namespace Soulgate.Game.Level;
 
 using System.Numerics;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 
 /// <summary>A side's ending gate: its zone, the border souls walk to, and where its last payment piles up.</summary>

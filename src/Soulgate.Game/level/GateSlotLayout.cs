@@ -1,7 +1,9 @@
 namespace Soulgate.Game.Level;
 
 using System.Numerics;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
 
 /// <summary>
 /// One gate slot of the registry: where its pad lies, where its gate stands, where processed

@@ -1,6 +1,8 @@
 namespace Soulgate.Game.Level;
 
 using System.Numerics;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Economy;
 using Soulgate.Game.Core;
 
 /// <summary>

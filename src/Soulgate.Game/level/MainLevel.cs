@@ -1,11 +1,13 @@
 namespace Soulgate.Game.Level;
 
-using System.Numerics;
-using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
-using Soulgate.Engine.Rendering;
+using Soulgate.Engine.Navigation;
 
-/// <summary>Builds the level "Main": every object placed and wired as a level designer would.</summary>
+/// <summary>
+/// Builds the level "Main": every object placed and wired as a level designer would. Where
+/// things stand is <see cref="LevelLayout"/>; how they look is the looks folder; this class
+/// and its builders put them together and set every editor field.
+/// </summary>
 public static class MainLevel
 {
     public const string NAME = "Main";
@@ -15,16 +17,12 @@ public static class MainLevel
         var scene = new Scene(NAME);
         using (scene.BeginBuild())
         {
-            var ground = new GameObject(scene, "Ground");
-            ground.AddComponent<MeshRenderer>().Model = new Model(
-                "Ground",
-                new ModelPart(PrimitiveShape.Box, new Material("HeavenGround", Color.FromHex("#DCE8F5")), new Vector3(9f, -0.05f, 0f), new Vector3(18f, 0.1f, 28f)),
-                new ModelPart(PrimitiveShape.Box, new Material("HellGround", Color.FromHex("#3A2326")), new Vector3(-9f, -0.05f, 0f), new Vector3(18f, 0.1f, 28f)));
-
-            var cameraObject = new GameObject(scene, "Main Camera") { tag = "MainCamera" };
-            cameraObject.AddComponent<Camera>();
-            cameraObject.transform.Position = new Vector3(2f, 14f, -8f);
-            cameraObject.transform.LookAt(new Vector3(2f, 0f, 3f));
+            var navigation = LevelNavigation.NewBuilder();
+            EnvironmentBuilder.Build(scene, navigation);
+            ZoneMarkingsBuilder.Build(scene);
+            var focus = LevelObjects.Empty(scene, "Camera Focus", null, LevelLayout.NewGamePosition);
+            CameraBuilder.Build(scene, focus.transform);
+            scene.Navigation.Build(navigation);
         }
 
         return scene;

@@ -1,6 +1,7 @@
 namespace Soulgate.Game.Level;
 
 using System.Numerics;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 
 /// <summary>

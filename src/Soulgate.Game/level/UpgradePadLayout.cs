@@ -1,5 +1,6 @@
 namespace Soulgate.Game.Level;
 
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 
 /// <summary>An upgrade pad; <see cref="Side"/> is only where it stands, since a pad takes either currency.</summary>

@@ -140,7 +140,7 @@ public class EventSystemTests
         var hud = ui.Canvas("hud", 0);
         var clicks = new List<string>();
         UITestScene.Button(hud.transform, "shop", Vector2.Zero, new Vector2(100, 100), clicks);
-        var screenRoot = new Core.GameObject(ui.Scene, "screen");
+        var screenRoot = new Soulgate.Engine.Core.GameObject(ui.Scene, "screen");
         var group = screenRoot.AddComponent<CanvasGroup>();
         var popup = ui.Canvas("popup", 100);
         popup.transform.SetParent(screenRoot.transform, worldPositionStays: false);

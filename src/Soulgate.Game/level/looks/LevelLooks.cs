@@ -1,6 +1,7 @@
 namespace Soulgate.Game.Level.Looks;
 
 using Soulgate.Engine.Rendering;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 
 /// <summary>

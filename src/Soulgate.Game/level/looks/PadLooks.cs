@@ -2,6 +2,7 @@ namespace Soulgate.Game.Level.Looks;
 
 using System.Numerics;
 using Soulgate.Engine.Rendering;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using static Soulgate.Game.Level.LevelPalette;
 

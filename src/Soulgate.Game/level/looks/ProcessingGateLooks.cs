@@ -4,6 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
 using static Soulgate.Game.Level.LevelPalette;
 
 /// <summary>
