@@ -1,7 +1,9 @@
 namespace Soulgate.Game.Tests.Level;
 
 using System.Numerics;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
 using Soulgate.Game.Level;
 
 public class LevelLayoutTests

@@ -2,7 +2,9 @@ namespace Soulgate.Game.Tests.Level;
 
 using System.Numerics;
 using Soulgate.Engine.Rendering;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
 using Soulgate.Game.Level;
 using Soulgate.Game.Level.Looks;
 

@@ -1,6 +1,7 @@
 namespace Soulgate.Game.Tests.Level;
 
 using Soulgate.Engine.Rendering;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Level;
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
 using static Soulgate.Game.Level.LevelPalette;
 
 /// <summary>
