@@ -29,6 +29,7 @@ public static class MainLevel
             var navigation = LevelNavigation.NewBuilder();
             EnvironmentBuilder.Build(scene, navigation);
             ZoneMarkingsBuilder.Build(scene);
+            StartingGatesBuilder.Build(scene, navigation);
             var player = PlayerBuilder.Build(scene);
             CameraBuilder.Build(scene, player.transform);
             scene.Navigation.Build(navigation);
