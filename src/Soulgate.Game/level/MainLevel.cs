@@ -12,11 +12,16 @@ public static class MainLevel
 {
     public const string NAME = Scenes.MAIN;
 
-    /// <summary>Makes the scene (it becomes the current one) with every object of the level; creation steps run as it returns.</summary>
-    public static Scene Build()
+    /// <summary>
+    /// Makes the scene (it becomes the current one) with every object of the level; creation
+    /// steps run as it returns. <paramref name="prepare"/> sees the empty scene first, so a
+    /// caller can set its input, screen and error handling before any component wakes.
+    /// </summary>
+    public static Scene Build(Action<Scene>? prepare = null)
     {
         LevelAssets.Register();
         var scene = new Scene(NAME);
+        prepare?.Invoke(scene);
 
         // Characters walk through souls: souls keep apart by their agents' avoidance, and a
         // character pushing against its own train would stall.
