@@ -1,6 +1,7 @@
 namespace Soulgate.Game.Persistence;
 
 using System.Numerics;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Player;
@@ -44,6 +45,7 @@ public sealed class GameData
         // GateManager, WorkersManager, AfterlifersManager.
         PlayerData = Capture<PlayerController, PlayerData>(PlayerData);
         StatsData = Capture<StatsManager, StatsData>(StatsData);
+        AfterlifersData = Capture<AfterlifersManager, AfterlifersManagerData>(AfterlifersData);
     }
 
     /// <summary>
@@ -56,6 +58,7 @@ public sealed class GameData
         // One line per manager, same order as GetAllData.
         Restore<PlayerController, PlayerData>(PlayerData);
         Restore<StatsManager, StatsData>(StatsData);
+        Restore<AfterlifersManager, AfterlifersManagerData>(AfterlifersData);
     }
 
     /// <summary>The manager's fresh record, or <paramref name="current"/> unchanged when the scene has no such manager.</summary>
