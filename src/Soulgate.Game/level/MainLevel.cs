@@ -30,11 +30,11 @@ public static class MainLevel
 
         using (scene.BeginBuild())
         {
-            ManagersBuilder.Build(scene);
+            var managers = ManagersBuilder.Build(scene);
             var navigation = LevelNavigation.NewBuilder();
             EnvironmentBuilder.Build(scene, navigation);
             ZoneMarkingsBuilder.Build(scene);
-            StartingGatesBuilder.Build(scene, navigation);
+            StartingGatesBuilder.Build(scene, navigation, managers.GetComponent<LevelManager>()!);
             var player = PlayerBuilder.Build(scene);
             CameraBuilder.Build(scene, player.transform);
             scene.Navigation.Build(navigation);

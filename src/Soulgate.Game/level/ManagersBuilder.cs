@@ -2,6 +2,7 @@ namespace Soulgate.Game.Level;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Player;
@@ -22,6 +23,8 @@ public static class ManagersBuilder
         go.AddComponent<LevelManager>();
         go.AddComponent<InputManager>();
         go.AddComponent<StatsManager>();
+        go.AddComponent<AfterlifersManager>();
+        go.AddComponent<PoolManager>();
         go.AddComponent<GateManager>();
         go.AddComponent<FeedbackManager>();
         return go;

@@ -1,7 +1,6 @@
 namespace Soulgate.Game.Level;
 
 using System.Numerics;
-using Soulgate.Engine.Animation;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Navigation;
 using Soulgate.Game.Afterlifers;
@@ -17,20 +16,22 @@ public static class StartingGatesBuilder
     public const float PILLAR_SIZE = 0.45f;
     public const float PILLAR_HEIGHT = 2.3f;
 
-    public static GameObject Build(Scene scene, NavMeshBuilder navigation)
+    /// <summary>Builds both gates and their queues and points the level manager at the gates.</summary>
+    public static void Build(Scene scene, NavMeshBuilder navigation, LevelManager levelManager)
     {
         var root = LevelObjects.Empty(scene, "Starting Gates", null, Vector3.Zero);
         var queues = LevelObjects.Empty(scene, "Queues", root.transform, Vector3.Zero);
-        var neutral = Queue(scene, queues.transform, "Neutral Queue", LevelLayout.NeutralQueuePositions, null);
-        var heaven = Queue(scene, queues.transform, "Heaven Queue", LevelLayout.HeavenStartingGate.QueuePositions, LevelLayout.HeavenStartingGate.Border);
-        var hell = Queue(scene, queues.transform, "Hell Queue", LevelLayout.HellStartingGate.QueuePositions, LevelLayout.HellStartingGate.Border);
+        var controller = queues.AddComponent<StartingQueueController>();
+        controller.NeutralCharactersParent = Queue(scene, queues.transform, "Neutral Queue", LevelLayout.NeutralQueuePositions, null);
+        controller.HeavenCharactersParent = Queue(scene, queues.transform, "Heaven Queue", LevelLayout.HeavenStartingGate.QueuePositions, LevelLayout.HeavenStartingGate.Border);
+        controller.HellCharactersParent = Queue(scene, queues.transform, "Hell Queue", LevelLayout.HellStartingGate.QueuePositions, LevelLayout.HellStartingGate.Border);
 
-        Gate(scene, root.transform, LevelLayout.HeavenStartingGate, navigation);
-        Gate(scene, root.transform, LevelLayout.HellStartingGate, navigation);
-        return root;
+        // Both gates draw from the one neutral queue, so a walk at either holds both until it ends.
+        levelManager.HeavenGate = Gate(scene, root.transform, LevelLayout.HeavenStartingGate, controller, navigation);
+        levelManager.HellGate = Gate(scene, root.transform, LevelLayout.HellStartingGate, controller, navigation);
     }
 
-    private static GameObject Gate(Scene scene, Transform parent, StartingGateLayout layout, NavMeshBuilder navigation)
+    private static StartingGate Gate(Scene scene, Transform parent, StartingGateLayout layout, StartingQueueController queue, NavMeshBuilder navigation)
     {
         string side = layout.Fate == AfterliferFate.Hell ? "Hell" : "Heaven";
         var go = LevelObjects.Empty(scene, side + " Starting Gate", parent, layout.Position);
@@ -46,13 +47,19 @@ public static class StartingGatesBuilder
         ZoneMarkingsBuilder.Mark(scene, go.transform, layout.Zone, layout.Fate);
         var zone = LevelObjects.Empty(scene, "Zone", go.transform, layout.Zone.Center);
         zone.layer = Layers.PLAYER_TRIGGER_INT;
-        LevelObjects.TriggerBox(zone, new Vector3(0f, LevelZone.TriggerHeight / 2f, 0f), layout.Zone.TriggerSize);
-        LevelObjects.Empty(scene, "Border", go.transform, layout.Border, layout.BorderYawDegrees);
-        return go;
+        var trigger = LevelObjects.TriggerBox(zone, new Vector3(0f, LevelZone.TriggerHeight / 2f, 0f), layout.Zone.TriggerSize);
+        var border = LevelObjects.Empty(scene, "Border", go.transform, layout.Border, layout.BorderYawDegrees);
+
+        var gate = go.AddComponent<StartingGate>();
+        gate.PlayerTrigger = trigger;
+        gate.Border = border.transform;
+        gate.Queue = queue;
+        gate.Fate = layout.Fate;
+        return gate;
     }
 
     /// <summary>A queue's characters, front first, each facing the place ahead of it (the front one faces <paramref name="front"/>).</summary>
-    private static GameObject Queue(Scene scene, Transform parent, string name, IReadOnlyList<Vector3> places, Vector3? front)
+    private static Transform Queue(Scene scene, Transform parent, string name, IReadOnlyList<Vector3> places, Vector3? front)
     {
         var go = LevelObjects.Empty(scene, name, parent, Vector3.Zero);
         for (int i = 0; i < places.Count; i++)
@@ -60,10 +67,10 @@ public static class StartingGatesBuilder
             var ahead = i > 0 ? places[i - 1] : front ?? places[0] + (places[0] - places[Math.Min(1, places.Count - 1)]);
             var character = LevelObjects.Empty(scene, name + " " + i, go.transform, places[i], YawTowards(places[i], ahead));
             var body = LevelObjects.VisualChild(character, "Body", CharacterLooks.QueueCharacter);
-            CharacterAnimators.AddSoulAnimator(body);
+            character.AddComponent<QueueCharacterController>().Animator = CharacterAnimators.AddSoulAnimator(body);
         }
 
-        return go;
+        return go.transform;
     }
 
     private static float YawTowards(Vector3 from, Vector3 to)
