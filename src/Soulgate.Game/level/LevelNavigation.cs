@@ -2,6 +2,7 @@ namespace Soulgate.Game.Level;
 
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Navigation;
+using Soulgate.Game.Afterlifers;
 
 /// <summary>
 /// The navigation mesh's ground: Heaven's half carries Heaven's area bits, Hell's half Hell's,
@@ -10,8 +11,8 @@ using Soulgate.Engine.Navigation;
 /// </summary>
 public static class LevelNavigation
 {
-    public const int HEAVEN_AREAS = 8 | 32 | 128;
-    public const int HELL_AREAS = 16 | 64 | 256;
+    public const int HEAVEN_AREAS = NavMeshAreas.HEAVEN_01 | NavMeshAreas.HEAVEN_02 | NavMeshAreas.HEAVEN_03;
+    public const int HELL_AREAS = NavMeshAreas.HELL_01 | NavMeshAreas.HELL_02 | NavMeshAreas.HELL_03;
 
     public const float CELL_SIZE = 0.25f;
 

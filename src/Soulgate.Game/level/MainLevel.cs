@@ -1,7 +1,7 @@
 namespace Soulgate.Game.Level;
 
 using Soulgate.Engine.Core;
-using Soulgate.Engine.Navigation;
+using Soulgate.Game.Core;
 
 /// <summary>
 /// Builds the level "Main": every object placed and wired as a level designer would. Where
@@ -10,18 +10,33 @@ using Soulgate.Engine.Navigation;
 /// </summary>
 public static class MainLevel
 {
-    public const string NAME = "Main";
+    public const string NAME = Scenes.MAIN;
 
-    public static Scene Build()
+    /// <summary>
+    /// Makes the scene (it becomes the current one) with every object of the level; creation
+    /// steps run as it returns. <paramref name="prepare"/> sees the empty scene first, so a
+    /// caller can set its input, screen and error handling before any component wakes.
+    /// </summary>
+    public static Scene Build(Action<Scene>? prepare = null)
     {
+        LevelAssets.Register();
         var scene = new Scene(NAME);
+        prepare?.Invoke(scene);
+
+        // Characters walk through souls: souls keep apart by their agents' avoidance, and a
+        // character pushing against its own train would stall.
+        scene.Physics.IgnoreLayerCollision(Layers.PLAYER_INT, Layers.NPC_INT);
+        scene.Physics.IgnoreLayerCollision(Layers.WORKER_INT, Layers.NPC_INT);
+
         using (scene.BeginBuild())
         {
+            var managers = ManagersBuilder.Build(scene);
             var navigation = LevelNavigation.NewBuilder();
             EnvironmentBuilder.Build(scene, navigation);
             ZoneMarkingsBuilder.Build(scene);
-            var focus = LevelObjects.Empty(scene, "Camera Focus", null, LevelLayout.NewGamePosition);
-            CameraBuilder.Build(scene, focus.transform);
+            StartingGatesBuilder.Build(scene, navigation, managers.GetComponent<LevelManager>()!);
+            var player = PlayerBuilder.Build(scene);
+            CameraBuilder.Build(scene, player.transform);
             scene.Navigation.Build(navigation);
         }
 
