@@ -1,7 +1,9 @@
 namespace Soulgate.Desktop;
 
+using System.Numerics;
 using Soulgate.Desktop.CommandLine;
 using Soulgate.Desktop.Demo;
+using Soulgate.Desktop.Play;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Storage;
 using Soulgate.Game.Core;
@@ -53,6 +55,8 @@ public static class DesktopApp
             DemoCrowd.Populate(scene, options.DemoCrowd);
         }
 
+        AddDemoScript(scene, options);
+
         using var quit = new QuitSignal();
         if (options.Headless)
         {
@@ -60,7 +64,34 @@ public static class DesktopApp
             return 0;
         }
 
-        return new WindowRunner(scene, quit, options, output, error).Run();
+        var runner = new WindowRunner(scene, quit, options, output, error);
+        runner.Overlays.Add(new StickOverlay());
+        return runner.Run();
+    }
+
+    private static void AddDemoScript(Scene scene, CommandLineOptions options)
+    {
+        if (!options.DemoTrain && !options.DemoHell)
+        {
+            return;
+        }
+
+        var script = new GameObject(scene, "Demo Script").AddComponent<DemoScript>();
+        if (options.DemoTrain)
+        {
+            // Beside the Heaven starting gate, heading right along its front with the train behind.
+            script.StartPosition = new Vector3(5.6f, 0f, 4.6f);
+            script.StartYaw = 80f;
+            script.TrainLength = 20;
+            script.DragAngle = 10f;
+            script.TurnRate = 25f;
+        }
+        else
+        {
+            script.StartPosition = new Vector3(-3f, 0f, 3f);
+            script.StartYaw = 200f;
+            script.Run = false;
+        }
     }
 
     private static int ClearData(TextWriter output, TextWriter error)

@@ -34,6 +34,12 @@ public sealed class CommandLineOptions
     /// <summary>Not listed in the usage: this many demo characters walk the level, for measurements.</summary>
     public int DemoCrowd { get; private set; }
 
+    /// <summary>Not listed: start beside the Heaven starting gate with a train of twenty souls, running (for screenshots).</summary>
+    public bool DemoTrain { get; private set; }
+
+    /// <summary>Not listed: start on the Hell side in the Hell look (for screenshots).</summary>
+    public bool DemoHell { get; private set; }
+
     /// <summary>Not listed: start with the debug view on.</summary>
     public bool DebugView { get; private set; }
 
@@ -68,6 +74,12 @@ public sealed class CommandLineOptions
                 case "--help":
                 case "-h":
                     options.Help = true;
+                    break;
+                case "--demo-train":
+                    options.DemoTrain = true;
+                    break;
+                case "--demo-hell":
+                    options.DemoHell = true;
                     break;
                 case "--debug-view":
                     options.DebugView = true;

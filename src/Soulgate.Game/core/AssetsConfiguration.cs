@@ -3,6 +3,7 @@ namespace Soulgate.Game.Core;
 using System.Diagnostics.CodeAnalysis;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
+using Soulgate.Game.Afterlifers;
 
 /// <summary>
 /// Templates, materials and icons the level designer sets. It holds templates, so the level
@@ -19,7 +20,7 @@ public sealed class AssetsConfiguration : Configuration
     public Template? HellCurrencyPrefab;
 
     /// <summary>The one template every afterlifer is made from.</summary>
-    public Template? AfterliferPrefab;
+    public Template<AfterliferController>? AfterliferPrefab;
 
     /// <summary>Body material given to an afterlifer of that side when it is spawned.</summary>
     public Material? CharacterHeavenMaterial;

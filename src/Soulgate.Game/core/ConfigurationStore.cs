@@ -35,6 +35,9 @@ public static class ConfigurationStore
         _registered.Add(asset);
     }
 
+    /// <summary>Whether this very asset is registered (since the last <see cref="Clear"/>).</summary>
+    public static bool IsRegistered(Configuration asset) => _registered.Contains(asset);
+
     /// <summary>Forgets registered assets and everything read from files; the next load reads again.</summary>
     public static void Clear()
     {

@@ -10,10 +10,8 @@ using Soulgate.Game.Afterlifers;
 /// </summary>
 public sealed class LevelManager : SingletonBehaviour<LevelManager>
 {
-    // Typed as plain components until starting gates exist; then they become StartingGate and
-    // the zone position is read from the gate's zone collider.
-    public Component? HeavenGate;
-    public Component? HellGate;
+    public StartingGate? HeavenGate;
+    public StartingGate? HellGate;
 
     private Action<GameState, GameState>? _onStateChange;
 
@@ -22,7 +20,7 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
     {
     }
 
-    /// <summary>Where workers gather followers: the Hell gate's zone for Hell, the Heaven gate's for any other side, at height 0.</summary>
+    /// <summary>Where workers gather followers: the centre of the Hell gate's zone for Hell, of the Heaven gate's for any other side, at height 0.</summary>
     public Vector3 GetGateTriggerPos(AfterliferFate fate)
     {
         var gate = fate == AfterliferFate.Hell ? HellGate : HeavenGate;
@@ -31,7 +29,8 @@ public sealed class LevelManager : SingletonBehaviour<LevelManager>
             throw new InvalidOperationException("LevelManager has no " + (fate == AfterliferFate.Hell ? nameof(HellGate) : nameof(HeavenGate)) + " set.");
         }
 
-        var position = gate.transform.Position;
+        var trigger = gate.PlayerTrigger ?? throw new InvalidOperationException("Starting gate " + gate.name + " has no PlayerTrigger set.");
+        var position = trigger.transform.Position;
         position.Y = 0f;
         return position;
     }

@@ -1,30 +1,43 @@
 namespace Soulgate.Game.Level;
 
-using System.Numerics;
-using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
-using Soulgate.Engine.Rendering;
+using Soulgate.Game.Core;
 
-/// <summary>Builds the level "Main": every object placed and wired as a level designer would.</summary>
+/// <summary>
+/// Builds the level "Main": every object placed and wired as a level designer would. Where
+/// things stand is <see cref="LevelLayout"/>; how they look is the looks folder; this class
+/// and its builders put them together and set every editor field.
+/// </summary>
 public static class MainLevel
 {
-    public const string NAME = "Main";
+    public const string NAME = Scenes.MAIN;
 
-    public static Scene Build()
+    /// <summary>
+    /// Makes the scene (it becomes the current one) with every object of the level; creation
+    /// steps run as it returns. <paramref name="prepare"/> sees the empty scene first, so a
+    /// caller can set its input, screen and error handling before any component wakes.
+    /// </summary>
+    public static Scene Build(Action<Scene>? prepare = null)
     {
+        LevelAssets.Register();
         var scene = new Scene(NAME);
+        prepare?.Invoke(scene);
+
+        // Characters walk through souls: souls keep apart by their agents' avoidance, and a
+        // character pushing against its own train would stall.
+        scene.Physics.IgnoreLayerCollision(Layers.PLAYER_INT, Layers.NPC_INT);
+        scene.Physics.IgnoreLayerCollision(Layers.WORKER_INT, Layers.NPC_INT);
+
         using (scene.BeginBuild())
         {
-            var ground = new GameObject(scene, "Ground");
-            ground.AddComponent<MeshRenderer>().Model = new Model(
-                "Ground",
-                new ModelPart(PrimitiveShape.Box, new Material("HeavenGround", Color.FromHex("#DCE8F5")), new Vector3(9f, -0.05f, 0f), new Vector3(18f, 0.1f, 28f)),
-                new ModelPart(PrimitiveShape.Box, new Material("HellGround", Color.FromHex("#3A2326")), new Vector3(-9f, -0.05f, 0f), new Vector3(18f, 0.1f, 28f)));
-
-            var cameraObject = new GameObject(scene, "Main Camera") { tag = "MainCamera" };
-            cameraObject.AddComponent<Camera>();
-            cameraObject.transform.Position = new Vector3(2f, 14f, -8f);
-            cameraObject.transform.LookAt(new Vector3(2f, 0f, 3f));
+            var managers = ManagersBuilder.Build(scene);
+            var navigation = LevelNavigation.NewBuilder();
+            EnvironmentBuilder.Build(scene, navigation);
+            ZoneMarkingsBuilder.Build(scene);
+            StartingGatesBuilder.Build(scene, navigation, managers.GetComponent<LevelManager>()!);
+            var player = PlayerBuilder.Build(scene);
+            CameraBuilder.Build(scene, player.transform);
+            scene.Navigation.Build(navigation);
         }
 
         return scene;

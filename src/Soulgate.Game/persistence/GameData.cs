@@ -1,7 +1,10 @@
 namespace Soulgate.Game.Persistence;
 
 using System.Numerics;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
+using Soulgate.Game.Player;
 
 /// <summary>
 /// The snapshot of the whole level, held in <see cref="PlayerProgress.gameData"/>. Each field is
@@ -39,8 +42,10 @@ public sealed class GameData
     public void GetAllData()
     {
         // One line per manager, in this order, as each exists: PlayerController, StatsManager,
-        // GateManager, WorkersManager, AfterlifersManager, e.g.
-        // PlayerData = Capture<PlayerController, PlayerData>(PlayerData);
+        // GateManager, WorkersManager, AfterlifersManager.
+        PlayerData = Capture<PlayerController, PlayerData>(PlayerData);
+        StatsData = Capture<StatsManager, StatsData>(StatsData);
+        AfterlifersData = Capture<AfterlifersManager, AfterlifersManagerData>(AfterlifersData);
     }
 
     /// <summary>
@@ -50,8 +55,10 @@ public sealed class GameData
     /// </summary>
     public void SetAllData()
     {
-        // One line per manager, same order as GetAllData, e.g.
-        // Restore<PlayerController, PlayerData>(PlayerData);
+        // One line per manager, same order as GetAllData.
+        Restore<PlayerController, PlayerData>(PlayerData);
+        Restore<StatsManager, StatsData>(StatsData);
+        Restore<AfterlifersManager, AfterlifersManagerData>(AfterlifersData);
     }
 
     /// <summary>The manager's fresh record, or <paramref name="current"/> unchanged when the scene has no such manager.</summary>

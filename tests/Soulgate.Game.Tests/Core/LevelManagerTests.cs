@@ -2,6 +2,7 @@ namespace Soulgate.Game.Tests.Core;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Physics;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 
@@ -11,7 +12,7 @@ public class LevelManagerTests
     [InlineData(AfterliferFate.Heaven, 6f, 9f)]
     [InlineData(AfterliferFate.Hell, -6f, 9f)]
     [InlineData((AfterliferFate)7, 6f, 9f)]
-    public void TheGatePositionIsTheSidesGateAtHeightZero(AfterliferFate fate, float x, float z)
+    public void TheGatePositionIsTheSidesGateZoneAtHeightZero(AfterliferFate fate, float x, float z)
     {
         var scene = new Scene { RethrowComponentErrors = true };
         var level = new GameObject("Level").AddComponent<LevelManager>();
@@ -66,10 +67,15 @@ public class LevelManagerTests
         Assert.Equal(1, scene.Bus.ListenerCount(Message.PostGameStateChange));
     }
 
-    private static Component Gate(string name, Vector3 position)
+    /// <summary>A starting gate whose zone sits at <paramref name="zonePosition"/>, away from the gate's own object.</summary>
+    private static StartingGate Gate(string name, Vector3 zonePosition)
     {
-        var gate = new GameObject(name).AddComponent<Marker>();
-        gate.transform.Position = position;
+        var gate = new GameObject(name).AddComponent<StartingGate>();
+        gate.transform.Position = zonePosition + new Vector3(3f, 1f, -2f);
+        var zone = new GameObject(name + "Zone");
+        zone.transform.SetParent(gate.transform);
+        zone.transform.Position = zonePosition;
+        gate.PlayerTrigger = zone.AddComponent<BoxCollider>();
         return gate;
     }
 
@@ -78,9 +84,5 @@ public class LevelManagerTests
         var child = new GameObject(name);
         child.transform.SetParent(parent);
         return child;
-    }
-
-    private sealed class Marker : Component
-    {
     }
 }

@@ -1,0 +1,119 @@
+namespace Soulgate.Game.Afterlifers;
+
+using System.Collections;
+using Soulgate.Engine.Core;
+
+/// <summary>
+/// The three queues that feed the starting gates: a neutral one and one per side. A walk
+/// sends the front of a side queue into its gate, moves that queue up, refills its back from
+/// the neutral queue and recycles the walker to the neutral queue's end, so every queue keeps
+/// its count. One walk at a time; gates that share this controller wait for each other.
+/// </summary>
+public sealed class StartingQueueController : Component
+{
+    private const string PositionName = "Position_{0}";
+
+    public Transform? NeutralCharactersParent;
+    public Transform[] NeutralQueuePositions = Array.Empty<Transform>();
+    public Queue<QueueCharacterController> NeutralQueueCharacters = new();
+
+    public Transform? HeavenCharactersParent;
+    public Transform[] HeavenQueuePositions = Array.Empty<Transform>();
+    public Queue<QueueCharacterController> HeavenQueueCharacters = new();
+
+    public Transform? HellCharactersParent;
+    public Transform[] HellQueuePositions = Array.Empty<Transform>();
+    public Queue<QueueCharacterController> HellQueueCharacters = new();
+
+    private readonly List<QueueCharacterController> _scratch = new();
+    private bool _walkingAnim;
+
+    /// <summary>A walk to a gate is under way.</summary>
+    public bool WalkingAnim => _walkingAnim;
+
+    /// <summary>
+    /// One walk of the <paramref name="fate"/> queue to <paramref name="destination"/>. Every
+    /// move starts in the frame the walk starts; the routine ends in the frame the walker
+    /// arrives, right after it has been put at the back of the neutral queue.
+    /// </summary>
+    public IEnumerator MoveToGate(Transform destination, AfterliferFate fate)
+    {
+        var queue = fate == AfterliferFate.Hell ? HellQueueCharacters : HeavenQueueCharacters;
+        var places = fate == AfterliferFate.Hell ? HellQueuePositions : HeavenQueuePositions;
+        _walkingAnim = true;
+
+        var walker = queue.Dequeue();
+
+        // Its step up from the last walk may still be under way; two moves would fight.
+        walker.StopMove(this);
+        var walk = walker.MoveToCoroutine(destination, 3f, 0f, true);
+
+        float delay = 0f;
+        int i = 0;
+        foreach (var character in queue)
+        {
+            delay += scene.Random.Range(0.05f, 0.2f);
+            StartMove(character, places[i++], delay);
+        }
+
+        var refill = NeutralQueueCharacters.Dequeue();
+        queue.Enqueue(refill);
+        StartMove(refill, places[places.Length - 1], delay);
+
+        int j = 0;
+        foreach (var character in NeutralQueueCharacters)
+        {
+            delay += scene.Random.Range(0.05f, 0.15f);
+            StartMove(character, NeutralQueuePositions[j++], delay);
+        }
+
+        // The walker's move runs inside this routine, so the walk ends in the frame it arrives.
+        while (walk.MoveNext())
+        {
+            yield return walk.Current;
+        }
+
+        var back = NeutralQueuePositions[NeutralQueuePositions.Length - 1];
+        walker.transform.SetPositionAndRotation(back.Position, back.Rotation);
+        NeutralQueueCharacters.Enqueue(walker);
+        _walkingAnim = false;
+    }
+
+    protected override void Awake()
+    {
+        NeutralQueuePositions = BuildQueue(NeutralCharactersParent, NeutralQueueCharacters);
+        HeavenQueuePositions = BuildQueue(HeavenCharactersParent, HeavenQueueCharacters);
+        HellQueuePositions = BuildQueue(HellCharactersParent, HellQueueCharacters);
+    }
+
+    private void StartMove(QueueCharacterController character, Transform place, float delay)
+    {
+        character.StopMove(this);
+        character.Move = StartCoroutine(character.MoveToCoroutine(place, 2f, delay, false));
+    }
+
+    /// <summary>Fills the queue front first in hierarchy order; each place keeps the pose its first character was authored in.</summary>
+    private Transform[] BuildQueue(Transform? parent, Queue<QueueCharacterController> queue)
+    {
+        queue.Clear();
+        if (parent == null)
+        {
+            return Array.Empty<Transform>();
+        }
+
+        parent.gameObject.GetComponentsInChildren(_scratch, includeInactive: false);
+        var places = new Transform[_scratch.Count];
+        for (int i = 0; i < _scratch.Count; i++)
+        {
+            var character = _scratch[i];
+            var place = new GameObject(scene, string.Format(PositionName, i));
+            place.transform.SetParent(transform, worldPositionStays: false);
+            place.transform.SetPositionAndRotation(character.transform.Position, character.transform.Rotation);
+            places[i] = place.transform;
+            queue.Enqueue(character);
+        }
+
+        _scratch.Clear();
+        return places;
+    }
+}

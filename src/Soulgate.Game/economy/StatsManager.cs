@@ -1,0 +1,98 @@
+namespace Soulgate.Game.Economy;
+
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Core;
+using Soulgate.Game.Persistence;
+
+/// <summary>
+/// Sole owner of the two wallets and the upgrade counters. They live in <see cref="Data"/>,
+/// which after a restore is the very record of the snapshot; readers poll, nothing is announced.
+/// </summary>
+public sealed class StatsManager : SingletonBehaviour<StatsManager>, IDataSerializable<StatsData>
+{
+    /// <summary>The live record; replaced by the restore.</summary>
+    public StatsData Data = new();
+
+    /// <summary>Every upgrade pad of the level; its order is the order of the saved pad records.</summary>
+    public PlayerUpgrade[] PlayerUpgradeSlots = Array.Empty<PlayerUpgrade>();
+
+    public int GetCurrencyLeft(AfterliferFate type) => type == AfterliferFate.Hell ? Data.HellCurrency : Data.HeavenCurrency;
+
+    public void AddCurrency(AfterliferFate fate, int currency)
+    {
+        if (fate == AfterliferFate.Hell)
+        {
+            Data.HellCurrency += currency;
+        }
+        else
+        {
+            Data.HeavenCurrency += currency;
+        }
+    }
+
+    /// <summary>No check here: every caller clamps to the wallet first.</summary>
+    public void SpendCurrency(AfterliferFate type, int moneyToSpend)
+    {
+        if (type == AfterliferFate.Hell)
+        {
+            Data.HellCurrency -= moneyToSpend;
+        }
+        else
+        {
+            Data.HeavenCurrency -= moneyToSpend;
+        }
+    }
+
+    public int PlayerFollowersCapacity() => GameplayConfiguration.instance.DefaultFollowersCapacity + Data.PlayerCapacityUpgradesBought;
+
+    public int WorkerFollowCapacity() => GameplayConfiguration.instance.DefaultWorkerFollowersCapacity + Data.WorkerCapacityUpgradesBought;
+
+    public float GetPlayerSpeed()
+    {
+        var config = GameplayConfiguration.instance;
+        return config.PlayerBaseSpeed + config.OneUpgradeSpeedBonus * Data.PlayerSpeedUpgradesBought;
+    }
+
+    /// <summary>Debug hook: 100 of each currency. No game code calls it.</summary>
+    public void DEBUG_AddCurency()
+    {
+        Data.HeavenCurrency += 100;
+        Data.HellCurrency += 100;
+    }
+
+    /// <summary>The live record itself, its pad entries rebuilt from the pads in list order.</summary>
+    public StatsData GetData()
+    {
+        var upgrades = new PlayerUpgradeData[PlayerUpgradeSlots.Length];
+        for (int i = 0; i < upgrades.Length; i++)
+        {
+            upgrades[i] = new PlayerUpgradeData { Id = PlayerUpgradeSlots[i].Id, CurrencySpent = PlayerUpgradeSlots[i].CurrencySpent };
+        }
+
+        Data.UpgradeData = upgrades;
+        return Data;
+    }
+
+    /// <summary>Adopts the record as the live one; pads take their spent amounts by position, not by id.</summary>
+    public void OnDataLoaded(StatsData? data)
+    {
+        if (data == null)
+        {
+            return;
+        }
+
+        Data = data;
+        var upgrades = data.UpgradeData;
+        if (upgrades == null)
+        {
+            return;
+        }
+
+        // A file from a level with more pads than this one must not index past the pad list.
+        int count = Math.Min(upgrades.Length, PlayerUpgradeSlots.Length);
+        for (int i = 0; i < count; i++)
+        {
+            PlayerUpgradeSlots[i].CurrencySpent = upgrades[i].CurrencySpent;
+        }
+    }
+}

@@ -1,0 +1,51 @@
+namespace Soulgate.Game.Level;
+
+using Soulgate.Engine.Animation;
+using Soulgate.Engine.Core;
+
+/// <summary>
+/// The animators the level's characters wear: each starts standing, walks once its float
+/// "Speed" passes <see cref="WALK_THRESHOLD"/> and stands again below it. The renderer bobs the
+/// look from the same parameter (<see cref="AnimatorPose"/>).
+/// </summary>
+public static class CharacterAnimators
+{
+    public const string SPEED = "Speed";
+    public const string IDLE = "Idle";
+    public const string WALK = "Walk";
+
+    /// <summary>A soul's walking state, as gates and the soul itself play it by name.</summary>
+    public const string WALKING = "Walking";
+    public const string IS_HELL = "IsHell";
+
+    public const float WALK_THRESHOLD = 0.1f;
+
+    /// <summary>The player's looks: Idle and Walk on "Speed".</summary>
+    public static Animator AddPlayerAnimator(GameObject look)
+    {
+        var animator = look.AddComponent<Animator>();
+        animator.AddParameter(SPEED, AnimatorParameterType.Float);
+        AddWalkCycle(animator, IDLE, WALK);
+        look.AddComponent<AnimatorPose>();
+        return animator;
+    }
+
+    /// <summary>A soul's or a queue character's body: Idle and Walking on "Speed", and the side flag "IsHell".</summary>
+    public static Animator AddSoulAnimator(GameObject body)
+    {
+        var animator = body.AddComponent<Animator>();
+        animator.AddParameter(SPEED, AnimatorParameterType.Float);
+        animator.AddParameter(IS_HELL, AnimatorParameterType.Bool);
+        AddWalkCycle(animator, IDLE, WALKING);
+        body.AddComponent<AnimatorPose>();
+        return animator;
+    }
+
+    private static void AddWalkCycle(Animator animator, string idle, string walk)
+    {
+        var standing = animator.AddState(idle, 3.2f);
+        var walking = animator.AddState(walk, 0.7f);
+        standing.AddTransition(walk, AnimatorCondition.Greater(SPEED, WALK_THRESHOLD));
+        walking.AddTransition(idle, AnimatorCondition.Less(SPEED, WALK_THRESHOLD));
+    }
+}

@@ -1,0 +1,10 @@
+namespace Soulgate.Game.Level;
+
+/// <summary>Which decorative look a prop shows.</summary>
+public enum DecorKind
+{
+    HeavenPillar,
+    HeavenCloud,
+    HellBrazier,
+    HellSpire,
+}

@@ -1,0 +1,6 @@
+namespace Soulgate.Game.Level;
+
+using System.Numerics;
+
+/// <summary>A decorative prop, placed clear of every zone and main path.</summary>
+public readonly record struct DecorProp(string Name, DecorKind Kind, Vector3 Position, float YawDegrees);

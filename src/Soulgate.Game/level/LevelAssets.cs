@@ -1,0 +1,35 @@
+namespace Soulgate.Game.Level;
+
+using Soulgate.Game.Core;
+
+/// <summary>
+/// The level's asset configuration: the soul template with its two body materials and the
+/// puff. It holds templates, so it is built in code and registered under "_Configuration".
+/// </summary>
+public static class LevelAssets
+{
+    private static AssetsConfiguration? _assets;
+
+    /// <summary>Made once: templates build fresh objects in whichever scene is current.</summary>
+    public static AssetsConfiguration Assets => _assets ??= Create();
+
+    /// <summary>Registers the level's assets (once per store) and makes them the ones the game reads.</summary>
+    public static void Register()
+    {
+        var assets = Assets;
+        if (!ConfigurationStore.IsRegistered(assets))
+        {
+            ConfigurationStore.Register(assets);
+        }
+
+        AssetsConfiguration.instance = assets;
+    }
+
+    private static AssetsConfiguration Create() => new()
+    {
+        AfterliferPrefab = SoulTemplate.Create(),
+        CharacterHeavenMaterial = LevelPalette.SoulHeavenBody,
+        CharacterHellMaterial = LevelPalette.SoulHellBody,
+        PuffParticle = PuffTemplate.Create(),
+    };
+}

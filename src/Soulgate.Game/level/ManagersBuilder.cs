@@ -1,0 +1,32 @@
+namespace Soulgate.Game.Level;
+
+using System.Numerics;
+using Soulgate.Engine.Core;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
+using Soulgate.Game.Player;
+using Soulgate.Game.Util;
+
+/// <summary>
+/// The one "Managers" object that holds every manager of the level. The game manager comes
+/// first, so its creation step reads the save file before anyone asks for it.
+/// </summary>
+public static class ManagersBuilder
+{
+    public const string NAME = "Managers";
+
+    public static GameObject Build(Scene scene)
+    {
+        var go = LevelObjects.Empty(scene, NAME, null, Vector3.Zero);
+        go.AddComponent<GameManager>();
+        go.AddComponent<LevelManager>();
+        go.AddComponent<InputManager>();
+        go.AddComponent<StatsManager>();
+        go.AddComponent<AfterlifersManager>();
+        go.AddComponent<PoolManager>();
+        go.AddComponent<GateManager>();
+        go.AddComponent<FeedbackManager>();
+        return go;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Soulgate.Game.Level;
+
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Effects;
+using Soulgate.Engine.Rendering;
+using Soulgate.Game.Level.Looks;
+using Soulgate.Game.Util;
+
+/// <summary>
+/// The puff made when characters appear, enter or leave: a short burst of white particles
+/// around a small cloud, which removes itself after <see cref="LIFETIME"/> seconds.
+/// </summary>
+public static class PuffTemplate
+{
+    public const float LIFETIME = 0.45f;
+
+    public static Template Create() => new("Puff", root =>
+    {
+        root.AddComponent<MeshRenderer>().Model = EffectLooks.Puff;
+        var burst = root.AddComponent<ParticleEffect>();
+        burst.Color = LevelPalette.Puff.Color;
+        burst.BurstCount = 10;
+        burst.Duration = 0.1f;
+        burst.Lifetime = LIFETIME;
+        burst.StartSpeed = 1.6f;
+        burst.StartSize = 0.18f;
+        burst.MaxParticles = 10;
+        root.AddComponent<PuffGrowth>().Duration = LIFETIME;
+        root.AddComponent<DestroyGO>().time = LIFETIME;
+    });
+}

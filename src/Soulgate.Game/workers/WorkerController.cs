@@ -1,0 +1,96 @@
+namespace Soulgate.Game.Workers;
+
+using System.Numerics;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Navigation;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Core;
+using Soulgate.Game.Player;
+using Soulgate.Game.Util;
+
+/// <summary>
+/// A worker as a character that souls follow and zones serve. Its own gathering and leading,
+/// its animator and its save record come with the workers issue.
+/// </summary>
+public sealed class WorkerController : Component, IFollowable
+{
+    /// <summary>Identity; also its <see cref="FollowableId"/>.</summary>
+    public int WorkerId;
+
+    public AfterliferFate Fate;
+
+    /// <summary>Its active direct children are the follow slots; slot 0 is never taken.</summary>
+    public Transform? FollowSlotsParent;
+
+    /// <summary>Distance at which a fetched soul starts following.</summary>
+    public float GatherFollowersRadius = 1f;
+
+    private readonly List<AfterliferController> _followers = new();
+    private NavMeshAgent? _agent;
+    private int _followersProgress;
+    private Transform[] _followSlots = Array.Empty<Transform>();
+
+    public int FollowableId => WorkerId;
+
+    public int FollowersCount => _followers.Count;
+
+    /// <summary>Its agent's current speed.</summary>
+    public float Speed => _agent != null ? _agent.Speed : GameplayConfiguration.instance.DefaultWorkerSpeed;
+
+    /// <summary>Afterlife progress of the first follower: the stage the group is led towards.</summary>
+    public int FollowersProgress => _followersProgress;
+
+    /// <summary>The slot numbered by the follower count, clamped to the last slot as for the player's character.</summary>
+    public Vector3 GetFollowLocalPos
+    {
+        get
+        {
+            if (_followSlots.Length == 0)
+            {
+                return Vector3.Zero;
+            }
+
+            return _followSlots[Math.Min(_followers.Count, _followSlots.Length - 1)].LocalPosition;
+        }
+    }
+
+    public void AddFollower(AfterliferController afterliferController)
+    {
+        _followers.Add(afterliferController);
+        _followersProgress = _followers[0].AfterliferProgress;
+    }
+
+    public void RemoveFollower(AfterliferController afterliferController)
+    {
+        _followers.Remove(afterliferController);
+        if (_followers.Count > 0)
+        {
+            _followersProgress = _followers[0].AfterliferProgress;
+        }
+    }
+
+    public List<AfterliferController> GetFollowers(AfterliferFate type)
+    {
+        var result = new List<AfterliferController>();
+        for (int i = 0; i < _followers.Count; i++)
+        {
+            if (_followers[i].Fate == type)
+            {
+                result.Add(_followers[i]);
+            }
+        }
+
+        return result;
+    }
+
+    protected override void Awake()
+    {
+        _agent = GetComponent<NavMeshAgent>();
+        if (_agent != null)
+        {
+            _agent.Speed = GameplayConfiguration.instance.DefaultWorkerSpeed;
+        }
+
+        _followSlots = FollowSlotsParent != null ? FollowSlotsParent.QX_GetFirstLevelChildren(false) : Array.Empty<Transform>();
+    }
+}

@@ -1,0 +1,134 @@
+namespace Soulgate.Game.Tests.Level;
+
+using System.Numerics;
+using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
+using Soulgate.Game.Level;
+
+/// <summary>The player's character in the real level: where it starts, how a drag moves it, and its change of look at the border.</summary>
+public class MainLevelPlayerTests
+{
+    [Fact]
+    public void ANewGameStartsOnTheHeavenSideInTheHeavenLook()
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(2);
+
+        var player = world.Player;
+        Assert.Equal(LevelLayout.NewGamePosition, player.transform.Position);
+        Assert.True(player.IsAngel);
+        Assert.True(player.HeavenVisual!.activeSelf);
+        Assert.False(player.HellVisual!.activeSelf);
+        Assert.False(player.SwitchVfx!.activeSelf);
+        Assert.Equal(Layers.PLAYER_INT, player.gameObject.layer);
+        Assert.Equal(Tags.PLAYER, player.gameObject.tag);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(-1f, 0f, -1f, 0f)]
+    [InlineData(0f, 1f, 0f, 1f)]
+    [InlineData(0f, -1f, 0f, -1f)]
+    public void AFullDragMovesTheCharacterAtItsSpeedAlongTheScreenDirection(float screenX, float screenY, float worldX, float worldZ)
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(3);
+        world.BeginFullDrag(new Vector2(screenX, screenY));
+        world.Scene.RunFrames(3);
+
+        var from = world.Player.transform.Position;
+        float t0 = world.Scene.Clock.FixedTime;
+        world.Scene.RunFrames(30);
+        var moved = world.Player.transform.Position - from;
+        float seconds = world.Scene.Clock.FixedTime - t0;
+
+        float speed = StatsManager.instance.GetPlayerSpeed();
+        Assert.Equal(GameplayConfiguration.instance.PlayerBaseSpeed, speed);
+        Assert.Equal(speed * seconds, moved.Length(), 2);
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved), new Vector3(worldX, 0f, worldZ)) > 0.999f, $"moved {moved}");
+        Assert.Equal(0f, moved.Y);
+        Assert.True(world.Player.IsMoving);
+    }
+
+    [Fact]
+    public void AHalfDragMovesAtHalfSpeedAndReleasingStops()
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(3);
+        world.BeginDrag(new Vector2(0f, GameplayConfiguration.instance.InputRadius / 2f));
+        world.Scene.RunFrames(3);
+        var from = world.Player.transform.Position;
+        world.Scene.RunFrames(60);
+        float perSecond = (world.Player.transform.Position - from).Length() / 1f;
+        Assert.InRange(perSecond, StatsManager.instance.GetPlayerSpeed() * 0.45f, StatsManager.instance.GetPlayerSpeed() * 0.55f);
+
+        world.Release();
+        world.Scene.RunFrames(2);
+        var stopped = world.Player.transform.Position;
+        world.Scene.RunFrames(30);
+        Assert.Equal(stopped, world.Player.transform.Position);
+        Assert.False(world.Player.IsMoving);
+    }
+
+    [Fact]
+    public void WalkingAcrossTheBorderAndBackSwitchesTheLookOnceEachWayWithAOneSecondEffect()
+    {
+        using var world = new MainLevelWorld();
+        var scene = world.Scene;
+        scene.RunFrames(3);
+        var player = world.Player;
+        var switches = new List<(double Time, bool Angel)>();
+        var effectShown = new List<(double From, double To)>();
+        bool angel = player.IsAngel;
+        double? effectFrom = null;
+
+        void Watch(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                scene.RunFrame(1f / 60f);
+                if (player.IsAngel != angel)
+                {
+                    angel = player.IsAngel;
+                    switches.Add((scene.Clock.TimeAsDouble, angel));
+                }
+
+                bool shown = player.SwitchVfx!.activeSelf;
+                if (shown && effectFrom == null)
+                {
+                    effectFrom = scene.Clock.TimeAsDouble;
+                }
+                else if (!shown && effectFrom != null)
+                {
+                    effectShown.Add((effectFrom.Value, scene.Clock.TimeAsDouble));
+                    effectFrom = null;
+                }
+
+                // The look on show always matches the side flag.
+                Assert.Equal(player.IsAngel, player.HeavenVisual!.activeSelf);
+                Assert.Equal(!player.IsAngel, player.HellVisual!.activeSelf);
+            }
+        }
+
+        // From x = 2 to well inside Hell, then back to the Heaven side.
+        world.BeginFullDrag(new Vector2(-1f, 0f));
+        Watch(90);
+        Assert.True(player.transform.Position.X < -3f, $"at {player.transform.Position}");
+        world.Release();
+        Watch(90);
+        world.BeginFullDrag(new Vector2(1f, 0f));
+        Watch(90);
+        Assert.True(player.transform.Position.X > 1.5f, $"at {player.transform.Position}");
+        world.Release();
+        Watch(90);
+
+        Assert.Equal(2, switches.Count);
+        Assert.False(switches[0].Angel);
+        Assert.True(switches[1].Angel);
+        Assert.Equal(2, effectShown.Count);
+        foreach (var (from, to) in effectShown)
+        {
+            Assert.InRange(to - from, 1.0 - 1e-6, 1.0 + 1.5 / 60.0);
+        }
+    }
+}

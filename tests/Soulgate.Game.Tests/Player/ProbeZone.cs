@@ -1,0 +1,35 @@
+namespace Soulgate.Game.Tests.Player;
+
+using Soulgate.Game.Core;
+using Soulgate.Game.Player;
+
+/// <summary>A zone that follows the derived zones' pattern and shows what the base step measured.</summary>
+internal sealed class ProbeZone : PlayerInteractableBase
+{
+    public int Enters;
+    public int Exits;
+
+    public bool PlayerIn => _isPlayerIn;
+
+    public bool WorkerIn => _isWorkerIn;
+
+    public bool AnyIn => _anyCharacterIn;
+
+    public IFollowable? CharacterIn => _characterIn;
+
+    public IFollowable? LastCharacterIn => _lastCharacterIn;
+
+    protected override void Tick()
+    {
+        if (GameManager.instance.GameState != GameState.Gameplay)
+        {
+            return;
+        }
+
+        base.Tick();
+    }
+
+    protected override void OnPlayerEnter() => Enters++;
+
+    protected override void OnPlayerExit() => Exits++;
+}
