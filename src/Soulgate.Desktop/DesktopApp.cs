@@ -53,6 +53,16 @@ public static class DesktopApp
             DemoCrowd.Populate(scene, options.DemoCrowd);
         }
 
+        if (options.DemoParticles)
+        {
+            DemoParticles.Populate(scene);
+        }
+
+        if (options.DemoCanvas)
+        {
+            DemoCanvas.Populate(scene);
+        }
+
         using var quit = new QuitSignal();
         if (options.Headless)
         {

@@ -34,6 +34,12 @@ public sealed class CommandLineOptions
     /// <summary>Not listed in the usage: this many demo characters walk the level, for measurements.</summary>
     public int DemoCrowd { get; private set; }
 
+    /// <summary>Not listed: looping puffs in a row, to check the particle drawing.</summary>
+    public bool DemoParticles { get; private set; }
+
+    /// <summary>Not listed: a small interface of fills and labels, to check the canvas drawing.</summary>
+    public bool DemoCanvas { get; private set; }
+
     /// <summary>Not listed: start with the debug view on.</summary>
     public bool DebugView { get; private set; }
 
@@ -71,6 +77,12 @@ public sealed class CommandLineOptions
                     break;
                 case "--debug-view":
                     options.DebugView = true;
+                    break;
+                case "--demo-particles":
+                    options.DemoParticles = true;
+                    break;
+                case "--demo-canvas":
+                    options.DemoCanvas = true;
                     break;
                 case "--uncapped":
                     options.Uncapped = true;
