@@ -58,6 +58,11 @@ public static class DesktopApp
             DemoParticles.Populate(scene);
         }
 
+        if (options.DemoColliders)
+        {
+            DemoColliders.Populate(scene);
+        }
+
         if (options.DemoCanvas)
         {
             DemoCanvas.Populate(scene);

@@ -40,6 +40,9 @@ public sealed class CommandLineOptions
     /// <summary>Not listed: a small interface of fills and labels, to check the canvas drawing.</summary>
     public bool DemoCanvas { get; private set; }
 
+    /// <summary>Not listed: a navigation mesh and colliders of every kind, to check the debug view.</summary>
+    public bool DemoColliders { get; private set; }
+
     /// <summary>Not listed: start with the debug view on.</summary>
     public bool DebugView { get; private set; }
 
@@ -80,6 +83,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--demo-particles":
                     options.DemoParticles = true;
+                    break;
+                case "--demo-colliders":
+                    options.DemoColliders = true;
                     break;
                 case "--demo-canvas":
                     options.DemoCanvas = true;
