@@ -57,6 +57,21 @@ public static class DesktopApp
 
         AddDemoScript(scene, options);
 
+        if (options.DemoParticles)
+        {
+            DemoParticles.Populate(scene);
+        }
+
+        if (options.DemoColliders)
+        {
+            DemoColliders.Populate(scene);
+        }
+
+        if (options.DemoCanvas)
+        {
+            DemoCanvas.Populate(scene);
+        }
+
         using var quit = new QuitSignal();
         if (options.Headless)
         {

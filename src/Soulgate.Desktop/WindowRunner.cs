@@ -73,6 +73,8 @@ public sealed class WindowRunner
             using (renderer)
             {
                 renderer.DebugViewEnabled = _options.DebugView;
+                // The interface first, so the debug readout stays readable on top of it.
+                Overlays.Add(new CanvasDrawer());
                 Overlays.Add(new DebugHud(renderer));
                 return Loop(renderer);
             }

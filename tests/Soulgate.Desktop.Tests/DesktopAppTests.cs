@@ -32,6 +32,23 @@ public class DesktopAppTests
     }
 
     [Fact]
+    public void TheHiddenDemoScenesJoinTheLevelAndRunWithoutAllocating()
+    {
+        Run("--headless", "--frames", "2");
+        int levelColliders = Scene.Current.Physics.ColliderCount;
+
+        var (code, output, _) = Run("--headless", "--frames", "120", "--demo-particles", "--demo-canvas", "--demo-colliders");
+
+        Assert.Equal(0, code);
+        var scene = Scene.Current;
+        Assert.NotNull(scene.FindByName("Demo Puff 0"));
+        Assert.NotNull(scene.FindByName("Demo Canvas"));
+        Assert.NotNull(scene.Navigation.Mesh);
+        Assert.Equal(levelColliders + 5, scene.Physics.ColliderCount);
+        Assert.EndsWith("alloc_bytes_per_frame=0", output.TrimEnd());
+    }
+
+    [Fact]
     public void AnUnknownOptionPrintsTheUsageAndExitsWithTwo()
     {
         var (code, output, error) = Run("--warp");

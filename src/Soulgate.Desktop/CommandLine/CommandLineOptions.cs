@@ -40,6 +40,15 @@ public sealed class CommandLineOptions
     /// <summary>Not listed: start on the Hell side in the Hell look (for screenshots).</summary>
     public bool DemoHell { get; private set; }
 
+    /// <summary>Not listed: looping puffs in a row, to check the particle drawing.</summary>
+    public bool DemoParticles { get; private set; }
+
+    /// <summary>Not listed: a small interface of fills and labels, to check the canvas drawing.</summary>
+    public bool DemoCanvas { get; private set; }
+
+    /// <summary>Not listed: a navigation mesh and colliders of every kind, to check the debug view.</summary>
+    public bool DemoColliders { get; private set; }
+
     /// <summary>Not listed: start with the debug view on.</summary>
     public bool DebugView { get; private set; }
 
@@ -83,6 +92,15 @@ public sealed class CommandLineOptions
                     break;
                 case "--debug-view":
                     options.DebugView = true;
+                    break;
+                case "--demo-particles":
+                    options.DemoParticles = true;
+                    break;
+                case "--demo-colliders":
+                    options.DemoColliders = true;
+                    break;
+                case "--demo-canvas":
+                    options.DemoCanvas = true;
                     break;
                 case "--uncapped":
                     options.Uncapped = true;

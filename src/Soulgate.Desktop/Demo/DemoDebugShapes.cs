@@ -5,7 +5,7 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
 
 /// <summary>
-/// Stand-in debug shapes for the demo crowd, shaped like what physics and navigation will
+/// Stand-in debug shapes for the demo crowd, shaped like what physics and navigation
 /// report: a capsule around each walker and a tinted walking area per side.
 /// </summary>
 public sealed class DemoDebugShapes : IDebugShapeSource

@@ -3,11 +3,13 @@ namespace Soulgate.Desktop.Rendering;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Effects;
 using Soulgate.Engine.Rendering;
 
 /// <summary>
 /// What one frame draws, gathered from the scene without touching the GPU: every part of
-/// every active, enabled mesh renderer grouped by shape and material, and the shadows. The
+/// every active, enabled mesh renderer grouped by shape and material, the live particles of
+/// every active particle effect grouped by colour, and the shadows. The
 /// lists are reused from frame to frame, so a steady frame allocates nothing; they stay valid
 /// until the next <see cref="Build"/>.
 /// </summary>
@@ -16,9 +18,15 @@ public sealed class RenderQueue
     /// <summary>Where shadows lie: the level's ground.</summary>
     public const float GROUND_HEIGHT = 0f;
 
+    /// <summary>Share of its size a particle has left when it dies.</summary>
+    public const float PARTICLE_END_SCALE = 0.5f;
+
     private readonly Dictionary<(PrimitiveShape, Material), InstanceBatch> _lookup = new();
     private readonly List<InstanceBatch> _batches = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly Dictionary<Color, InstanceBatch> _particleLookup = new();
+    private readonly List<InstanceBatch> _particleBatches = new();
+    private readonly List<ParticleEffect> _effects = new();
     private readonly Matrix4x4[] _basis = new Matrix4x4[Enum.GetValues<PrimitiveShape>().Length];
     private ShadowDisc[] _shadows = new ShadowDisc[64];
 
@@ -37,6 +45,15 @@ public sealed class RenderQueue
 
     public int InstanceCount { get; private set; }
 
+    /// <summary>
+    /// Particles as unit spheres, one batch per colour, including batches empty this frame. Each
+    /// matrix carries the particle's opacity (1 newborn, 0 dying) in the spare bottom-row slot
+    /// the particle shader reads: element [0][3] on the GPU, <c>M41</c> of the stored matrix.
+    /// </summary>
+    public IReadOnlyList<InstanceBatch> ParticleBatches => _particleBatches;
+
+    public int ParticleCount { get; private set; }
+
     /// <summary>Maps a shape's unit form onto the mesh that draws it (set once by the renderer).</summary>
     public void SetShapeBasis(PrimitiveShape shape, Matrix4x4 basis) => _basis[(int)shape] = basis;
 
@@ -47,8 +64,14 @@ public sealed class RenderQueue
             _batches[i].Clear();
         }
 
+        for (int i = 0; i < _particleBatches.Count; i++)
+        {
+            _particleBatches[i].Clear();
+        }
+
         ShadowCount = 0;
         InstanceCount = 0;
+        ParticleCount = 0;
         float time = scene.Clock.Time;
         scene.FindAll(_renderers, includeInactive: false);
         for (int i = 0; i < _renderers.Count; i++)
@@ -61,6 +84,59 @@ public sealed class RenderQueue
         }
 
         _renderers.Clear();
+        scene.FindAll(_effects, includeInactive: false);
+        for (int i = 0; i < _effects.Count; i++)
+        {
+            var effect = _effects[i];
+            if (effect.isActiveAndEnabled && effect.ParticleCount > 0)
+            {
+                QueueParticles(effect);
+            }
+        }
+
+        _effects.Clear();
+    }
+
+    /// <summary>Opacity of a particle at a share of its life: full at birth, easing out to nothing.</summary>
+    public static float ParticleOpacity(float normalizedAge)
+    {
+        float left = 1f - Math.Clamp(normalizedAge, 0f, 1f);
+        return left * (2f - left);
+    }
+
+    private void QueueParticles(ParticleEffect effect)
+    {
+        var batch = ParticleBatchFor(effect.Color);
+        var basis = _basis[(int)PrimitiveShape.Sphere];
+        var particles = effect.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            float age = p.NormalizedAge;
+            float size = p.Size * (1f - (1f - PARTICLE_END_SCALE) * age);
+            if (!(size > 0f))
+            {
+                continue;
+            }
+
+            var m = basis * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position);
+            // The fourth column of an affine matrix is unused (0, 0, 0, 1): the opacity rides there.
+            m.M14 = ParticleOpacity(age);
+            batch.Add(m);
+            ParticleCount++;
+        }
+    }
+
+    private InstanceBatch ParticleBatchFor(Color color)
+    {
+        if (!_particleLookup.TryGetValue(color, out var batch))
+        {
+            batch = new InstanceBatch(PrimitiveShape.Sphere, new Material("Particle", color, emission: 1f));
+            _particleLookup.Add(color, batch);
+            _particleBatches.Add(batch);
+        }
+
+        return batch;
     }
 
     private void Queue(MeshRenderer renderer, Model model, float time)

@@ -6,7 +6,7 @@ using Soulgate.Engine.Core;
 
 /// <summary>
 /// Draws the scene through its main camera: the queued instances one instanced call per shape
-/// and material, then the shadows, then the debug view when it is on. Made once the window is
+/// and material, then the shadows, then the particles, then the debug view when it is on. Made once the window is
 /// open; owns its GPU resources until disposed.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -18,6 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes;
     private readonly LightingShader _shader;
     private readonly ShadowDrawer _shadows;
+    private readonly ParticleDrawer _particles;
     private readonly DebugView _debug = new();
     private readonly RenderQueue _queue = new();
     private Material _material;
@@ -27,6 +28,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _meshes = new PrimitiveMeshes();
         _shader = new LightingShader();
         _shadows = new ShadowDrawer();
+        _particles = new ParticleDrawer();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         foreach (var shape in Enum.GetValues<Soulgate.Engine.Rendering.PrimitiveShape>())
@@ -88,6 +90,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         DrawBatches();
         _shadows.Draw(_queue.Shadows, _queue.ShadowCount);
+        _particles.Draw(_meshes[Soulgate.Engine.Rendering.PrimitiveShape.Sphere], _queue.ParticleBatches);
         if (DebugViewEnabled)
         {
             _debug.Draw(scene);
@@ -103,6 +106,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadows.Dispose();
+        _particles.Dispose();
         // The material only borrows the shader; free just its map table.
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();

@@ -2,6 +2,7 @@ namespace Soulgate.Engine.Animation;
 
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Logging;
+using Soulgate.Engine.Rendering;
 
 /// <summary>
 /// A small animation state machine: named parameters, layers of named states with a
@@ -15,14 +16,26 @@ using Soulgate.Engine.Logging;
 /// parameter through a setter of another type is logged and ignored; reading an unknown
 /// parameter answers 0 or false.
 /// </para>
+/// <para>
+/// The renderer poses the character from the float "Speed": its walk cycle advances in
+/// <c>Tick</c> with the same clock as the states.
+/// </para>
 /// </summary>
-public sealed class Animator : Component, IAnimationStateMachine
+public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
 {
     public const string BaseLayerName = "Base Layer";
+
+    /// <summary>The float parameter the pose reads: 0 stands, 1 is a full walk.</summary>
+    public const string SpeedParameter = "Speed";
+
+    /// <summary>Walk cycles per second at full walk (a cycle is two steps).</summary>
+    public const float WalkCyclesPerSecond = 1.6f;
 
     private readonly List<AnimatorLayer> _layers = new();
     private readonly Dictionary<string, AnimatorParameter> _parameters = new(StringComparer.Ordinal);
     private string? _lastMissing;
+    private AnimatorParameter? _speed;
+    private float _posePhase;
 
     public Animator() => _layers.Add(new AnimatorLayer(BaseLayerName, 1f));
 
@@ -30,6 +43,24 @@ public sealed class Animator : Component, IAnimationStateMachine
     public float PlaybackSpeed { get; set; } = 1f;
 
     public int LayerCount => _layers.Count;
+
+    /// <summary>"Speed" clamped to 0..1; 0 while it is missing or not a float.</summary>
+    public float PoseSpeed
+    {
+        get
+        {
+            // Parameters are never removed, so once found the lookup is kept.
+            if (_speed == null && !_parameters.TryGetValue(SpeedParameter, out _speed))
+            {
+                return 0f;
+            }
+
+            return _speed!.Type == AnimatorParameterType.Float && float.IsFinite(_speed.Float) ? Math.Clamp(_speed.Float, 0f, 1f) : 0f;
+        }
+    }
+
+    /// <summary>Walk-cycle position in cycles, kept within 0..1 (the pose repeats every cycle), so it never loses precision.</summary>
+    public float PosePhase => _posePhase;
 
     public AnimatorLayer BaseLayer => _layers[0];
 
@@ -186,6 +217,9 @@ public sealed class Animator : Component, IAnimationStateMachine
             TakeTransition(layer);
             Advance(layer, delta);
         }
+
+        float phase = _posePhase + PoseSpeed * WalkCyclesPerSecond * delta;
+        _posePhase = float.IsFinite(phase) ? phase - MathF.Floor(phase) : 0f;
     }
 
     private static float StartTime(AnimatorState state, float normalizedTime)

@@ -1,6 +1,7 @@
 namespace Soulgate.Engine.Navigation;
 
 using System.Numerics;
+using Soulgate.Engine.Core;
 
 /// <summary>
 /// The level's walkable ground as a grid of cells on the x-z plane at height 0. Each cell holds
@@ -14,9 +15,10 @@ public sealed class NavMesh
     public const int AllAreas = -1;
 
     private readonly int[] _areas;
+    private readonly DebugShape[] _debugShapes;
     private GridPathfinder? _pathfinder;
 
-    internal NavMesh(float originX, float originZ, float cellSize, int width, int height, int[] areas)
+    internal NavMesh(float originX, float originZ, float cellSize, int width, int height, int[] areas, List<DebugShape>? obstacleOutlines = null)
     {
         OriginX = originX;
         OriginZ = originZ;
@@ -28,7 +30,19 @@ public sealed class NavMesh
         {
             AreasPresent |= areas[i];
         }
+
+        var shapes = new List<DebugShape>();
+        NavMeshDebugShapes.AddQuads(shapes, originX, originZ, cellSize, width, height, areas);
+        if (obstacleOutlines != null)
+        {
+            shapes.AddRange(obstacleOutlines);
+        }
+
+        _debugShapes = shapes.ToArray();
     }
+
+    /// <summary>What the debug view draws for this mesh, made once with it: tinted walkable rectangles, then obstacle outlines.</summary>
+    public ReadOnlySpan<DebugShape> DebugShapes => _debugShapes;
 
     /// <summary>Every area bit that some cell carries.</summary>
     public int AreasPresent { get; }

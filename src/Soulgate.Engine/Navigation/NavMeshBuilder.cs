@@ -138,7 +138,20 @@ public sealed class NavMeshBuilder
             });
         }
 
-        return new NavMesh(originX, originZ, cs, width, height, areas);
+        var outlines = new List<DebugShape>();
+        foreach (var o in _obstacles)
+        {
+            if (o.Radius > 0f)
+            {
+                NavMeshDebugShapes.AddCircleOutline(outlines, o.Center, o.Radius);
+            }
+            else
+            {
+                NavMeshDebugShapes.AddBoxOutline(outlines, o.Center, o.Half, o.Yaw);
+            }
+        }
+
+        return new NavMesh(originX, originZ, cs, width, height, areas, outlines);
     }
 
     private static void CheckBits(int areaBits)

@@ -8,9 +8,10 @@ using Soulgate.Engine.Core;
 /// is an open plane where every area is allowed. Enabled agents mirror their state into a
 /// dense array that the frame step walks; <see cref="Step"/> runs once per frame after routines
 /// and tweens: settings and outside moves are read in, queued path searches run within the
-/// budget, neighbours are bucketed, then every agent steers, avoids and moves.
+/// budget, neighbours are bucketed, then every agent steers, avoids and moves. The debug view
+/// shows the current mesh's areas and obstacles.
 /// </summary>
-public sealed class NavigationWorld
+public sealed class NavigationWorld : IDebugShapeSource
 {
     private readonly Scene _scene;
     private readonly AgentSpatialHash _hash = new();
@@ -26,6 +27,7 @@ public sealed class NavigationWorld
         _scene = scene;
         _motion = new AgentMotion(this);
         _router = new AgentRouter(this);
+        scene.DebugShapes.Add(this);
     }
 
     public Scene Scene => _scene;
@@ -123,6 +125,21 @@ public sealed class NavigationWorld
         path.Add(new Vector3(to.X, 0f, to.Z));
         path.Status = NavPathStatus.PathComplete;
         return true;
+    }
+
+    /// <summary>The current mesh's shapes, cached when it was built; nothing for an open plane.</summary>
+    public void CollectDebugShapes(List<DebugShape> into)
+    {
+        if (_mesh == null)
+        {
+            return;
+        }
+
+        var shapes = _mesh.DebugShapes;
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            into.Add(shapes[i]);
+        }
     }
 
     internal ref AgentState State(int slot) => ref _agents[slot];

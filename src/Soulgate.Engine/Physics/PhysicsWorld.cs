@@ -3,16 +3,22 @@ namespace Soulgate.Engine.Physics;
 using System.Numerics;
 using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Rendering;
 
 /// <summary>
 /// The scene's colliders, queries and trigger notifications. A collider is in the world while
 /// it is enabled on an active object. Moved colliders are noted by their transforms and
 /// re-synced before the next query or step, so colliders that stay put cost nothing. Queries
 /// write into the caller's buffer and allocate nothing; results come in the order the
-/// colliders first joined the world.
+/// colliders first joined the world. It shows every collider in the debug view.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDebugShapeSource
 {
+    /// <summary>Debug colours: solids, triggers and character movers.</summary>
+    public static readonly Color DebugSolidColor = new(0.25f, 1f, 0.45f);
+    public static readonly Color DebugTriggerColor = new(1f, 0.8f, 0.2f);
+    public static readonly Color DebugMoverColor = new(0.3f, 0.9f, 1f);
+
     /// <summary>Edge of a broadphase cell on x-z, in world units.</summary>
     public const float CellSize = 3f;
 
@@ -30,6 +36,7 @@ public sealed class PhysicsWorld
         Array.Fill(_collisionMatrix, LayerMask.AllLayers);
         _triggers = new TriggerTracker(this, _registry);
         _caster = new RayCaster(_registry);
+        scene.DebugShapes.Add(this);
     }
 
     public Scene Scene => _scene;
@@ -126,6 +133,36 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Every collider in the world as it stands now, in the debug view's shape terms.</summary>
+    public void CollectDebugShapes(List<DebugShape> into)
+    {
+        _registry.Flush();
+        var all = _registry.Colliders;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            var color = c is CharacterMover ? DebugMoverColor : c.IsTrigger ? DebugTriggerColor : DebugSolidColor;
+            into.Add(ToDebugShape(c.Shape, color));
+        }
+    }
+
+    internal static DebugShape ToDebugShape(in WorldShape shape, Color color)
+    {
+        switch (shape.Kind)
+        {
+            case ColliderShape.Box:
+                return DebugShape.Box(shape.Center, shape.Rotation, shape.HalfExtents * 2f, color);
+            case ColliderShape.Sphere:
+                return DebugShape.Sphere(shape.Center, shape.Radius, color);
+            default:
+                // The debug capsule stands on its rotated up axis: turn +y onto the segment.
+                var axis = shape.PointB - shape.PointA;
+                float length = axis.Length();
+                var turn = length > 1e-6f ? TurnFromUp(axis / length) : shape.Rotation;
+                return DebugShape.Capsule(shape.Center, turn, shape.Radius, shape.Height, color);
+        }
+    }
+
     /// <summary>Runs after every component's <c>PhysicsTick</c> (character movers move inside it): syncs what moved, then trigger notifications.</summary>
     internal void Step(float fixedDelta)
     {
@@ -190,6 +227,23 @@ public sealed class PhysicsWorld
 
         _hits.Clear();
         return count;
+    }
+
+    private static Quaternion TurnFromUp(Vector3 direction)
+    {
+        float dot = Vector3.Dot(Vector3.UnitY, direction);
+        if (dot > 1f - 1e-6f)
+        {
+            return Quaternion.Identity;
+        }
+
+        if (dot < -1f + 1e-6f)
+        {
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        }
+
+        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
     }
 
     // An unset quaternion (all zero) means no turn, not a NaN box.

@@ -1,0 +1,208 @@
+namespace Soulgate.Desktop.Rendering;
+
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.UI;
+using Image = Soulgate.Engine.UI.Image;
+
+/// <summary>
+/// Draws the interface over the 3D view: root canvases by sorting order, each one's graphics in
+/// draw order. Images are filled rectangles of their colour (cut by their fill), labels use
+/// Raylib's default font. Screen rectangles are bottom-left origin, y up; the window is top-left,
+/// y down, so every rectangle is flipped here. A steady frame allocates nothing: lists are
+/// reused and text goes to Raylib through one reused UTF-8 buffer.
+/// </summary>
+public sealed unsafe class CanvasDrawer : IOverlayDrawer
+{
+    /// <summary>Triangles of a full radial fill; a partial one uses its share.</summary>
+    public const int PIE_SEGMENTS = 48;
+
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Graphic> _graphics = new();
+    private byte[] _utf8 = new byte[256];
+
+    public void DrawOverlay(Scene scene, int width, int height)
+    {
+        scene.UI.GetCanvasesInDrawOrder(_canvases);
+        if (_canvases.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (int c = 0; c < _canvases.Count; c++)
+        {
+            _canvases[c].GetGraphicsInDrawOrder(_graphics);
+            for (int g = 0; g < _graphics.Count; g++)
+            {
+                switch (_graphics[g])
+                {
+                    case Image image:
+                        DrawImage(image, height);
+                        break;
+                    case TextLabel label:
+                        DrawLabel(label, height);
+                        break;
+                }
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _graphics.Clear();
+        _canvases.Clear();
+    }
+
+    /// <summary>A screen rectangle (bottom-left origin) in window pixels (top-left origin).</summary>
+    public static Rectangle ToWindow(Rect screen, int windowHeight) =>
+        new(screen.X, windowHeight - (screen.Y + screen.Height), screen.Width, screen.Height);
+
+    /// <summary>
+    /// The point where a ray from the centre of a <paramref name="halfWidth"/> x
+    /// <paramref name="halfHeight"/> rectangle, at <paramref name="angle"/> radians clockwise
+    /// from straight up, leaves it; in window axes (y down) relative to the centre.
+    /// </summary>
+    public static Vector2 EdgePoint(float angle, float halfWidth, float halfHeight)
+    {
+        float dx = MathF.Sin(angle), dy = -MathF.Cos(angle);
+        float tx = MathF.Abs(dx) > 1e-6f ? halfWidth / MathF.Abs(dx) : float.PositiveInfinity;
+        float ty = MathF.Abs(dy) > 1e-6f ? halfHeight / MathF.Abs(dy) : float.PositiveInfinity;
+        float t = MathF.Min(tx, ty);
+        return new Vector2(dx * t, dy * t);
+    }
+
+    private static void DrawImage(Image image, int windowHeight)
+    {
+        var color = ColorConvert.ToRaylib(image.EffectiveColor);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var rect = ToWindow(image.rectTransform.ScreenRect, windowHeight);
+        float fill = image.FillAmount;
+        switch (image.FillMethod)
+        {
+            case ImageFillMethod.Horizontal:
+                rect.Width *= fill;
+                break;
+            case ImageFillMethod.Vertical:
+                // Fills from the bottom edge up; the window's y grows downwards.
+                rect.Y += rect.Height * (1f - fill);
+                rect.Height *= fill;
+                break;
+            case ImageFillMethod.Radial360:
+                DrawPie(rect, fill, image.FillClockwise, color);
+                return;
+        }
+
+        if (rect.Width > 0f && rect.Height > 0f)
+        {
+            Raylib.DrawRectangleRec(rect, color);
+        }
+    }
+
+    private static void DrawPie(Rectangle rect, float fill, bool clockwise, Raylib_cs.Color color)
+    {
+        int segments = (int)MathF.Ceiling(PIE_SEGMENTS * fill);
+        if (segments == 0 || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        float hw = rect.Width / 2f, hh = rect.Height / 2f;
+        float sweep = MathF.Tau * fill * (clockwise ? 1f : -1f);
+        var previous = centre + EdgePoint(0f, hw, hh);
+        for (int i = 1; i <= segments; i++)
+        {
+            float angle = sweep * i / segments;
+            var next = centre + EdgePoint(angle, hw, hh);
+            // A slice crossing a corner would cut it off: go through the corner too.
+            var corner = CornerBetween(sweep * (i - 1) / segments, angle, hw, hh);
+            if (corner is Vector2 k)
+            {
+                Raylib.DrawTriangle(centre, previous, centre + k, color);
+                previous = centre + k;
+            }
+
+            Raylib.DrawTriangle(centre, previous, next, color);
+            previous = next;
+        }
+    }
+
+    private static Vector2? CornerBetween(float from, float to, float hw, float hh)
+    {
+        float lo = MathF.Min(from, to), hi = MathF.Max(from, to);
+        // Corner angles measured clockwise from up, over two turns either way.
+        float a = MathF.Atan2(hw, hh);
+        for (int turn = -1; turn <= 1; turn++)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                float corner = (k switch { 0 => a, 1 => MathF.PI - a, 2 => MathF.PI + a, _ => MathF.Tau - a }) + turn * MathF.Tau;
+                if (corner > lo && corner < hi)
+                {
+                    return EdgePoint(corner, hw, hh);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void DrawLabel(TextLabel label, int windowHeight)
+    {
+        var text = label.Text;
+        var color = ColorConvert.ToRaylib(label.EffectiveColor);
+        if (string.IsNullOrEmpty(text) || color.A == 0 || label.FontSize <= 0)
+        {
+            return;
+        }
+
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        int length = Encoding.UTF8.GetBytes(text, 0, text.Length, _utf8, 0);
+        _utf8[length] = 0;
+        var rect = ToWindow(label.rectTransform.ScreenRect, windowHeight);
+        int size = label.FontSize;
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\n')
+            {
+                lines++;
+            }
+        }
+
+        fixed (byte* bytes = _utf8)
+        {
+            var chars = (sbyte*)bytes;
+            int textWidth = Raylib.MeasureText(chars, size);
+            int textHeight = size * lines;
+            var align = label.Alignment;
+            int column = (int)align % 3;
+            int row = (int)align / 3;
+            float x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - textWidth) / 2f,
+                _ => rect.X + rect.Width - textWidth,
+            };
+            float y = row switch
+            {
+                0 => rect.Y,
+                1 => rect.Y + (rect.Height - textHeight) / 2f,
+                _ => rect.Y + rect.Height - textHeight,
+            };
+            Raylib.DrawText(chars, (int)MathF.Round(x), (int)MathF.Round(y), size, color);
+        }
+    }
+}
