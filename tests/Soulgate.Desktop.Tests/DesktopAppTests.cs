@@ -88,6 +88,7 @@ public class DesktopAppTests
     public void TheDataFolderOptionMovesTheAppDataFolder()
     {
         var folder = Path.Combine(Path.GetTempPath(), "soulgate-test-" + Guid.NewGuid().ToString("N"));
+        var previous = AppDataFolder.Override;
         try
         {
             var (code, _, _) = Run("--data-dir", folder, "--headless", "--frames", "1");
@@ -97,7 +98,7 @@ public class DesktopAppTests
         }
         finally
         {
-            AppDataFolder.Override = null;
+            AppDataFolder.Override = previous;
         }
     }
 }

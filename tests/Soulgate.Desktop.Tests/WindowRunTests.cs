@@ -5,7 +5,7 @@ using System.Diagnostics;
 
 /// <summary>
 /// The real window, opened in a child process under a virtual display. Machines without
-/// xvfb-run pass these trivially; the CI script installs it.
+/// xvfb-run report these as skipped; the CI script installs it.
 /// </summary>
 public class WindowRunTests
 {
@@ -47,6 +47,10 @@ public class WindowRunTests
             start.ArgumentList.Add(arg);
         }
 
+        // The child process saves on quit: keep that save out of the real data folder.
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(SandboxDataFolder.Path);
+
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -59,19 +63,16 @@ public class WindowRunTests
         return (process.ExitCode, output.Result, error.Result);
     }
 
-    [Fact]
+    [SkippableFact]
     public void AScreenshotIsAPngOfTheWholeWindow()
     {
         var xvfbRun = FindXvfbRun();
-        if (xvfbRun == null)
-        {
-            return;
-        }
+        Skip.If(xvfbRun == null, "xvfb-run is not installed");
 
         var file = Path.Combine(Path.GetTempPath(), "soulgate-shot-" + Guid.NewGuid().ToString("N"), "first.png");
         try
         {
-            var (code, _, error) = RunWindowed(xvfbRun, "--screenshot", file, "--demo-crowd", "20");
+            var (code, _, error) = RunWindowed(xvfbRun!, "--screenshot", file, "--demo-crowd", "20");
 
             Assert.True(code == 0, "exit " + code + ": " + error);
             var bytes = File.ReadAllBytes(file);
@@ -85,16 +86,13 @@ public class WindowRunTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void AWindowedRunOfSomeFramesEndsWithTheSummary()
     {
         var xvfbRun = FindXvfbRun();
-        if (xvfbRun == null)
-        {
-            return;
-        }
+        Skip.If(xvfbRun == null, "xvfb-run is not installed");
 
-        var (code, output, error) = RunWindowed(xvfbRun, "--frames", "10");
+        var (code, output, error) = RunWindowed(xvfbRun!, "--frames", "10");
 
         Assert.True(code == 0, "exit " + code + ": " + error);
         Assert.StartsWith("frames=10 ", output.TrimEnd().Split('\n')[^1]);

@@ -8,15 +8,25 @@ public class AppDataFolderTests
     [Fact]
     public void TheOverrideReplacesThePlatformFolderAndNullRestoresIt()
     {
-        var platform = AppDataFolder.Path;
-        using (var temp = new TempDataFolder())
+        // The test run keeps its data in a sandbox; only the path of the real folder is read here.
+        var sandbox = AppDataFolder.Override;
+        try
         {
-            Assert.Equal(temp.Path, AppDataFolder.Path);
-            Assert.Equal(Path.Combine(temp.Path, "qxpp"), AppDataFolder.PathOf("qxpp"));
-        }
+            AppDataFolder.Override = null;
+            var platform = AppDataFolder.Path;
+            using (var temp = new TempDataFolder())
+            {
+                Assert.Equal(temp.Path, AppDataFolder.Path);
+                Assert.Equal(Path.Combine(temp.Path, "qxpp"), AppDataFolder.PathOf("qxpp"));
+            }
 
-        Assert.Equal(platform, AppDataFolder.Path);
-        Assert.EndsWith(AppDataFolder.AppName, platform, StringComparison.Ordinal);
+            Assert.Equal(platform, AppDataFolder.Path);
+            Assert.EndsWith(AppDataFolder.AppName, platform, StringComparison.Ordinal);
+        }
+        finally
+        {
+            AppDataFolder.Override = sandbox;
+        }
     }
 
     [Fact]
