@@ -2,6 +2,7 @@ namespace Soulgate.Desktop.Tests;
 
 using System.Buffers.Binary;
 using System.Diagnostics;
+using Soulgate.Tests;
 
 /// <summary>
 /// The real window, opened in a child process under a virtual display. Machines without

@@ -1,4 +1,4 @@
-namespace Soulgate.Desktop.Tests;
+namespace Soulgate.Tests;
 
 using System.Runtime.CompilerServices;
 using Soulgate.Engine.Storage;
