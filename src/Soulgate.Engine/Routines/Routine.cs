@@ -4,10 +4,10 @@ using System.Collections;
 using Soulgate.Engine.Core;
 
 /// <summary>One slot of the routine runner: a running enumerator or a delayed call.</summary>
-internal sealed class Routine
+internal sealed class Routine : IRecyclable
 {
     public int Generation;
-    public bool Active;
+    public bool Active { get; set; }
     public Component? Owner;
     public IEnumerator? Enumerator;
     public Action? Callback;

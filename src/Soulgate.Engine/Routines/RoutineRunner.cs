@@ -12,30 +12,13 @@ using Soulgate.Engine.Time;
 /// </summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> _running = new();
-    private readonly Stack<Routine> _free = new();
+    private readonly RecyclingList<Routine> _running = new();
     private readonly GameClock _clock;
-    private bool _hasFinished;
 
     internal RoutineRunner(GameClock clock) => _clock = clock;
 
     /// <summary>Routines and delayed calls currently waiting.</summary>
-    public int Count
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _running.Count; i++)
-            {
-                if (_running[i].Active)
-                {
-                    n++;
-                }
-            }
-
-            return n;
-        }
-    }
+    public int Count => _running.ActiveCount;
 
     internal bool RethrowErrors { get; set; }
 
@@ -121,10 +104,7 @@ public sealed class RoutineRunner
             Advance(r);
         }
 
-        if (_hasFinished)
-        {
-            Compact();
-        }
+        _running.CompactIfNeeded();
     }
 
     private bool IsReady(Routine r)
@@ -234,35 +214,11 @@ public sealed class RoutineRunner
 
     private Routine Rent(Component? owner)
     {
-        var r = _free.Count > 0 ? _free.Pop() : new Routine();
+        var r = _running.Take();
         r.Active = true;
         r.Owner = owner;
         return r;
     }
 
-    private void Finish(Routine r)
-    {
-        r.Clear();
-        _hasFinished = true;
-    }
-
-    private void Compact()
-    {
-        int write = 0;
-        for (int read = 0; read < _running.Count; read++)
-        {
-            var r = _running[read];
-            if (r.Active)
-            {
-                _running[write++] = r;
-            }
-            else
-            {
-                _free.Push(r);
-            }
-        }
-
-        _running.RemoveRange(write, _running.Count - write);
-        _hasFinished = false;
-    }
+    private void Finish(Routine r) => _running.Finish(r);
 }

@@ -15,11 +15,9 @@ using Soulgate.Engine.Time;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<TweenState> _running = new();
-    private readonly Stack<TweenState> _free = new();
+    private readonly RecyclingList<TweenState> _running = new();
     private readonly GameClock _clock;
     private readonly RoutineRunner _routines;
-    private bool _hasFinished;
 
     internal TweenRunner(GameClock clock, RoutineRunner routines)
     {
@@ -31,22 +29,7 @@ public sealed class TweenRunner
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
     /// <summary>Tweens waiting for their delay or running.</summary>
-    public int Count
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _running.Count; i++)
-            {
-                if (_running[i].Active)
-                {
-                    n++;
-                }
-            }
-
-            return n;
-        }
-    }
+    public int Count => _running.ActiveCount;
 
     internal GameClock Clock => _clock;
 
@@ -135,7 +118,7 @@ public sealed class TweenRunner
     /// <summary>A fresh slot for a tween of <paramref name="target"/>; the caller fills its values and calls <see cref="Begin"/>.</summary>
     internal TweenState Rent(TweenKind kind, object? target, float duration)
     {
-        var t = _free.Count > 0 ? _free.Pop() : new TweenState();
+        var t = _running.Take();
         t.Active = true;
         t.Kind = kind;
         t.Target = target;
@@ -235,10 +218,7 @@ public sealed class TweenRunner
             }
         }
 
-        if (_hasFinished)
-        {
-            Compact();
-        }
+        _running.CompactIfNeeded();
     }
 
     private bool TryCaptureStart(TweenState t)
@@ -287,29 +267,5 @@ public sealed class TweenRunner
         }
     }
 
-    private void Finish(TweenState t)
-    {
-        t.Clear();
-        _hasFinished = true;
-    }
-
-    private void Compact()
-    {
-        int write = 0;
-        for (int read = 0; read < _running.Count; read++)
-        {
-            var t = _running[read];
-            if (t.Active)
-            {
-                _running[write++] = t;
-            }
-            else
-            {
-                _free.Push(t);
-            }
-        }
-
-        _running.RemoveRange(write, _running.Count - write);
-        _hasFinished = false;
-    }
+    private void Finish(TweenState t) => _running.Finish(t);
 }

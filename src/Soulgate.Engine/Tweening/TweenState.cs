@@ -10,10 +10,10 @@ using Soulgate.Engine.UI;
 /// a generation that handles compare against. Values are a function of time only: start
 /// values are read when the tween is made, and again when a delay ends.
 /// </summary>
-internal sealed class TweenState
+internal sealed class TweenState : IRecyclable
 {
     public int Generation;
-    public bool Active;
+    public bool Active { get; set; }
     public bool Started;
     public TweenKind Kind;
 
