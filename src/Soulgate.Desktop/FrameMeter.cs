@@ -14,9 +14,9 @@ public sealed class FrameMeter
 
     private long _startTicks;
     private long _startBytes;
-    private int _startFrame = -1;
+    private long _startFrame = -1;
 
-    public int Frames { get; private set; }
+    public long Frames { get; private set; }
 
     public void BeginRun()
     {
@@ -39,7 +39,7 @@ public sealed class FrameMeter
     {
         long ticks = Stopwatch.GetTimestamp() - _startTicks;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
-        int measured = Math.Max(Frames - _startFrame, 1);
+        long measured = Math.Max(Frames - _startFrame, 1);
         double ms = ticks * 1000.0 / Stopwatch.Frequency / measured;
         long perFrame = (long)Math.Round((double)bytes / measured);
         return string.Create(

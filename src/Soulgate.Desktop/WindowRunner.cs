@@ -91,6 +91,8 @@ public sealed class WindowRunner
         var meter = new FrameMeter();
         meter.BeginRun();
         int exitCode = 0;
+        // A shorter counted run still gets its picture, on its last frame.
+        int shotFrame = Math.Min(SCREENSHOT_FRAME, _options.Frames ?? SCREENSHOT_FRAME);
         while (!_quit.Requested && !Raylib.WindowShouldClose())
         {
             HandleWindowKeys(renderer);
@@ -112,7 +114,7 @@ public sealed class WindowRunner
                 Overlays[i].DrawOverlay(_scene, _scene.Screen.Width, _scene.Screen.Height);
             }
 
-            bool shot = _options.ScreenshotPath != null && meter.Frames + 1 == SCREENSHOT_FRAME;
+            bool shot = _options.ScreenshotPath != null && meter.Frames + 1 == shotFrame;
             if (shot)
             {
                 exitCode = SaveScreenshot(_options.ScreenshotPath!);

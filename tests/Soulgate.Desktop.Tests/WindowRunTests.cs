@@ -1,0 +1,102 @@
+namespace Soulgate.Desktop.Tests;
+
+using System.Buffers.Binary;
+using System.Diagnostics;
+
+/// <summary>
+/// The real window, opened in a child process under a virtual display. Machines without
+/// xvfb-run pass these trivially; the CI script installs it.
+/// </summary>
+public class WindowRunTests
+{
+    private static string? FindXvfbRun()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
+        foreach (var folder in path.Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(folder, "xvfb-run");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private static (int Code, string Out, string Error) RunWindowed(string xvfbRun, params string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "Soulgate.dll");
+        var start = new ProcessStartInfo(xvfbRun)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", app })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new Xunit.Sdk.XunitException("the window run did not end");
+        }
+
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    [Fact]
+    public void AScreenshotIsAPngOfTheWholeWindow()
+    {
+        var xvfbRun = FindXvfbRun();
+        if (xvfbRun == null)
+        {
+            return;
+        }
+
+        var file = Path.Combine(Path.GetTempPath(), "soulgate-shot-" + Guid.NewGuid().ToString("N"), "first.png");
+        try
+        {
+            var (code, _, error) = RunWindowed(xvfbRun, "--screenshot", file, "--demo-crowd", "20");
+
+            Assert.True(code == 0, "exit " + code + ": " + error);
+            var bytes = File.ReadAllBytes(file);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+            Assert.Equal(1280, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4)));
+            Assert.Equal(720, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4)));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AWindowedRunOfSomeFramesEndsWithTheSummary()
+    {
+        var xvfbRun = FindXvfbRun();
+        if (xvfbRun == null)
+        {
+            return;
+        }
+
+        var (code, output, error) = RunWindowed(xvfbRun, "--frames", "10");
+
+        Assert.True(code == 0, "exit " + code + ": " + error);
+        Assert.StartsWith("frames=10 ", output.TrimEnd().Split('\n')[^1]);
+    }
+}
