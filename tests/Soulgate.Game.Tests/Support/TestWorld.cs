@@ -6,6 +6,7 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.Input;
 using Soulgate.Engine.Navigation;
 using Soulgate.Engine.Physics;
+using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
@@ -145,7 +146,32 @@ internal sealed class TestWorld : IDisposable
         Scene.RunFrame(1f / 60f);
     }
 
-    public void Dispose() => Sandbox.Dispose();
+    /// <summary>The soul and puff templates and the two body materials, as the level registers them.</summary>
+    public AssetsConfiguration Assets { get; } = new()
+    {
+        AfterliferPrefab = SoulTemplate(),
+        PuffParticle = new Template("Puff", go => go.AddComponent<PuffMarker>()),
+        CharacterHeavenMaterial = new Material("Heaven", Color.White),
+        CharacterHellMaterial = new Material("Hell", new Color(0.8f, 0.1f, 0.1f)),
+    };
+
+    /// <summary>Adds the soul managers and registers <see cref="Assets"/>.</summary>
+    public AfterlifersManager AddSoulManagers()
+    {
+        AssetsConfiguration.instance = Assets;
+        new GameObject("PoolManager").AddComponent<PoolManager>();
+        new GameObject("GateManager").AddComponent<GateManager>();
+        return new GameObject("AfterlifersManager").AddComponent<AfterlifersManager>();
+    }
+
+    /// <summary>Souls made by the pool so far.</summary>
+    public int SoulsCreated => PoolManager.instance.Pool.CreatedCount(AssetsConfiguration.instance.AfterliferPrefab!);
+
+    public void Dispose()
+    {
+        AssetsConfiguration.instance = null;
+        Sandbox.Dispose();
+    }
 
     private static GameObject Child(GameObject parent, string name)
     {
