@@ -110,4 +110,25 @@ public class MainLevelFlowTests
         // A generous bound only: the benchmark measures the real figure (0 bytes).
         Assert.True(bytes < 16 * 1024, $"{bytes} bytes over 120 frames");
     }
+
+    [Fact]
+    public void EveryZoneIsMarkedOnTheGroundAndEverySlotShowsItsGateFaintly()
+    {
+        using var world = new MainLevelWorld();
+        foreach (var zone in LevelLayout.AllZones)
+        {
+            var marking = world.Scene.FindByName(zone.Name + " Marking");
+            Assert.True(marking != null, zone.Name + " has no marking");
+            Assert.Equal(zone.Center, marking!.transform.Position);
+            Assert.True(marking.activeInHierarchy);
+        }
+
+        foreach (var slot in LevelLayout.GateSlots)
+        {
+            var outline = world.Scene.FindByName(slot.Name + " Gate Outline")!;
+            Assert.Equal(slot.GatePlace, outline.transform.Position);
+            var model = outline.GetComponent<Soulgate.Engine.Rendering.MeshRenderer>()!.Model!;
+            Assert.All(model.Parts, p => Assert.Equal(GateOutlines.ALPHA, p.Material.Color.A));
+        }
+    }
 }
