@@ -411,8 +411,10 @@ public class LevelLooksTests
         Assert.Equal(LevelLayout.BorderStripWidth, b.Max.X, 3);
         Assert.Equal(LevelLayout.HeavenBorderStrip.Size.Z, b.Size.Z, 3);
         Assert.True(b.Max.Y <= 0.05f);
-        Assert.Contains(EnvironmentLooks.Border.Parts, p => p.Material == LevelPalette.HeavenBorderGlow && p.Offset.X > 0f);
-        Assert.Contains(EnvironmentLooks.Border.Parts, p => p.Material == LevelPalette.HellBorderGlow && p.Offset.X < 0f);
+        var heavenGlow = EnvironmentLooks.Border.Parts.Single(p => p.Material == LevelPalette.HeavenBorderGlow);
+        var hellGlow = EnvironmentLooks.Border.Parts.Single(p => p.Material == LevelPalette.HellBorderGlow);
+        Assert.Equal(0f, heavenGlow.Offset.X - heavenGlow.Size.X / 2f, 4);
+        Assert.Equal(0f, hellGlow.Offset.X + hellGlow.Size.X / 2f, 4);
     }
 
     [Fact]
@@ -442,7 +444,9 @@ public class LevelLooksTests
     [Fact]
     public void EndingGatesDifferAtAGlance()
     {
-        Assert.Contains(EndingGateLooks.HeavenCloudLift.Parts, p => p.Material == LevelPalette.HeavenBeam && p.Size.Y > 3f);
+        var beam = EndingGateLooks.HeavenCloudLift.Parts.Single(p => p.Material == LevelPalette.HeavenBeam);
+        Assert.True(beam.Size.Y >= 2.5f, "the beam must read as a beam");
+        Assert.True(beam.Offset.Y - beam.Size.Y / 2f > CharacterLooks.SoulHeight + 0.2f, "the beam must not hide the souls on the cloud");
         Assert.Contains(EndingGateLooks.HellPit.Parts, p => p.Shape == PrimitiveShape.Torus && p.Material == LevelPalette.HellBasalt);
         Assert.Contains(EndingGateLooks.HellPit.Parts, p => p.Material == LevelPalette.HellLava);
     }
