@@ -39,7 +39,7 @@ public class LevelLooksTests
         }
     }
 
-    private static readonly HashSet<Model> WorldModels = new()
+    private static readonly HashSet<Model> _worldModels = new()
     {
         EnvironmentLooks.Ground,
         EnvironmentLooks.Border,
@@ -70,7 +70,7 @@ public class LevelLooksTests
         }
 
         var b = ModelBounds.Of(model);
-        if (WorldModels.Contains(model))
+        if (_worldModels.Contains(model))
         {
             Assert.True(b.Min.X >= -LevelLayout.Width / 2f - 0.1f && b.Max.X <= LevelLayout.Width / 2f + 0.1f, name);
             Assert.True(b.Min.Z >= -LevelLayout.Depth / 2f - 0.1f && b.Max.Z <= LevelLayout.Depth / 2f + 0.1f, name);
@@ -284,18 +284,17 @@ public class LevelLooksTests
     }
 
     [Theory]
-    [InlineData(GateType.Yoga, 1, PrimitiveShape.Box, 3)]
-    [InlineData(GateType.Yoga, 3, PrimitiveShape.Box, 7)]
-    [InlineData(GateType.Whipping, 1, PrimitiveShape.Cylinder, 2)]
-    [InlineData(GateType.Whipping, 3, PrimitiveShape.Cylinder, 4)]
-    public void GatesShowWhatTheyHold(GateType type, int level, PrimitiveShape shape, int count)
+    [InlineData(GateType.Yoga, 1, 3)]
+    [InlineData(GateType.Yoga, 3, 7)]
+    [InlineData(GateType.Whipping, 1, 2)]
+    [InlineData(GateType.Whipping, 3, 4)]
+    public void GatesShowWhatTheyHold(GateType type, int level, int count)
     {
-        // Yoga: one mat per soul; whipping: one red post per level plus one.
+        // Yoga: one blue mat per soul; whipping: one red post per level, plus one.
         var model = ProcessingGateLooks.For(type, level);
-        var material = type == GateType.Yoga ? null : LevelPalette.HellDeepRed;
         int found = type == GateType.Yoga
-            ? model.Parts.Count(p => p.Shape == shape && (p.Material == LevelPalette.YogaMat || p.Material == LevelPalette.HeavenPaleBlue))
-            : model.Parts.Count(p => p.Shape == shape && p.Material == material);
+            ? model.Parts.Count(p => p.Shape == PrimitiveShape.Box && (p.Material == LevelPalette.YogaMat || p.Material == LevelPalette.HeavenPaleBlue))
+            : model.Parts.Count(p => p.Shape == PrimitiveShape.Cylinder && p.Material == LevelPalette.HellDeepRed);
         Assert.Equal(count, found);
     }
 
