@@ -51,6 +51,20 @@ public class MainLevelFlowTests
         Assert.Same(LevelAssets.Assets, AssetsConfiguration.instance);
         Assert.NotNull(AssetsConfiguration.instance.AfterliferPrefab);
         Assert.NotNull(AssetsConfiguration.instance.PuffParticle);
+        var records = Soulgate.Game.Economy.GateManager.instance.SlotRecords;
+        Assert.Equal(LevelLayout.GateSlots.Count, records.Count);
+        for (int i = 0; i < records.Count; i++)
+        {
+            Assert.Equal(i, records[i].Id);
+            Assert.Equal(LevelLayout.GateSlots[i].Fate, records[i].Fate);
+            Assert.Equal(LevelLayout.GateSlots[i].Type, records[i].GateType);
+            Assert.Equal(i <= 1 ? 1 : 0, records[i].Level);
+        }
+
+        // The first gate of each side stands from the start: a soul at stage 0 has somewhere to go.
+        Assert.True(Soulgate.Game.Economy.GateManager.instance.HasAnyGates(AfterliferFate.Heaven, 0));
+        Assert.True(Soulgate.Game.Economy.GateManager.instance.HasAnyGates(AfterliferFate.Hell, 0));
+        Assert.False(Soulgate.Game.Economy.GateManager.instance.HasAnyGates(AfterliferFate.Heaven, 1));
         Assert.DoesNotContain(world.Scene.RootObjects, o => o.name.EndsWith("_EMERGENCY_SINGLETON", StringComparison.Ordinal));
     }
 
