@@ -43,7 +43,7 @@ public sealed class DemoScript : Component
     {
         var player = PlayerController.instance;
         player.OnDataLoaded(new PlayerData { Position = StartPosition });
-        player.transform.Rotation = Soulgate.Engine.Core.EulerMath.Yaw(StartYaw);
+        player.transform.Rotation = EulerMath.Yaw(StartYaw);
         for (int i = 0; i < TrainLength; i++)
         {
             // Spawned straight into their slots, as if the train had been walking a while.

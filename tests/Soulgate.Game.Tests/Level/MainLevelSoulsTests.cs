@@ -167,7 +167,7 @@ public class MainLevelSoulsTests
                 var p = souls[k].transform.Position;
                 along += Vector3.Dot(p - player.transform.Position, ahead) / 2f;
                 float off = (p - player.transform.TransformPoint(souls[k].FollowOffset)).Length();
-                Assert.True(off < 2f, $"soul {k} trails {off:0.00} behind its slot");
+                Assert.True(off < 1.2f, $"soul {k} trails {off:0.00} behind its slot");
                 Assert.True(souls[k].Agent.Velocity.Length() > 0.8f * StatsManager.instance.GetPlayerSpeed(), $"soul {k} lags at {souls[k].Agent.Velocity.Length():0.00}");
             }
 
