@@ -98,8 +98,8 @@ public static class DesktopApp
             script.StartPosition = new Vector3(5.6f, 0f, 4.6f);
             script.StartYaw = 80f;
             script.TrainLength = 20;
-            script.DragAngle = 10f;
-            script.TurnRate = 25f;
+            script.DragAngle = -20f;
+            script.TurnRate = 90f;
         }
         else
         {

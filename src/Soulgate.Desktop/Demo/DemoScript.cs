@@ -37,12 +37,13 @@ public sealed class DemoScript : Component
     private readonly ScriptedInput _input = new();
     private Vector2 _centre;
     private float _startTime;
+    private long _pressFrame;
 
     protected override void Start()
     {
         var player = PlayerController.instance;
         player.OnDataLoaded(new PlayerData { Position = StartPosition });
-        player.transform.Rotation = Soulgate.Engine.Core.EulerMath.Yaw(StartYaw);
+        player.transform.Rotation = EulerMath.Yaw(StartYaw);
         for (int i = 0; i < TrainLength; i++)
         {
             // Spawned straight into their slots, as if the train had been walking a while.
@@ -55,6 +56,7 @@ public sealed class DemoScript : Component
         scene.Input.Source = _input;
         _centre = new Vector2(scene.Screen.Width / 2f, scene.Screen.Height / 2f);
         _startTime = scene.Clock.Time;
+        _pressFrame = scene.Clock.FrameCount;
         if (Run)
         {
             _input.Press(_centre);
@@ -63,7 +65,8 @@ public sealed class DemoScript : Component
 
     protected override void Tick()
     {
-        if (!Run)
+        // The press must be read where it began before the pointer moves, or the stick's centre moves with it.
+        if (!Run || scene.Clock.FrameCount <= _pressFrame)
         {
             return;
         }

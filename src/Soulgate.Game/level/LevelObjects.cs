@@ -17,7 +17,7 @@ public static class LevelObjects
             go.transform.SetParent(parent, worldPositionStays: false);
         }
 
-        go.transform.SetPositionAndRotation(position, Yaw(yawDegrees));
+        go.transform.SetPositionAndRotation(position, EulerMath.Yaw(yawDegrees));
         return go;
     }
 
@@ -54,6 +54,4 @@ public static class LevelObjects
         box.IsTrigger = true;
         return box;
     }
-
-    public static Quaternion Yaw(float degrees) => EulerMath.Yaw(degrees);
 }

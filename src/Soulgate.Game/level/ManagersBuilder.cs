@@ -5,6 +5,7 @@ using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
+using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
 using Soulgate.Game.Util;
 
@@ -25,7 +26,21 @@ public static class ManagersBuilder
         go.AddComponent<StatsManager>();
         go.AddComponent<AfterlifersManager>();
         go.AddComponent<PoolManager>();
-        go.AddComponent<GateManager>();
+        var gates = go.AddComponent<GateManager>();
+        foreach (var slot in LevelLayout.GateSlots)
+        {
+            // The registry's slots as the designer sets them; a save replaces levels and spending.
+            gates.SlotRecords.Add(new GateSlotData
+            {
+                Id = slot.Id,
+                Fate = slot.Fate,
+                GateType = slot.Type,
+                AfterLifeProgress = slot.AfterLifeProgress,
+                Level = slot.InitialLevel,
+                MaxLevel = slot.MaxLevel,
+            });
+        }
+
         go.AddComponent<FeedbackManager>();
         return go;
     }

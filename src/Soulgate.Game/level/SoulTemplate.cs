@@ -44,7 +44,8 @@ public static class SoulTemplate
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Radius = BODY_RADIUS;
         agent.Speed = NORMAL_SPEED;
-        agent.Acceleration = 24f;
+        // Quick to speed up and to brake: braking from a run starts v² / 2a short of the slot, so a soft agent trails its slot by a body length.
+        agent.Acceleration = 60f;
         agent.AngularSpeed = 720f;
         agent.AreaMask = AREA_MASK;
 

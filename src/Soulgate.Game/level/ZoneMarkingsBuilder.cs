@@ -7,8 +7,9 @@ using Soulgate.Game.Level.Looks;
 
 /// <summary>
 /// Marks on the ground every place that will react to a character: each gate slot's gate
-/// zone and pad, the upgrade pads and the ending gates. The starting gates mark their own
-/// zones. A marking is exactly the size of the trigger that later stands on it.
+/// zone and pad (with a faint outline of the gate it can hold), the upgrade pads and the
+/// ending gates. The starting gates mark their own zones. A marking is exactly the size of
+/// the trigger that later stands on it.
 /// </summary>
 public static class ZoneMarkingsBuilder
 {
@@ -20,6 +21,7 @@ public static class ZoneMarkingsBuilder
         {
             Mark(scene, t, slot.GateZone, slot.Fate);
             Mark(scene, t, slot.Pad, slot.Fate);
+            LevelObjects.Visual(scene, slot.Name + " Gate Outline", t, GateOutlines.For(slot.Type, slot.Fate), slot.GatePlace);
         }
 
         foreach (var pad in LevelLayout.UpgradePads)

@@ -150,7 +150,7 @@ public class LevelLayoutTests
     [Theory]
     [InlineData(AfterliferFate.Heaven, 4f, 10f)]
     [InlineData(AfterliferFate.Hell, -4f, -10f)]
-    public void GatesOfEachSideStandWhereTheSketchPutsThem(AfterliferFate fate, float startX, float endX)
+    public void GatesOfEachSideStandInTheirPlaces(AfterliferFate fate, float startX, float endX)
     {
         var start = LevelLayout.StartingGate(fate);
         Assert.Equal(fate, start.Fate);

@@ -41,7 +41,7 @@ public class LevelLooksTests
         }
     }
 
-    private static readonly HashSet<Model> WorldModels = new()
+    private static readonly HashSet<Model> _worldModels = new()
     {
         EnvironmentLooks.Ground,
         EnvironmentLooks.Border,
@@ -72,7 +72,7 @@ public class LevelLooksTests
         }
 
         var b = ModelBounds.Of(model);
-        if (WorldModels.Contains(model))
+        if (_worldModels.Contains(model))
         {
             Assert.True(b.Min.X >= -LevelLayout.Width / 2f - 0.1f && b.Max.X <= LevelLayout.Width / 2f + 0.1f, name);
             Assert.True(b.Min.Z >= -LevelLayout.Depth / 2f - 0.1f && b.Max.Z <= LevelLayout.Depth / 2f + 0.1f, name);
@@ -286,18 +286,17 @@ public class LevelLooksTests
     }
 
     [Theory]
-    [InlineData(GateType.Yoga, 1, PrimitiveShape.Box, 3)]
-    [InlineData(GateType.Yoga, 3, PrimitiveShape.Box, 7)]
-    [InlineData(GateType.Whipping, 1, PrimitiveShape.Cylinder, 2)]
-    [InlineData(GateType.Whipping, 3, PrimitiveShape.Cylinder, 4)]
-    public void GatesShowWhatTheyHold(GateType type, int level, PrimitiveShape shape, int count)
+    [InlineData(GateType.Yoga, 1, 3)]
+    [InlineData(GateType.Yoga, 3, 7)]
+    [InlineData(GateType.Whipping, 1, 2)]
+    [InlineData(GateType.Whipping, 3, 4)]
+    public void GatesShowWhatTheyHold(GateType type, int level, int count)
     {
-        // Yoga: one mat per soul; whipping: one red post per level plus one.
+        // Yoga: one blue mat per soul; whipping: one red post per level, plus one.
         var model = ProcessingGateLooks.For(type, level);
-        var material = type == GateType.Yoga ? null : LevelPalette.HellDeepRed;
         int found = type == GateType.Yoga
-            ? model.Parts.Count(p => p.Shape == shape && (p.Material == LevelPalette.YogaMat || p.Material == LevelPalette.HeavenPaleBlue))
-            : model.Parts.Count(p => p.Shape == shape && p.Material == material);
+            ? model.Parts.Count(p => p.Shape == PrimitiveShape.Box && (p.Material == LevelPalette.YogaMat || p.Material == LevelPalette.HeavenPaleBlue))
+            : model.Parts.Count(p => p.Shape == PrimitiveShape.Cylinder && p.Material == LevelPalette.HellDeepRed);
         Assert.Equal(count, found);
     }
 
@@ -413,8 +412,10 @@ public class LevelLooksTests
         Assert.Equal(LevelLayout.BorderStripWidth, b.Max.X, 3);
         Assert.Equal(LevelLayout.HeavenBorderStrip.Size.Z, b.Size.Z, 3);
         Assert.True(b.Max.Y <= 0.05f);
-        Assert.Contains(EnvironmentLooks.Border.Parts, p => p.Material == LevelPalette.HeavenBorderGlow && p.Offset.X > 0f);
-        Assert.Contains(EnvironmentLooks.Border.Parts, p => p.Material == LevelPalette.HellBorderGlow && p.Offset.X < 0f);
+        var heavenGlow = EnvironmentLooks.Border.Parts.Single(p => p.Material == LevelPalette.HeavenBorderGlow);
+        var hellGlow = EnvironmentLooks.Border.Parts.Single(p => p.Material == LevelPalette.HellBorderGlow);
+        Assert.Equal(0f, heavenGlow.Offset.X - heavenGlow.Size.X / 2f, 4);
+        Assert.Equal(0f, hellGlow.Offset.X + hellGlow.Size.X / 2f, 4);
     }
 
     [Fact]
@@ -444,7 +445,9 @@ public class LevelLooksTests
     [Fact]
     public void EndingGatesDifferAtAGlance()
     {
-        Assert.Contains(EndingGateLooks.HeavenCloudLift.Parts, p => p.Material == LevelPalette.HeavenBeam && p.Size.Y > 3f);
+        var beam = EndingGateLooks.HeavenCloudLift.Parts.Single(p => p.Material == LevelPalette.HeavenBeam);
+        Assert.True(beam.Size.Y >= 2.5f, "the beam must read as a beam");
+        Assert.True(beam.Offset.Y - beam.Size.Y / 2f > CharacterLooks.SoulHeight + 0.2f, "the beam must not hide the souls on the cloud");
         Assert.Contains(EndingGateLooks.HellPit.Parts, p => p.Shape == PrimitiveShape.Torus && p.Material == LevelPalette.HellBasalt);
         Assert.Contains(EndingGateLooks.HellPit.Parts, p => p.Material == LevelPalette.HellLava);
     }

@@ -5,8 +5,8 @@ using Soulgate.Game.Level;
 
 public class LevelZoneTests
 {
-    private static readonly LevelZone Square = new("Square", new Vector3(10f, 0f, 5f), 2f, 4f);
-    private static readonly LevelZone Circle = new("Circle", new Vector3(0f, 0f, 0f), 3f, 3f, Round: true);
+    private static readonly LevelZone _square = new("Square", new Vector3(10f, 0f, 5f), 2f, 4f);
+    private static readonly LevelZone _circle = new("Circle", new Vector3(0f, 0f, 0f), 3f, 3f, Round: true);
 
     [Theory]
     [InlineData(10f, 5f, -1f)] // centre: one unit in from the nearer (x) edges
@@ -17,8 +17,8 @@ public class LevelZoneTests
     [InlineData(10.5f, 6.5f, -0.5f)]
     public void SquareDistanceToEdge(float x, float z, float expected)
     {
-        Assert.Equal(expected, Square.DistanceToEdge(new Vector3(x, 7f, z)), 4);
-        Assert.Equal(expected <= 0f, Square.Contains(new Vector3(x, 0f, z)));
+        Assert.Equal(expected, _square.DistanceToEdge(new Vector3(x, 7f, z)), 4);
+        Assert.Equal(expected <= 0f, _square.Contains(new Vector3(x, 0f, z)));
     }
 
     [Theory]
@@ -28,7 +28,7 @@ public class LevelZoneTests
     [InlineData(1.2f, 1.2f, 0.1971f)] // inside the bounding square, outside the circle
     public void CircleDistanceToEdge(float x, float z, float expected)
     {
-        Assert.Equal(expected, Circle.DistanceToEdge(new Vector3(x, 0f, z)), 3);
+        Assert.Equal(expected, _circle.DistanceToEdge(new Vector3(x, 0f, z)), 3);
     }
 
     [Theory]
@@ -40,14 +40,14 @@ public class LevelZoneTests
     public void OverlapOfTwoSquares(float x, float z, float gap, bool expected)
     {
         var other = new LevelZone("Other", new Vector3(x, 0f, z), 2f, 2f);
-        Assert.Equal(expected, Square.Overlaps(other, gap));
-        Assert.Equal(expected, other.Overlaps(Square, gap));
+        Assert.Equal(expected, _square.Overlaps(other, gap));
+        Assert.Equal(expected, other.Overlaps(_square, gap));
     }
 
     [Fact]
     public void TriggerStandsOnTheGround()
     {
-        Assert.Equal(new Vector3(2f, LevelZone.TriggerHeight, 4f), Square.TriggerSize);
-        Assert.Equal(new Vector3(10f, LevelZone.TriggerHeight / 2f, 5f), Square.TriggerCenter);
+        Assert.Equal(new Vector3(2f, LevelZone.TriggerHeight, 4f), _square.TriggerSize);
+        Assert.Equal(new Vector3(10f, LevelZone.TriggerHeight / 2f, 5f), _square.TriggerCenter);
     }
 }

@@ -131,4 +131,58 @@ public class MainLevelPlayerTests
             Assert.InRange(to - from, 1.0 - 1e-6, 1.0 + 1.5 / 60.0);
         }
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, -1f)]
+    public void TheWallsKeepTheCharacterInsideTheLevel(float screenX, float screenY)
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(3);
+        world.BeginFullDrag(new Vector2(screenX, screenY));
+        world.Scene.RunSeconds(5f);
+
+        var p = world.Player.transform.Position;
+        float reach = PlayerBuilder.CAPSULE_RADIUS - 0.02f;
+        Assert.InRange(p.X, -LevelLayout.InnerHalfWidth + reach, LevelLayout.InnerHalfWidth - reach);
+        Assert.InRange(p.Z, -LevelLayout.InnerHalfDepth + reach, LevelLayout.InnerHalfDepth - reach);
+
+        // It ran into something and stays there while the drag goes on.
+        world.Scene.RunSeconds(0.5f);
+        Assert.True(Vector3.Distance(p, world.Player.transform.Position) < 0.05f, $"still moving from {p} to {world.Player.transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    [InlineData(320, 180)]
+    public void TheGameplayCameraKeepsTheCharacterInViewOnAnyWindow(int width, int height)
+    {
+        using var world = new MainLevelWorld(prepare: scene =>
+        {
+            scene.Screen.Width = width;
+            scene.Screen.Height = height;
+        });
+        var scene = world.Scene;
+        scene.RunFrames(3);
+        world.BeginFullDrag(new Vector2(1f, 1f));
+        for (int frame = 0; frame < 240; frame++)
+        {
+            if (frame == 80)
+            {
+                world.Input.MoveTo(world.ScreenCentre + new Vector2(-200f, -50f));
+            }
+
+            scene.RunFrame(1f / 60f);
+            var camera = scene.Cameras.Main!;
+            var feet = camera.WorldToScreenPoint(world.Player.transform.Position);
+            var head = camera.WorldToScreenPoint(world.Player.transform.Position + new Vector3(0f, 1.6f, 0f));
+            foreach (var point in new[] { feet, head })
+            {
+                Assert.True(point.Z > 0f && point.X > 0f && point.X < width && point.Y > 0f && point.Y < height, $"frame {frame}: the character is at {point} on a {width} x {height} screen");
+            }
+        }
+    }
 }

@@ -45,6 +45,25 @@ public class MainLevelSoulsTests
     }
 
     [Fact]
+    public void EachHandOutPuffsAtTheGateAndThePuffClearsAway()
+    {
+        using var world = new MainLevelWorld();
+        var scene = world.Scene;
+        scene.RunFrames(3);
+        world.Player.transform.Position = LevelLayout.HeavenStartingGate.Zone.Center;
+
+        double first = SceneTime.FirstTimeWhen(scene, () => AfterlifersManager.instance.AllAfterlifers.Count == 1, 5.0);
+        Assert.False(double.IsNaN(first));
+        var puff = scene.FindByName(PuffTemplate.Create().Name);
+        Assert.NotNull(puff);
+        var border = LevelLayout.HeavenStartingGate.Border;
+        Assert.True(Vector3.Distance(puff!.transform.Position, border + new Vector3(0f, 0.5f, 0f)) < 0.2f, $"puff at {puff.transform.Position}");
+
+        scene.RunSeconds(PuffTemplate.LIFETIME + 0.1f);
+        Assert.True(puff.IsDestroyed);
+    }
+
+    [Fact]
     public void BothQueuesKeepTheirLengthAndTheHellGateHandsOutHellSouls()
     {
         using var world = new MainLevelWorld();
@@ -148,7 +167,7 @@ public class MainLevelSoulsTests
                 var p = souls[k].transform.Position;
                 along += Vector3.Dot(p - player.transform.Position, ahead) / 2f;
                 float off = (p - player.transform.TransformPoint(souls[k].FollowOffset)).Length();
-                Assert.True(off < 2f, $"soul {k} trails {off:0.00} behind its slot");
+                Assert.True(off < 1.2f, $"soul {k} trails {off:0.00} behind its slot");
                 Assert.True(souls[k].Agent.Velocity.Length() > 0.8f * StatsManager.instance.GetPlayerSpeed(), $"soul {k} lags at {souls[k].Agent.Velocity.Length():0.00}");
             }
 

@@ -8,8 +8,8 @@ using static Soulgate.Game.Level.LevelPalette;
 
 /// <summary>
 /// Where souls leave the level, centred on the gate's border: Heaven's cloud lift under a
-/// golden beam (souls float up out of it) and Hell's pit, a dark ring glowing from inside
-/// (souls drop into it). Both fit in 3 x 3.
+/// golden beam that shines down to just above a soul's head, so souls on the cloud stay in
+/// sight, and Hell's pit, a dark ring glowing from inside (souls drop into it). Both fit in 3 x 3.
 /// </summary>
 public static class EndingGateLooks
 {
@@ -21,8 +21,8 @@ public static class EndingGateLooks
         Shapes.Blob(HeavenPaleBlue, new Vector3(-0.8f, 0.1f, 0.6f), new Vector3(1f, 0.26f, 0.8f)),
         Shapes.Blob(HeavenPaleBlue, new Vector3(0.8f, 0.1f, 0.6f), new Vector3(1f, 0.26f, 0.8f)),
         Shapes.Torus(HeavenGold, new Vector3(0f, 0.34f, 0f), 1.3f, 0.08f),
-        Shapes.Cylinder(HeavenBeam, new Vector3(0f, 2.2f, 0f), 1.1f, 4f),
-        Shapes.Torus(HeavenHalo, new Vector3(0f, 4.2f, 0f), 1.2f, 0.1f),
+        Shapes.Cylinder(HeavenBeam, new Vector3(0f, 2.9f, 0f), 0.9f, 3f),
+        Shapes.Torus(HeavenHalo, new Vector3(0f, 4.4f, 0f), 1.1f, 0.1f),
         Shapes.Sphere(HeavenCloud, new Vector3(0.25f, 2.6f, 0.1f), 0.3f),
         Shapes.Sphere(HeavenCloud, new Vector3(-0.2f, 3.4f, -0.1f), 0.24f))
     {

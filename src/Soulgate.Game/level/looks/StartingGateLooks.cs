@@ -8,7 +8,7 @@ using static Soulgate.Game.Level.LevelPalette;
 
 /// <summary>
 /// The arches souls come through: two pillars and a lintel standing across x, the opening
-/// 1.6 wide and 2.3 high, so the queue walks through along z. Kept low enough that the whole
+/// 1.6 wide and 2.2 high, so the queue walks through along z. Kept low enough that the whole
 /// arch is in the first view of a new game.
 /// </summary>
 public static class StartingGateLooks

@@ -1,0 +1,73 @@
+namespace Soulgate.Desktop.Tests;
+
+using System.Numerics;
+using Soulgate.Desktop.CommandLine;
+using Soulgate.Desktop.Play;
+using Soulgate.Engine.Storage;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Player;
+
+/// <summary>The hidden demo starts used for screenshots, and the stick overlay's screen conversion.</summary>
+public class DemoStartTests
+{
+    [Theory]
+    [InlineData("--demo-train", true, false)]
+    [InlineData("--demo-hell", false, true)]
+    public void TheDemoOptionsAreReadButNotListed(string option, bool train, bool hell)
+    {
+        var options = CommandLineOptions.Parse(new[] { option }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(train, options.DemoTrain);
+        Assert.Equal(hell, options.DemoHell);
+        Assert.DoesNotContain(option, CommandLineOptions.USAGE, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheTrainDemoRunsTheCharacterWithTwentySoulsBehindIt()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "soulgate-demo-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int code = DesktopApp.Run(new[] { "--headless", "--frames", "90", "--demo-train", "--data-dir", folder }, TextWriter.Null, TextWriter.Null);
+            Assert.Equal(0, code);
+
+            var player = PlayerController.instance;
+            Assert.Equal(20, player.FollowersCount);
+            Assert.True(player.IsMoving);
+            Assert.True(player.IsAngel);
+            Assert.All(AfterlifersManager.instance.AllAfterlifers, s => Assert.Equal(AfterliferState.Following, s.State));
+            Assert.True(File.Exists(Path.Combine(folder, "qxpp")), "the quit at the end of the run saves");
+        }
+        finally
+        {
+            AppDataFolder.Override = null;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheHellDemoStartsOnTheHellSideInTheHellLook()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "soulgate-demo-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, DesktopApp.Run(new[] { "--headless", "--frames", "10", "--demo-hell", "--data-dir", folder }, TextWriter.Null, TextWriter.Null));
+            var player = PlayerController.instance;
+            Assert.True(player.transform.Position.X < 0f);
+            Assert.False(player.IsAngel);
+            Assert.True(player.HellVisual!.activeSelf);
+        }
+        finally
+        {
+            AppDataFolder.Override = null;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(100f, 0f, 720, 100f, 720f)]
+    [InlineData(640f, 360f, 720, 640f, 360f)]
+    [InlineData(5f, 700f, 720, 5f, 20f)]
+    public void TheStickIsDrawnWhereThePressIsOnTheWindow(float x, float y, int height, float windowX, float windowY) =>
+        Assert.Equal(new Vector2(windowX, windowY), StickOverlay.ToWindow(new Vector2(x, y), height));
+}
