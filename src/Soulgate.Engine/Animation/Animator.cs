@@ -44,11 +44,16 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
 
     public int LayerCount => _layers.Count;
 
-    /// <summary>"Speed" clamped to 0..1; 0 while it is missing or not a float.</summary>
+    /// <summary>"Speed" clamped to 0..1; 0 while it is missing or not a float, and while the animator is off (it stands still).</summary>
     public float PoseSpeed
     {
         get
         {
+            if (!isActiveAndEnabled)
+            {
+                return 0f;
+            }
+
             // Parameters are never removed, so once found the lookup is kept.
             if (_speed == null && !_parameters.TryGetValue(SpeedParameter, out _speed))
             {

@@ -6,7 +6,7 @@ using Soulgate.Engine.Core;
 /// <summary>
 /// The animators the level's characters wear: each starts standing, walks once its float
 /// "Speed" passes <see cref="WALK_THRESHOLD"/> and stands again below it. The renderer bobs the
-/// look from the same parameter (<see cref="AnimatorPose"/>).
+/// look from the same parameter, through the animator's pose.
 /// </summary>
 public static class CharacterAnimators
 {
@@ -26,7 +26,6 @@ public static class CharacterAnimators
         var animator = look.AddComponent<Animator>();
         animator.AddParameter(SPEED, AnimatorParameterType.Float);
         AddWalkCycle(animator, IDLE, WALK);
-        look.AddComponent<AnimatorPose>();
         return animator;
     }
 
@@ -37,7 +36,6 @@ public static class CharacterAnimators
         animator.AddParameter(SPEED, AnimatorParameterType.Float);
         animator.AddParameter(IS_HELL, AnimatorParameterType.Bool);
         AddWalkCycle(animator, IDLE, WALKING);
-        body.AddComponent<AnimatorPose>();
         return animator;
     }
 

@@ -3,6 +3,7 @@ namespace Soulgate.Game.Tests.Level;
 using System.Numerics;
 using Soulgate.Engine.Animation;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Rendering;
 using Soulgate.Game.Core;
 using Soulgate.Game.Level;
 
@@ -63,7 +64,7 @@ public class LevelPiecesTests
         var scene = new Scene { RethrowComponentErrors = true };
         var go = new GameObject(scene, "Look");
         var animator = CharacterAnimators.AddPlayerAnimator(go);
-        var pose = go.GetComponent<AnimatorPose>()!;
+        var pose = go.GetComponent<IPoseSource>()!;
         scene.RunFrame(1f / 60f);
         Assert.Equal(0f, pose.PoseSpeed);
 
