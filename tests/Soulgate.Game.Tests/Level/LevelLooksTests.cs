@@ -163,7 +163,10 @@ public class LevelLooksTests
         var m = CharacterLooks.PlayerHell;
         Assert.Equal(2, m.Parts.Count(p => p.Shape == PrimitiveShape.Cone && p.Material == LevelPalette.HellHorn && p.Body == BodyPart.Ornament));
         Assert.Contains(m.Parts, p => p.Material.Emission > 0.5f);
-        Assert.Equal(LevelPalette.HellCharcoal, m.Parts.Single(p => p.Shape == PrimitiveShape.Capsule).Material);
+        // The body must not melt into the dark ground it walks on.
+        var body = m.Parts.Single(p => p.Shape == PrimitiveShape.Capsule).Material.Color;
+        var ground = LevelPalette.HellGround.Color;
+        Assert.True(body.R - ground.R > 0.2f, "the Hell body is too close to the ground's colour");
     }
 
     [Fact]

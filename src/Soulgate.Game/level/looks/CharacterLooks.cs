@@ -31,10 +31,10 @@ public static class CharacterLooks
         ShadowRadius = 0.45f,
     };
 
-    /// <summary>Hell look: charcoal body with an ember belt and heart, red horns and glowing eyes.</summary>
+    /// <summary>Hell look: deep red body (it must stand out on the dark ground) with an ember belt and heart, red horns and glowing eyes.</summary>
     public static readonly Model PlayerHell = new(
         "Player Hell",
-        Shapes.Capsule(HellCharcoal, new Vector3(0f, 0.45f, 0f), 0.6f, 0.9f, BodyPart.Body),
+        Shapes.Capsule(HellDeepRed, new Vector3(0f, 0.45f, 0f), 0.6f, 0.9f, BodyPart.Body),
         Shapes.Torus(HellEmber, new Vector3(0f, 0.5f, 0f), 0.64f, 0.07f, BodyPart.Body),
         Shapes.Sphere(HellEmber, new Vector3(0f, 0.72f, 0.26f), 0.14f, BodyPart.Body),
         Shapes.Sphere(HellSkin, new Vector3(0f, 1.12f, 0f), 0.47f, BodyPart.Head),
