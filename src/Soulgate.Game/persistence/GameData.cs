@@ -5,6 +5,7 @@ using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Player;
+using Soulgate.Game.Workers;
 
 /// <summary>
 /// The snapshot of the whole level, held in <see cref="PlayerProgress.gameData"/>. Each field is
@@ -41,10 +42,10 @@ public sealed class GameData
     /// </summary>
     public void GetAllData()
     {
-        // One line per manager, in this order, as each exists: PlayerController, StatsManager,
-        // GateManager, WorkersManager, AfterlifersManager.
         PlayerData = Capture<PlayerController, PlayerData>(PlayerData);
         StatsData = Capture<StatsManager, StatsData>(StatsData);
+        GateData = Capture<GateManager, GateManagerData>(GateData);
+        WorkersData = Capture<WorkersManager, WorkerManagerData>(WorkersData);
         AfterlifersData = Capture<AfterlifersManager, AfterlifersManagerData>(AfterlifersData);
     }
 
@@ -58,6 +59,8 @@ public sealed class GameData
         // One line per manager, same order as GetAllData.
         Restore<PlayerController, PlayerData>(PlayerData);
         Restore<StatsManager, StatsData>(StatsData);
+        Restore<GateManager, GateManagerData>(GateData);
+        Restore<WorkersManager, WorkerManagerData>(WorkersData);
         Restore<AfterlifersManager, AfterlifersManagerData>(AfterlifersData);
     }
 

@@ -5,14 +5,15 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.Navigation;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
+using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
 using Soulgate.Game.Util;
 
 /// <summary>
 /// A worker as a character that souls follow and zones serve. Its own gathering and leading,
-/// its animator and its save record come with the workers issue.
+/// and its animator come with the workers issue.
 /// </summary>
-public sealed class WorkerController : Component, IFollowable
+public sealed class WorkerController : Component, IFollowable, IDataSerializable<WorkerData>
 {
     /// <summary>Identity; also its <see cref="FollowableId"/>.</summary>
     public int WorkerId;
@@ -81,6 +82,27 @@ public sealed class WorkerController : Component, IFollowable
         }
 
         return result;
+    }
+
+    /// <summary>A new record of its id, world position and side.</summary>
+    public WorkerData GetData() => new() { Id = WorkerId, Position = transform.Position, Fate = Fate };
+
+    /// <summary>Runs on a worker just made from its side's template: takes the saved identity and place; its id also ranks it in avoidance.</summary>
+    public void OnDataLoaded(WorkerData? data)
+    {
+        if (data == null)
+        {
+            return;
+        }
+
+        WorkerId = data.Id;
+        Fate = data.Fate;
+        transform.Position = data.Position;
+        if (_agent != null)
+        {
+            _agent.Warp(data.Position);
+            _agent.AvoidancePriority = data.Id;
+        }
     }
 
     protected override void Awake()
