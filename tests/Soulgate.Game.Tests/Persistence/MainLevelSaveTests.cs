@@ -1,0 +1,132 @@
+namespace Soulgate.Game.Tests.Persistence;
+
+using System.Numerics;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
+using Soulgate.Game.Level;
+using Soulgate.Game.Persistence;
+using Soulgate.Game.Player;
+using Soulgate.Game.Tests.Level;
+using Soulgate.Game.Tests.Support;
+
+/// <summary>Saves made in the real level "Main" and what its next start makes of them.</summary>
+public class MainLevelSaveTests
+{
+    private static readonly Vector3[] _idleSpots = { new(-8f, 0f, 0f), new(-9f, 0f, 2f), new(8f, 0f, 0f) };
+
+    [Fact]
+    public void AFirstRunStartsTheNewGame()
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(2);
+
+        Assert.Equal(new Vector3(2f, 0f, 3f), world.Player.transform.Position);
+        Assert.True(world.Player.IsAngel);
+        Assert.True(world.Player.HeavenVisual!.activeSelf);
+        Assert.False(world.Player.HellVisual!.activeSelf);
+        var slots = GateManager.instance.SlotRecords;
+        Assert.Equal(LevelLayout.GateSlots.Select((s, i) => i <= 1 ? 1 : s.InitialLevel), slots.Select(s => s.Level));
+        Assert.Equal(0, StatsManager.instance.GetCurrencyLeft(AfterliferFate.Heaven));
+        Assert.Equal(0, StatsManager.instance.GetCurrencyLeft(AfterliferFate.Hell));
+        Assert.Empty(AfterlifersManager.instance.AllAfterlifers);
+        Assert.Same(StatsManager.instance.Data, GameManager.instance.Progress.gameData.StatsData);
+    }
+
+    [Fact]
+    public void ASaveWithSoulsFollowingAndIdlingPutsEachBackAsItWas()
+    {
+        using var sandbox = new SaveSandbox();
+        int following;
+        using (var first = new MainLevelWorld(sandbox))
+        {
+            first.Scene.RunFrames(3);
+            first.Player.transform.Position = LevelLayout.HeavenStartingGate.Zone.Center;
+            first.Scene.RunSeconds(6f);
+            following = first.Player.FollowersCount;
+            Assert.True(following >= 2);
+
+            // Walk away from the gate, so the next start hands out nothing before the check.
+            first.Player.transform.Position = new Vector3(2f, 0f, 3f);
+            for (int i = 0; i < _idleSpots.Length; i++)
+            {
+                var soul = AfterlifersManager.instance.SpawnAfterlifer(i < 2 ? AfterliferFate.Hell : AfterliferFate.Heaven, _idleSpots[i], Vector3.UnitZ);
+                soul.SetIdle();
+            }
+
+            first.Scene.RunFrame(1f / 60f);
+            first.Scene.NotifyQuit();
+        }
+
+        var saved = SaveJsonReader.Read<PlayerProgress>(sandbox.ReadSaveJson()).gameData.AfterlifersData!.AfterlifersData!;
+        Assert.Equal(following + _idleSpots.Length, saved.Count);
+        Assert.Equal(Enumerable.Repeat(IFollowable.PlayerId, following).Concat(new[] { 0, 0, 0 }), saved.Select(s => s.FollowingCharacterId));
+
+        using var second = new MainLevelWorld(sandbox);
+        second.Scene.RunFrame(1f / 60f);
+
+        var souls = AfterlifersManager.instance.AllAfterlifers;
+        Assert.Equal(saved.Count, souls.Count);
+        Assert.Equal(following, second.Player.FollowersCount);
+        for (int i = 0; i < following; i++)
+        {
+            Assert.Equal(AfterliferState.Following, souls[i].State);
+            Assert.Same(second.Player, souls[i].FollowCharacter);
+        }
+
+        for (int i = 0; i < _idleSpots.Length; i++)
+        {
+            var soul = souls[following + i];
+            Assert.Equal(AfterliferState.Idle, soul.State);
+            Assert.Equal(i < 2 ? AfterliferFate.Hell : AfterliferFate.Heaven, soul.Fate);
+            Assert.Equal(_idleSpots[i], soul.IdleStartPos);
+            Assert.True(Vector3.Distance(saved[following + i].Position, soul.transform.Position) < 0.1f, soul.name + " is at " + soul.transform.Position);
+        }
+    }
+
+    [Fact]
+    public void TheWalletSlotsAndCharacterComeBackAtTheNextStart()
+    {
+        using var sandbox = new SaveSandbox();
+        using (var first = new MainLevelWorld(sandbox))
+        {
+            first.Scene.RunFrames(3);
+            StatsManager.instance.AddCurrency(AfterliferFate.Heaven, 40);
+            StatsManager.instance.AddCurrency(AfterliferFate.Hell, 7);
+            var slot = GateManager.instance.SlotRecords[2];
+            slot.Level = 1;
+            slot.CurrencySpent = 12;
+            first.Player.transform.Position = new Vector3(-4f, 0f, 2f);
+            first.Scene.NotifyPause(true);
+        }
+
+        using var second = new MainLevelWorld(sandbox);
+        second.Scene.RunFrames(2);
+
+        Assert.Equal((40, 7), (StatsManager.instance.GetCurrencyLeft(AfterliferFate.Heaven), StatsManager.instance.GetCurrencyLeft(AfterliferFate.Hell)));
+        var restored = GateManager.instance.SlotRecords[2];
+        Assert.Equal((1, 12), (restored.Level, restored.CurrencySpent));
+        Assert.Equal((LevelLayout.GateSlots[2].Fate, LevelLayout.GateSlots[2].Type), (restored.Fate, restored.GateType));
+        Assert.True(GateManager.instance.HasAnyGates(restored.Fate, restored.AfterLifeProgress - 1));
+        Assert.Equal(new Vector3(-4f, 0f, 2f), second.Player.transform.Position);
+        Assert.False(second.Player.IsAngel);
+    }
+
+    [Fact]
+    public void TwoSavesInARowWithoutPlayBetweenWriteTheSameFile()
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(3);
+        world.Player.transform.Position = LevelLayout.HeavenStartingGate.Zone.Center;
+        world.Scene.RunSeconds(3f);
+        Assert.True(world.Player.FollowersCount >= 1);
+
+        world.Scene.NotifyPause(true);
+        var first = File.ReadAllBytes(world.Sandbox.SavePath);
+        world.Scene.NotifyQuit();
+
+        Assert.Equal(first, File.ReadAllBytes(world.Sandbox.SavePath));
+        var json = world.Sandbox.ReadSaveJson();
+        Assert.Equal(LevelLayout.GateSlots.Count, SaveJsonReader.Read<PlayerProgress>(json).gameData.GateData!.SlotsData!.Length);
+    }
+}
