@@ -51,6 +51,32 @@ public class GameFlowTests
             log.Messages.Where(m => m.StartsWith("GameManager", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("abc", 0)]
+    [InlineData("eyJMZXZlbCI6", 0)]
+    [InlineData("c291bHMgZ28gdGhyb3VnaCB0aGUgZ2F0ZXM=", 0)]
+    [InlineData("WzEsMiwzXQ==", 0)]
+    [InlineData("eyJMZXZlbCI6NH0=", 4)]
+    public void AStartFromAnyFileReachesGameplayWithTheRecordItCouldRead(string fileText, int level)
+    {
+        using var sandbox = new SaveSandbox();
+        sandbox.WriteSaveText(fileText);
+        var scene = new Scene { RethrowComponentErrors = true };
+        var recorder = new StateChangeRecorder(scene.Bus);
+
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        scene.RunFrames(2);
+
+        Assert.Equal(level, manager.Progress.Level);
+        Assert.Equal(GameState.Gameplay, manager.GameState);
+        Assert.Equal(6, recorder.Changes.Count);
+
+        // A file that could not be read is kept aside and the new game is written in its place.
+        bool damaged = level == 0;
+        Assert.Equal(damaged ? 1 : 0, sandbox.DamagedFiles().Length);
+        Assert.Equal(damaged, sandbox.ReadSaveJson() == SaveJson.NewGame);
+    }
+
     [Fact]
     public void ListenersOfTheFirstMessageStillReadTheOldState()
     {
