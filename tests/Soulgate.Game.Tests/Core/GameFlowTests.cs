@@ -100,6 +100,34 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void AListenerThatChangesTheStateNestsAWholeChangeInsideTheFirst()
+    {
+        using var sandbox = new SaveSandbox();
+        var scene = new Scene { RethrowComponentErrors = true };
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        scene.RunFrames(2);
+        var recorder = new StateChangeRecorder(scene.Bus);
+        bool once = false;
+        scene.Bus.AddListener<GameState, GameState>(Message.PreGameStateChange, (n, _) =>
+        {
+            if (n == GameState.GameOverLose && !once)
+            {
+                once = true;
+                manager.GoToMenu();
+            }
+        });
+        using var log = Log.Capture();
+
+        manager.OnLevelLose();
+
+        Assert.Equal(new[] { "Pre GameOverLose Gameplay", "Pre Menu Gameplay", "Post Menu Gameplay", "Post GameOverLose Gameplay" }, recorder.Changes);
+        Assert.Equal(new[] { "GameManager state change from Gameplay to Menu", "GameManager state change from Gameplay to GameOverLose" }, log.Messages);
+
+        // The outer change stores its value last.
+        Assert.Equal((GameState.GameOverLose, GameState.Gameplay), (manager.GameState, manager.PreviousGameState));
+    }
+
+    [Fact]
     public void ZonesSeeNoGameplayUntilTheFrameAfterPreGameplay()
     {
         using var sandbox = new SaveSandbox();
