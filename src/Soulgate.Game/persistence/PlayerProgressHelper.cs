@@ -21,7 +21,8 @@ public static class PlayerProgressHelper
     /// <summary>
     /// The record in the file. With no file, or one that is empty, a new record is written at
     /// once and returned, absent parts and all. An unreadable file is first moved aside under
-    /// a stamped "damaged" name, so it is never lost, and then treated the same way.
+    /// a stamped "damaged" name, so it is never lost, and then treated the same way; when it
+    /// cannot be moved, the new record is returned without writing over it.
     /// </summary>
     public static T ReadPlayerProgress<T>()
         where T : class, new()
@@ -32,12 +33,13 @@ public static class PlayerProgressHelper
             return progress;
         }
 
-        if (damage != null)
+        progress = new T();
+        if (damage != null && !KeepDamagedFile(damage))
         {
-            KeepDamagedFile(damage);
+            // The unreadable file is the only copy there is: this start does not write over it.
+            return progress;
         }
 
-        progress = new T();
         SavePlayerProgress(progress);
         return progress;
     }
@@ -115,7 +117,8 @@ public static class PlayerProgressHelper
         }
     }
 
-    private static void KeepDamagedFile(string damage)
+    /// <summary>Moves the unreadable file aside; false (logged) when it stays where it is.</summary>
+    private static bool KeepDamagedFile(string damage)
     {
         var stamp = FileName + ".damaged-" + WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = stamp;
@@ -127,6 +130,10 @@ public static class PlayerProgressHelper
         if (AppDataFolder.Move(FileName, aside))
         {
             Log.Warning("Save file is unreadable (" + damage + "); kept it as " + aside + " and started a new game");
+            return true;
         }
+
+        Log.Error("Save file is unreadable (" + damage + ") and could not be kept aside; it is left in place and a new game starts without writing over it");
+        return false;
     }
 }

@@ -92,6 +92,22 @@ public class DamagedSaveFileTests
         Assert.Equal("second", File.ReadAllText(Path.Combine(sandbox.Folder, "qxpp.damaged-20261229-221500-2")));
     }
 
+    [Fact]
+    public void AnUnreadableFileThatCannotBeKeptAsideIsNotWrittenOver()
+    {
+        using var sandbox = new SaveSandbox();
+        using var log = Log.Capture();
+        sandbox.WriteSaveText("abc");
+
+        // A folder squatting on the aside name makes the move fail.
+        Directory.CreateDirectory(Path.Combine(sandbox.Folder, "qxpp.damaged-20261229-221500"));
+        var progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+
+        Assert.Equal(0, progress.Level);
+        Assert.Equal("abc", File.ReadAllText(sandbox.SavePath));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be kept aside", StringComparison.Ordinal));
+    }
+
     private static byte[] Contents(string file)
     {
         var full = Encryptor.EncryptBase64(SaveJson.Full);
