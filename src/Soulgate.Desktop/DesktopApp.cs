@@ -7,6 +7,7 @@ using Soulgate.Desktop.Play;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Storage;
 using Soulgate.Game.Core;
+using Soulgate.Game.Persistence;
 using Soulgate.Game.Level;
 
 /// <summary>
@@ -111,16 +112,16 @@ public static class DesktopApp
 
     private static int ClearData(TextWriter output, TextWriter error)
     {
-        try
+        GameplayConfiguration.ClearAllGameFiles();
+
+        // A file that could not be deleted is logged; the exit code says so too.
+        if (AppDataFolder.Exists(PlayerProgressHelper.FileName) || AppDataFolder.Exists(PreferenceStore.FileName))
         {
-            GameplayConfiguration.ClearAllGameFiles();
-            output.WriteLine("Cleared the game's files in " + AppDataFolder.Path);
-            return 0;
-        }
-        catch (NotImplementedException)
-        {
-            error.WriteLine("Clearing the game's files is not available in this build.");
+            error.WriteLine("Could not delete the game's files in " + AppDataFolder.Path);
             return 1;
         }
+
+        output.WriteLine("Cleared the game's files in " + AppDataFolder.Path);
+        return 0;
     }
 }
