@@ -140,18 +140,22 @@ public class MainLevelStartingGateTests
     }
 
     [Theory]
-    [InlineData(true, false, false)]
-    [InlineData(false, true, true)]
-    [InlineData(false, false, true)]
-    public void WithThePlayerAndAWorkerInTheZoneThePlayersCapacityDecides(bool playerFull, bool workerFull, bool handsOut)
+    [InlineData(6, 0, false)]
+    [InlineData(4, 0, true)]
+    [InlineData(0, 3, true)]
+    [InlineData(0, 0, true)]
+    public void WithThePlayerAndAWorkerInTheZoneThePlayersCapacityDecides(int playerFollowers, int workerFollowers, bool handsOut)
     {
         using var world = Started();
         var zone = LevelLayout.HeavenStartingGate.Zone;
         var queue = Gate(AfterliferFate.Heaven).Queue!;
         world.Player.transform.Position = zone.Center - new Vector3(0.5f, 0f, 0f);
         var worker = AddWorker(world.Scene, zone.Center + new Vector3(0.6f, 0f, 0.3f));
-        Fill(world.Player, playerFull ? StatsManager.instance.PlayerFollowersCapacity() : 0);
-        Fill(worker, workerFull ? StatsManager.instance.WorkerFollowCapacity() : 0);
+        Assert.Equal((6, 3), (StatsManager.instance.PlayerFollowersCapacity(), StatsManager.instance.WorkerFollowCapacity()));
+
+        // Four followers fill a worker but not the player; three fill the worker.
+        Fill(world.Player, playerFollowers);
+        Fill(worker, workerFollowers);
         int before = AfterlifersManager.instance.AllAfterlifers.Count;
         int playerBefore = world.Player.FollowersCount;
         int workerBefore = worker.FollowersCount;
