@@ -157,6 +157,40 @@ public class MainLevelSoulRulesTests
         Assert.Equal(AfterliferState.Following, soul.State);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 3)]
+    [InlineData(3, 3)]
+    public void GatheringStopsAtCapacityAndTakesTheFirstInQueryOrder(int placesLeft, int idleInside)
+    {
+        using var world = MainLevelStartingGateTests.Started();
+        var player = world.Player;
+        int capacity = StatsManager.instance.PlayerFollowersCapacity();
+        for (int i = 0; i < capacity - placesLeft; i++)
+        {
+            var follower = Idle(AfterliferFate.Heaven, player.transform.Position + new Vector3(0f, 0f, -1f - i * 0.5f), 0);
+            follower.SetFollowCharacter(player);
+        }
+
+        var idle = Enumerable.Range(0, idleInside)
+            .Select(i => Idle(AfterliferFate.Heaven, player.transform.Position + new Vector3(MathF.Cos(i * 2.1f), 0f, MathF.Sin(i * 2.1f)) * 0.9f, 0))
+            .ToArray();
+        world.Scene.RunFrame(0f);
+
+        // The order the character's own query will see them in.
+        var hits = new Engine.Physics.Collider[64];
+        int n = world.Scene.Physics.OverlapSphere(player.transform.Position, player.GatherFollowersRadius, hits, 1 << Layers.NPC_INT);
+        var inQueryOrder = hits.Take(n).Select(c => c.gameObject.GetComponentInParent<AfterliferController>()).Where(s => s != null && idle.Contains(s)).Select(s => s!).Distinct().ToArray();
+        Assert.Equal(idleInside, inQueryOrder.Length);
+
+        world.Scene.RunFrames(30);
+
+        int joining = Math.Min(placesLeft, idleInside);
+        Assert.Equal(capacity - placesLeft + joining, player.FollowersCount);
+        Assert.All(inQueryOrder.Take(joining), s => Assert.Same(player, s.FollowCharacter));
+        Assert.All(inQueryOrder.Skip(joining), s => Assert.Equal(AfterliferState.Idle, s.State));
+    }
+
     private static AfterliferController Idle(AfterliferFate fate, Vector3 position, int progress)
     {
         var soul = AfterlifersManager.instance.SpawnAfterlifer(fate, position, Vector3.UnitZ);

@@ -173,6 +173,40 @@ public class MainLevelStartingGateTests
         Assert.Equal(workerBefore, worker.FollowersCount);
     }
 
+    [Fact]
+    public void TheTwoGatesShareOneQueueControllerAndSoWalkOneAtATime()
+    {
+        using var world = Started();
+        var queue = Gate(AfterliferFate.Heaven).Queue!;
+        Assert.Same(queue, Gate(AfterliferFate.Hell).Queue);
+        world.Player.transform.Position = LevelLayout.HeavenStartingGate.Zone.Center;
+        var worker = AddWorker(world.Scene, LevelLayout.HellStartingGate.Zone.Center);
+        var souls = AfterlifersManager.instance.AllAfterlifers;
+
+        int walks = 0;
+        bool walking = false;
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            int before = souls.Count;
+            world.Scene.RunFrame(FRAME);
+            if (queue.WalkingAnim && !walking)
+            {
+                walks++;
+            }
+
+            walking = queue.WalkingAnim;
+            Assert.InRange(souls.Count - before, 0, 1);
+            Assert.True(souls.Count >= walks - 1, "a walk started before the one before it had handed out its soul");
+        }
+
+        // Everyone filled up, each from its own side, one walk per soul.
+        Assert.Equal(StatsManager.instance.PlayerFollowersCapacity(), world.Player.FollowersCount);
+        Assert.Equal(StatsManager.instance.WorkerFollowCapacity(), worker.FollowersCount);
+        Assert.Equal(walks, souls.Count);
+        Assert.All(world.Player.GetFollowers(AfterliferFate.Hell), _ => Assert.Fail("a Hell soul joined the player at the Heaven gate"));
+        Assert.Equal(worker.FollowersCount, worker.GetFollowers(AfterliferFate.Hell).Count);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
