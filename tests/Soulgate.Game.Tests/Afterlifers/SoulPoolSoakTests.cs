@@ -27,6 +27,7 @@ public class SoulPoolSoakTests
         Assert.Equal(warm, world.SoulsCreated);
         Assert.True(sink.Returned - returnedWarm > 300, $"only {sink.Returned - returnedWarm} souls came and went");
         Assert.True(gate.Souls.AllAfterlifers.Count <= 4);
+        Assert.Equal(warm, gate.Souls.AllAfterlifers.Count + PoolManager.instance.Pool.AvailableCount(AssetsConfiguration.instance.AfterliferPrefab!));
     }
 
     [Fact]
