@@ -160,6 +160,44 @@ public class MainLevelSteeringTests
         Assert.False(InputManager.instance.AnyInput);
     }
 
+    [Fact]
+    public void ASteadyFrameOfTheCharacterWalkingToAndFroAllocatesAlmostNothing()
+    {
+        using var world = new MainLevelWorld();
+        var scene = world.Scene;
+        scene.RunFrames(3);
+        world.BeginFullDrag(new Vector2(1f, 0f));
+        float reach = 1.5f * GameplayConfiguration.instance.InputRadius;
+        bool rightwards = true;
+
+        void Walk(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                // Back and forth on the Heaven side, clear of the border and of every zone.
+                float x = world.Player.transform.Position.X;
+                if (rightwards ? x > 9f : x < 3f)
+                {
+                    rightwards = !rightwards;
+                    world.Input.MoveTo(world.ScreenCentre + new Vector2(rightwards ? reach : -reach, 0f));
+                }
+
+                scene.RunFrame(Frame);
+            }
+        }
+
+        Walk(300);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(120);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(world.Player.IsMoving);
+        Assert.True(world.Player.IsAngel);
+
+        // A generous bound only: the benchmark measures the real figure.
+        Assert.True(bytes < 16 * 1024, $"{bytes} bytes over 120 frames");
+    }
+
     /// <summary>Runs frames and checks that the character neither moves nor turns and shows no walk.</summary>
     private static void AssertStandsStill(MainLevelWorld world, int frames)
     {
