@@ -252,6 +252,38 @@ public class PlayerControllerTests
         Assert.Equal(world.Config.PlayerBaseSpeed, soul.Agent.Speed);
     }
 
+    [Fact]
+    public void TheFollowersListAppendsBlindlyRemovesTheFirstOccurrenceAndHandsOutCopies()
+    {
+        using var world = new TestWorld();
+        var player = world.AddPlayer(new Vector3(0f, 0f, -20f));
+        var heaven = world.AddIdleSoul(new Vector3(10f, 0f, 10f));
+        var hell = world.AddIdleSoul(new Vector3(-10f, 0f, 10f), AfterliferFate.Hell);
+        var stranger = world.AddIdleSoul(new Vector3(10f, 0f, -10f));
+        world.Scene.RunFrame(1f / 60f);
+        Assert.Equal(0, player.FollowersCount);
+
+        // No capacity or duplicate check here: the callers do that.
+        player.AddFollower(heaven);
+        player.AddFollower(hell);
+        player.AddFollower(heaven);
+        Assert.Equal(3, player.FollowersCount);
+        Assert.Equal(new[] { heaven, heaven }, player.GetFollowers(AfterliferFate.Heaven));
+
+        var copy = player.GetFollowers(AfterliferFate.Hell);
+        copy.Clear();
+        Assert.Equal(new[] { hell }, player.GetFollowers(AfterliferFate.Hell));
+        Assert.NotSame(player.GetFollowers(AfterliferFate.Hell), player.GetFollowers(AfterliferFate.Hell));
+
+        player.RemoveFollower(stranger);
+        Assert.Equal(3, player.FollowersCount);
+        player.RemoveFollower(heaven);
+        Assert.Equal(2, player.FollowersCount);
+        Assert.Equal(new[] { heaven }, player.GetFollowers(AfterliferFate.Heaven));
+        Assert.Equal(IFollowable.PlayerId, player.FollowableId);
+        Assert.Equal(world.Config.PlayerBaseSpeed, player.Speed);
+    }
+
     private static FakeAnimator Look(PlayerController player) => player.HeavenVisual!.GetComponent<FakeAnimator>()!;
 
     private static BoxCollider Trigger(TestWorld world, string tag, Vector3 position)
