@@ -148,10 +148,13 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IDa
         }
 
         int count = scene.Physics.OverlapSphere(transform.Position, GatherFollowersRadius, _gatherBuffer, 1 << Layers.NPC_INT);
+        var side = _isAngel ? AfterliferFate.Heaven : AfterliferFate.Hell;
         for (int i = 0; i < count; i++)
         {
+            // Unlike a plain reach test, only souls of the side the character stands on join: the
+            // other side's, just dropped at the border, stand within reach and would rejoin at once.
             var afterlifer = _gatherBuffer[i].gameObject.GetComponentInParent<AfterliferController>();
-            if (afterlifer != null && afterlifer.CanFollow() && _followers.Count < capacity)
+            if (afterlifer != null && afterlifer.Fate == side && afterlifer.CanFollow() && _followers.Count < capacity)
             {
                 afterlifer.SetFollowCharacter(this);
             }

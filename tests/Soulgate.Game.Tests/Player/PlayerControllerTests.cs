@@ -109,6 +109,10 @@ public class PlayerControllerTests
         var hell = world.AddIdleSoul(new Vector3(-1f, 0f, 0f), AfterliferFate.Hell);
         var heavenB = world.AddIdleSoul(new Vector3(0f, 0f, 1f));
         world.Scene.RunFrame(1f / 60f);
+
+        // Gathering takes only the side's own souls; a starting gate hands over the other kind.
+        Assert.Equal(2, player.FollowersCount);
+        hell.SetFollowCharacter(player);
         Assert.Equal(3, player.FollowersCount);
         var hellTrigger = Trigger(world, Tags.CHANGE_TRIGGERHELL, Vector3.Zero);
 
@@ -135,8 +139,9 @@ public class PlayerControllerTests
     {
         using var world = new TestWorld();
         var player = world.AddPlayer(Vector3.Zero);
-        world.AddIdleSoul(new Vector3(1f, 0f, 0f), AfterliferFate.Hell);
+        var hell = world.AddIdleSoul(new Vector3(1f, 0f, 0f), AfterliferFate.Hell);
         world.Scene.RunFrame(1f / 60f);
+        hell.SetFollowCharacter(player);
         var heavenTrigger = Trigger(world, Tags.CHANGE_TRIGGERHEAVEN, Vector3.Zero);
         world.Scene.RunFrames(3);
 
@@ -146,6 +151,7 @@ public class PlayerControllerTests
         Assert.True(player.HeavenVisual!.activeSelf);
         Assert.False(player.SwitchVfx!.activeSelf);
         Assert.Equal(1, player.FollowersCount);
+        Assert.Equal(AfterliferState.Following, hell.State);
     }
 
     [Fact]
@@ -213,6 +219,26 @@ public class PlayerControllerTests
         Assert.Equal(2, souls.Count(s => s.State == AfterliferState.Idle));
         world.Scene.RunFrames(30);
         Assert.Equal(2, player.FollowersCount);
+    }
+
+    [Theory]
+    [InlineData(2f, AfterliferFate.Heaven)]
+    [InlineData(-2f, AfterliferFate.Hell)]
+    public void GatheringTakesOnlyTheSoulsOfTheSideTheCharacterStandsOn(float x, AfterliferFate side)
+    {
+        using var world = new TestWorld();
+        var player = world.AddPlayer(new Vector3(0f, 0f, 30f));
+        world.Scene.RunFrame(1f / 60f);
+        player.OnDataLoaded(new PlayerData { Position = new Vector3(x, 0f, 0f) });
+        var other = side == AfterliferFate.Heaven ? AfterliferFate.Hell : AfterliferFate.Heaven;
+        var strangers = new[] { world.AddIdleSoul(new Vector3(x + 1f, 0f, 0f), other), world.AddIdleSoul(new Vector3(x - 1f, 0f, 0f), other) };
+        var own = world.AddIdleSoul(new Vector3(x, 0f, 1f), side);
+
+        world.Scene.RunFrames(5);
+
+        Assert.Equal(new[] { own }, player.GetFollowers(side));
+        Assert.Equal(1, player.FollowersCount);
+        Assert.All(strangers, s => Assert.Equal(AfterliferState.Idle, s.State));
     }
 
     [Fact]
