@@ -174,6 +174,9 @@ public class MainLevelPlayerTests
 
         Assert.False(player.IsAngel);
         Assert.Equal(train.Count, dropped.Count);
+
+        // The walk now shows on the Hell look, the one on screen.
+        Assert.Equal(1f, player.HellVisual!.GetComponent<Soulgate.Engine.Animation.Animator>()!.GetFloat("Speed"), 4);
         Assert.True(player.transform.Position.X < -5f, $"at {player.transform.Position}");
     }
 

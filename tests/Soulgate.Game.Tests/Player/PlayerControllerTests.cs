@@ -117,9 +117,11 @@ public class PlayerControllerTests
         var hellTrigger = Trigger(world, Tags.CHANGE_TRIGGERHELL, Vector3.Zero);
 
         world.Scene.RunFrames(3);
+        var hellOffset = hell.FollowOffset;
         Leave(world, player, hellTrigger);
 
         Assert.False(player.IsAngel);
+        Assert.Equal(hellOffset, hell.FollowOffset);
         Assert.False(player.HeavenVisual!.activeSelf);
         Assert.True(player.HellVisual!.activeSelf);
         Assert.Equal(1, player.FollowersCount);
