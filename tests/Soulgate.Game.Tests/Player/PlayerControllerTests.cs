@@ -100,6 +100,21 @@ public class PlayerControllerTests
         Assert.Equal(0f, player.transform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(100f, 0f)]
+    [InlineData(-70f, -70f)]
+    [InlineData(30f, -95f)]
+    public void WhenLessThanAStepsTurnRemainsTheCharacterTakesTheLookDirectionExactly(float dx, float dy)
+    {
+        using var world = new TestWorld();
+        var player = world.AddPlayer(Vector3.Zero);
+        world.Drag(Start, new Vector2(dx, dy));
+        world.Scene.RunFrames(60);
+
+        var v = world.InputManager.GetInput();
+        Assert.Equal(EulerMath.LookRotation(v, Vector3.UnitY), player.transform.Rotation);
+    }
+
     [Fact]
     public void LeavingTheOtherSidesTriggerSwitchesLookDropsTheOtherFateAndShowsTheEffectForOneSecond()
     {
