@@ -13,8 +13,9 @@ using Soulgate.Game.Util;
 
 /// <summary>
 /// The character the player steers. Moves and turns in physics steps from the drag vector,
-/// gathers idle souls of its own side into its train each frame up to its capacity, and takes the Heaven or
-/// Hell look when it leaves a side-change volume, dropping the followers of the other side.
+/// gathers idle souls of its own side into its train each frame up to its capacity, and takes
+/// the Heaven or Hell look when it leaves a side-change volume, dropping the followers of the
+/// other side.
 /// </summary>
 public sealed class PlayerController : SingletonBehaviour<PlayerController>, IDataSerializable<PlayerData>, IFollowable
 {
