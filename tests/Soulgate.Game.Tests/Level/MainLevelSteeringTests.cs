@@ -151,6 +151,28 @@ public class MainLevelSteeringTests
     }
 
     [Fact]
+    public void TheCharacterWalksOutsideGameplayAndWithTheInputLockMessageToo()
+    {
+        using var world = new MainLevelWorld();
+        var scene = world.Scene;
+        scene.RunFrames(3);
+        GameManager.instance.GoToMenu();
+        scene.Bus.Broadcast(Message.LockInput, true);
+        scene.RunFrames(2);
+        Assert.Equal(GameState.Menu, GameManager.instance.GameState);
+
+        world.BeginFullDrag(new Vector2(0f, 1f));
+        scene.RunFrames(3);
+        var from = world.Player.transform.Position;
+        float t0 = scene.Clock.FixedTime;
+        scene.RunFrames(30);
+
+        float moved = Vector3.Distance(from, world.Player.transform.Position);
+        Assert.Equal(StatsManager.instance.GetPlayerSpeed() * (scene.Clock.FixedTime - t0), moved, 3);
+        Assert.True(world.Player.IsMoving);
+    }
+
+    [Fact]
     public void BeforeAnyPressAnyInputIsFalse()
     {
         using var world = new MainLevelWorld();
