@@ -13,8 +13,9 @@ using Soulgate.Game.Util;
 
 /// <summary>
 /// The character the player steers. Moves and turns in physics steps from the drag vector,
-/// gathers idle souls into its train each frame up to its capacity, and takes the Heaven or
-/// Hell look when it leaves a side-change volume, dropping the followers of the other side.
+/// gathers idle souls of its own side into its train each frame up to its capacity, and takes
+/// the Heaven or Hell look when it leaves a side-change volume, dropping the followers of the
+/// other side.
 /// </summary>
 public sealed class PlayerController : SingletonBehaviour<PlayerController>, IDataSerializable<PlayerData>, IFollowable
 {
@@ -148,10 +149,13 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IDa
         }
 
         int count = scene.Physics.OverlapSphere(transform.Position, GatherFollowersRadius, _gatherBuffer, 1 << Layers.NPC_INT);
+        var side = _isAngel ? AfterliferFate.Heaven : AfterliferFate.Hell;
         for (int i = 0; i < count; i++)
         {
+            // Unlike a plain reach test, only souls of the side the character stands on join: the
+            // other side's, just dropped at the border, stand within reach and would rejoin at once.
             var afterlifer = _gatherBuffer[i].gameObject.GetComponentInParent<AfterliferController>();
-            if (afterlifer != null && afterlifer.CanFollow() && _followers.Count < capacity)
+            if (afterlifer != null && afterlifer.Fate == side && afterlifer.CanFollow() && _followers.Count < capacity)
             {
                 afterlifer.SetFollowCharacter(this);
             }

@@ -1,6 +1,7 @@
 namespace Soulgate.Game.Tests.Level;
 
 using System.Numerics;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Level;
@@ -130,6 +131,53 @@ public class MainLevelPlayerTests
         {
             Assert.InRange(to - from, 1.0 - 1e-6, 1.0 + 1.5 / 60.0);
         }
+    }
+
+    [Fact]
+    public void CrossingIntoHellLeavesTheHeavenTrainStandingAtTheBorder()
+    {
+        using var world = new MainLevelWorld();
+        var scene = world.Scene;
+        var player = world.Player;
+        scene.RunFrames(3);
+        player.transform.Position = LevelLayout.HeavenStartingGate.Zone.Center;
+        scene.RunSeconds(6f);
+        var train = player.GetFollowers(AfterliferFate.Heaven);
+        Assert.True(train.Count >= 2, $"only {train.Count} souls gathered");
+        Assert.Equal(train.Count, player.FollowersCount);
+
+        // Back to the new game's line, then straight across the border.
+        player.transform.Position = LevelLayout.NewGamePosition;
+        scene.RunSeconds(2f);
+        world.BeginFullDrag(new Vector2(-1f, 0f));
+        var dropped = new Dictionary<AfterliferController, Vector3>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            scene.RunFrame(1f / 60f);
+            if (player.IsAngel)
+            {
+                Assert.Equal(train.Count, player.FollowersCount);
+                continue;
+            }
+
+            // From the switch on, none of them follows; each brakes to a stop where it was dropped.
+            Assert.Equal(0, player.FollowersCount);
+            foreach (var soul in train)
+            {
+                Assert.Equal(AfterliferState.Idle, soul.State);
+                if (!dropped.TryAdd(soul, soul.transform.Position))
+                {
+                    Assert.True(Vector3.Distance(dropped[soul], soul.transform.Position) < 1f, $"{soul.name} moved from {dropped[soul]} to {soul.transform.Position}");
+                }
+            }
+        }
+
+        Assert.False(player.IsAngel);
+        Assert.Equal(train.Count, dropped.Count);
+
+        // The walk now shows on the Hell look, the one on screen.
+        Assert.Equal(1f, player.HellVisual!.GetComponent<Soulgate.Engine.Animation.Animator>()!.GetFloat("Speed"), 4);
+        Assert.True(player.transform.Position.X < -5f, $"at {player.transform.Position}");
     }
 
     [Theory]

@@ -149,4 +149,25 @@ public class InputManagerTests
         Assert.Equal(1f, v.X, 4);
         Assert.Equal(0f, v.Z, 4);
     }
+
+    [Theory]
+    [InlineData(0f, 100f, 0f)] // up the screen: the flattened forward has no length left
+    [InlineData(100f, 0f, 1f)]
+    [InlineData(60f, 80f, 0.6f)] // only the sideways share of the drag remains
+    public void ACameraLookingStraightDownHasNoGroundForwardSoOnlySidewaysDragsSteer(float dx, float dy, float x)
+    {
+        using var world = new TestWorld();
+        // A hair short of straight down: the forward's ground shadow is a rounding remnant, not a heading.
+        world.Camera.transform.Rotation = EulerMath.FromEuler(89.9999f, 0f, 0f);
+        var forward = world.Camera.transform.Forward;
+        Assert.Equal(-1f, forward.Y, 5);
+        Assert.InRange(new Vector2(forward.X, forward.Z).Length(), 1e-7f, 1e-5f);
+
+        world.Drag(Start, new Vector2(dx, dy));
+
+        var v = world.InputManager.GetInput();
+        Assert.Equal(x, v.X, 4);
+        Assert.Equal(0f, v.Y);
+        Assert.Equal(0f, v.Z);
+    }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Physics;
 using Soulgate.Game.Core;
+using Soulgate.Game.Workers;
 using Soulgate.Game.Tests.Support;
 
 public class InteractionZoneTests
@@ -97,6 +98,60 @@ public class InteractionZoneTests
         Assert.False(zone.AnyIn);
         Assert.Null(zone.CharacterIn);
         Assert.Same(worker, zone.LastCharacterIn);
+    }
+
+    [Fact]
+    public void OfTwoWorkersInsideOnlyTheFirstTheQueryReportsIsSeenUntilItLeaves()
+    {
+        using var world = new TestWorld(gameplay: true);
+        var zone = BoxZone(Vector3.Zero, new Vector3(4f, 2f, 4f));
+        var a = world.AddWorker(new Vector3(1f, 0f, 0f), workerId: 1);
+        var b = world.AddWorker(new Vector3(-1f, 0f, 0f), workerId: 2);
+        world.Scene.RunFrames(2);
+
+        var box = (BoxCollider)zone.PlayerTrigger!;
+        var one = new Collider[1];
+        int n = world.Scene.Physics.OverlapBox(box.transform.TransformPoint(box.Center), box.Size * 0.5f, box.transform.Rotation, one, 1 << Layers.WORKER_INT);
+        Assert.Equal(1, n);
+        var first = one[0].GetComponent<WorkerController>()!;
+        var other = first == a ? b : a;
+
+        world.Scene.RunFrame(1f / 60f);
+        Assert.Equal((false, true), (zone.PlayerIn, zone.WorkerIn));
+        Assert.Same(first, zone.CharacterIn);
+        Assert.Same(first, zone.LastCharacterIn);
+
+        first.transform.Position = new Vector3(0f, 0f, 30f);
+        world.Scene.RunFrame(1f / 60f);
+        Assert.True(zone.WorkerIn);
+        Assert.Same(other, zone.CharacterIn);
+        Assert.Same(other, zone.LastCharacterIn);
+    }
+
+    [Theory]
+    [InlineData(Layers.PLAYER_INT)]
+    [InlineData(Layers.WORKER_INT)]
+    public void ACharacterLayerColliderWithoutItsComponentSetsTheFlagButNoCharacter(int layer)
+    {
+        using var world = new TestWorld(gameplay: true);
+        var zone = BoxZone(Vector3.Zero, new Vector3(4f, 2f, 4f));
+        var player = world.AddPlayer(new Vector3(1f, 0f, 0f));
+        world.Scene.RunFrames(2);
+        Assert.Same(player, zone.LastCharacterIn);
+        player.transform.Position = new Vector3(30f, 0f, 0f);
+        world.Scene.RunFrames(2);
+        Assert.False(zone.AnyIn);
+
+        var stranger = new GameObject("Stranger") { layer = layer };
+        stranger.transform.Position = new Vector3(-1f, 0f, 0f);
+        stranger.AddComponent<CapsuleCollider>().Center = new Vector3(0f, 1f, 0f);
+        world.Scene.RunFrames(2);
+
+        bool asPlayer = layer == Layers.PLAYER_INT;
+        Assert.Equal((asPlayer, !asPlayer, true), (zone.PlayerIn, zone.WorkerIn, zone.AnyIn));
+        Assert.Null(zone.CharacterIn);
+        Assert.Same(player, zone.LastCharacterIn);
+        Assert.Equal(asPlayer ? (2, 1) : (1, 1), (zone.Enters, zone.Exits));
     }
 
     [Fact]

@@ -100,6 +100,21 @@ public class PlayerControllerTests
         Assert.Equal(0f, player.transform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(100f, 0f)]
+    [InlineData(-70f, -70f)]
+    [InlineData(30f, -95f)]
+    public void WhenLessThanAStepsTurnRemainsTheCharacterTakesTheLookDirectionExactly(float dx, float dy)
+    {
+        using var world = new TestWorld();
+        var player = world.AddPlayer(Vector3.Zero);
+        world.Drag(Start, new Vector2(dx, dy));
+        world.Scene.RunFrames(60);
+
+        var v = world.InputManager.GetInput();
+        Assert.Equal(EulerMath.LookRotation(v, Vector3.UnitY), player.transform.Rotation);
+    }
+
     [Fact]
     public void LeavingTheOtherSidesTriggerSwitchesLookDropsTheOtherFateAndShowsTheEffectForOneSecond()
     {
@@ -109,13 +124,19 @@ public class PlayerControllerTests
         var hell = world.AddIdleSoul(new Vector3(-1f, 0f, 0f), AfterliferFate.Hell);
         var heavenB = world.AddIdleSoul(new Vector3(0f, 0f, 1f));
         world.Scene.RunFrame(1f / 60f);
+
+        // Gathering takes only the side's own souls; a starting gate hands over the other kind.
+        Assert.Equal(2, player.FollowersCount);
+        hell.SetFollowCharacter(player);
         Assert.Equal(3, player.FollowersCount);
         var hellTrigger = Trigger(world, Tags.CHANGE_TRIGGERHELL, Vector3.Zero);
 
         world.Scene.RunFrames(3);
+        var hellOffset = hell.FollowOffset;
         Leave(world, player, hellTrigger);
 
         Assert.False(player.IsAngel);
+        Assert.Equal(hellOffset, hell.FollowOffset);
         Assert.False(player.HeavenVisual!.activeSelf);
         Assert.True(player.HellVisual!.activeSelf);
         Assert.Equal(1, player.FollowersCount);
@@ -135,8 +156,9 @@ public class PlayerControllerTests
     {
         using var world = new TestWorld();
         var player = world.AddPlayer(Vector3.Zero);
-        world.AddIdleSoul(new Vector3(1f, 0f, 0f), AfterliferFate.Hell);
+        var hell = world.AddIdleSoul(new Vector3(1f, 0f, 0f), AfterliferFate.Hell);
         world.Scene.RunFrame(1f / 60f);
+        hell.SetFollowCharacter(player);
         var heavenTrigger = Trigger(world, Tags.CHANGE_TRIGGERHEAVEN, Vector3.Zero);
         world.Scene.RunFrames(3);
 
@@ -146,6 +168,7 @@ public class PlayerControllerTests
         Assert.True(player.HeavenVisual!.activeSelf);
         Assert.False(player.SwitchVfx!.activeSelf);
         Assert.Equal(1, player.FollowersCount);
+        Assert.Equal(AfterliferState.Following, hell.State);
     }
 
     [Fact]
@@ -215,6 +238,26 @@ public class PlayerControllerTests
         Assert.Equal(2, player.FollowersCount);
     }
 
+    [Theory]
+    [InlineData(2f, AfterliferFate.Heaven)]
+    [InlineData(-2f, AfterliferFate.Hell)]
+    public void GatheringTakesOnlyTheSoulsOfTheSideTheCharacterStandsOn(float x, AfterliferFate side)
+    {
+        using var world = new TestWorld();
+        var player = world.AddPlayer(new Vector3(0f, 0f, 30f));
+        world.Scene.RunFrame(1f / 60f);
+        player.OnDataLoaded(new PlayerData { Position = new Vector3(x, 0f, 0f) });
+        var other = side == AfterliferFate.Heaven ? AfterliferFate.Hell : AfterliferFate.Heaven;
+        var strangers = new[] { world.AddIdleSoul(new Vector3(x + 1f, 0f, 0f), other), world.AddIdleSoul(new Vector3(x - 1f, 0f, 0f), other) };
+        var own = world.AddIdleSoul(new Vector3(x, 0f, 1f), side);
+
+        world.Scene.RunFrames(5);
+
+        Assert.Equal(new[] { own }, player.GetFollowers(side));
+        Assert.Equal(1, player.FollowersCount);
+        Assert.All(strangers, s => Assert.Equal(AfterliferState.Idle, s.State));
+    }
+
     [Fact]
     public void TheFirstFollowerStandsAtSlotOneAndPastTheLastSlotTheLastIsReused()
     {
@@ -250,6 +293,38 @@ public class PlayerControllerTests
         var expected = player.transform.TransformPoint(soul.FollowOffset);
         Assert.True(Vector3.Distance(expected, soul.transform.Position) < 0.3f, $"{soul.transform.Position} vs {expected}");
         Assert.Equal(world.Config.PlayerBaseSpeed, soul.Agent.Speed);
+    }
+
+    [Fact]
+    public void TheFollowersListAppendsBlindlyRemovesTheFirstOccurrenceAndHandsOutCopies()
+    {
+        using var world = new TestWorld();
+        var player = world.AddPlayer(new Vector3(0f, 0f, -20f));
+        var heaven = world.AddIdleSoul(new Vector3(10f, 0f, 10f));
+        var hell = world.AddIdleSoul(new Vector3(-10f, 0f, 10f), AfterliferFate.Hell);
+        var stranger = world.AddIdleSoul(new Vector3(10f, 0f, -10f));
+        world.Scene.RunFrame(1f / 60f);
+        Assert.Equal(0, player.FollowersCount);
+
+        // No capacity or duplicate check here: the callers do that.
+        player.AddFollower(heaven);
+        player.AddFollower(hell);
+        player.AddFollower(heaven);
+        Assert.Equal(3, player.FollowersCount);
+        Assert.Equal(new[] { heaven, heaven }, player.GetFollowers(AfterliferFate.Heaven));
+
+        var copy = player.GetFollowers(AfterliferFate.Hell);
+        copy.Clear();
+        Assert.Equal(new[] { hell }, player.GetFollowers(AfterliferFate.Hell));
+        Assert.NotSame(player.GetFollowers(AfterliferFate.Hell), player.GetFollowers(AfterliferFate.Hell));
+
+        player.RemoveFollower(stranger);
+        Assert.Equal(3, player.FollowersCount);
+        player.RemoveFollower(heaven);
+        Assert.Equal(2, player.FollowersCount);
+        Assert.Equal(new[] { heaven }, player.GetFollowers(AfterliferFate.Heaven));
+        Assert.Equal(IFollowable.PlayerId, player.FollowableId);
+        Assert.Equal(world.Config.PlayerBaseSpeed, player.Speed);
     }
 
     private static FakeAnimator Look(PlayerController player) => player.HeavenVisual!.GetComponent<FakeAnimator>()!;
