@@ -15,6 +15,8 @@ public class MessageBusTests
         bus.AddListener<int>("Other", v => _calls.Add("other " + v));
 
         bus.Broadcast("Score", 7);
+        bus.Broadcast("score", 8);
+        bus.Broadcast("Score ", 9);
 
         Assert.Equal(new[] { "first 7", "second 7" }, _calls);
     }
