@@ -29,7 +29,9 @@ public class FixedStepTests
         scene.RunFrames(10);
 
         Assert.Equal(0.02f, probe.PhysicsDelta, 5);
+        Assert.Equal(0.02f, probe.PhysicsSceneDelta, 5);
         Assert.Equal(1f / 60f, probe.TickDelta, 5);
+        Assert.Equal(1f / 60f, probe.TickSceneDelta, 5);
     }
 
     [Fact]
@@ -112,15 +114,22 @@ public class FixedStepTests
     private sealed class DeltaProbe : Component
     {
         public float PhysicsDelta;
+        public float PhysicsSceneDelta;
         public float TickDelta;
+        public float TickSceneDelta;
         public float TimeAtTick;
         public int FrameAtTick;
 
-        protected internal override void PhysicsTick() => PhysicsDelta = Soulgate.Engine.Time.Clock.DeltaTime;
+        protected internal override void PhysicsTick()
+        {
+            PhysicsDelta = Soulgate.Engine.Time.Clock.DeltaTime;
+            PhysicsSceneDelta = scene.Clock.DeltaTime;
+        }
 
         protected internal override void Tick()
         {
             TickDelta = Soulgate.Engine.Time.Clock.DeltaTime;
+            TickSceneDelta = scene.Clock.DeltaTime;
             TimeAtTick = scene.Clock.Time;
             FrameAtTick = scene.Clock.FrameCount;
         }

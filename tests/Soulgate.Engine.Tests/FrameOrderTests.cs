@@ -1,7 +1,10 @@
 namespace Soulgate.Engine.Tests;
 
 using System.Collections;
+using System.Numerics;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Navigation;
+using Soulgate.Engine.Tweening;
 
 public class FrameOrderTests
 {
@@ -121,6 +124,64 @@ public class FrameOrderTests
         scene.RunFrame(1f / 60f);
 
         Assert.Equal(new[] { "a.Tick", "b.OnDisable" }, Journal.WithoutPhysics());
+    }
+
+    [Fact]
+    public void AfterTickComeRoutinesThenTweensThenNavigationAndDestroyedObjectsGoLast()
+    {
+        var scene = TestScenes.New();
+        var host = TestScenes.Recorded("host");
+        var victim = TestScenes.Recorded("victim");
+        var agent = new GameObject("walker").AddComponent<NavMeshAgent>();
+        agent.Speed = 6f;
+        agent.Acceleration = 1000f;
+        scene.RunFrame(1f / 60f);
+        agent.SetDestination(new Vector3(50f, 0f, 0f));
+        scene.RunFrames(5);
+        Assert.True(agent.transform.Position.X > 0f);
+
+        float seenByRoutine = float.NaN;
+        float seenByTween = float.NaN;
+        bool victimThereForTween = false;
+        var mover = new GameObject("mover").transform;
+        host.OnNextTick = () =>
+        {
+            victim.gameObject.Destroy();
+            host.StartCoroutine(NextFrame(() =>
+            {
+                Journal.Write("routine");
+                seenByRoutine = agent.transform.Position.X;
+            }));
+            mover.DOMove(Vector3.One, 0f).OnComplete(() =>
+            {
+                Journal.Write("tween");
+                seenByTween = agent.transform.Position.X;
+                victimThereForTween = !victim.gameObject.IsDestroyed;
+            });
+        };
+        Journal.Clear();
+        float before = agent.transform.Position.X;
+        scene.RunFrame(1f / 60f);
+        Assert.Equal(new[] { "host.Tick", "victim.Tick", "tween", "victim.OnDisable", "victim.OnDestroy" }, Journal.WithoutPhysics());
+        Assert.Equal(before, seenByTween);
+        Assert.True(victimThereForTween);
+        Assert.True(agent.transform.Position.X > before, "navigation moves the agent after the tweens");
+        Assert.True(victim.gameObject.IsDestroyed);
+
+        // A routine's one-frame wait and a tween due in the same frame: the routine resumes first.
+        mover.DOMove(Vector3.Zero, 1f / 60f).OnComplete(() => Journal.Write("tween"));
+        Journal.Clear();
+        before = agent.transform.Position.X;
+        scene.RunFrame(1f / 60f);
+        Assert.Equal(new[] { "host.Tick", "routine", "tween" }, Journal.WithoutPhysics());
+        Assert.Equal(before, seenByRoutine);
+        Assert.True(agent.transform.Position.X > before);
+    }
+
+    private static IEnumerator NextFrame(Action action)
+    {
+        yield return null;
+        action();
     }
 
     private static IEnumerator EveryFrame(string label)

@@ -15,6 +15,8 @@ public class MessageBusTests
         bus.AddListener<int>("Other", v => _calls.Add("other " + v));
 
         bus.Broadcast("Score", 7);
+        bus.Broadcast("score", 8);
+        bus.Broadcast("Score ", 9);
 
         Assert.Equal(new[] { "first 7", "second 7" }, _calls);
     }
@@ -134,6 +136,71 @@ public class MessageBusTests
 
         Assert.Equal(new[] { "ok" }, _calls);
     }
+
+    [Fact]
+    public void RemovingTakesAwayOneRegistrationOfAnEqualHandler()
+    {
+        var bus = new MessageBus();
+        bus.AddListener<bool>("LockInput", OnLock);
+        bus.AddListener<bool>("LockInput", v => _calls.Add("other " + v));
+        bus.AddListener<bool>("LockInput", OnLock);
+
+        bus.RemoveListener<bool>("LockInput", OnLock);
+        bus.Broadcast("LockInput", true);
+
+        // The first of the two equal registrations went; the later one keeps its place.
+        Assert.Equal(new[] { "other True", "lock True" }, _calls);
+        Assert.Equal(2, bus.ListenerCount("LockInput"));
+    }
+
+    [Fact]
+    public void RemovingAHandlerThatWasNeverAddedLeavesTheOthers()
+    {
+        var bus = new MessageBus();
+        bus.AddListener<bool>("LockInput", OnLock);
+
+        bus.RemoveListener<bool>("LockInput", v => _calls.Add("stranger"));
+        bus.Broadcast("LockInput", false);
+
+        Assert.Equal(new[] { "lock False" }, _calls);
+    }
+
+    [Fact]
+    public void ANameWhoseLastListenerLeftIsForgottenAndMayTakeANewArgumentList()
+    {
+        var bus = new MessageBus();
+        bus.AddListener<int, int>("Change", OnChange);
+        bus.RemoveListener<int, int>("Change", OnChange);
+
+        Assert.Equal(0, bus.ListenerCount("Change"));
+        Assert.Throws<MessageBusException>(() => bus.RemoveListener<int, int>("Change", OnChange));
+        bus.Broadcast("Change", "any", "list");
+
+        bus.AddListener<string>("Change", s => _calls.Add("string " + s));
+        bus.Broadcast("Change", "now");
+        Assert.Equal(new[] { "string now" }, _calls);
+    }
+
+    [Fact]
+    public void ALastListenerRemovedDuringABroadcastStillHearsItAndTheNameIsThenForgotten()
+    {
+        var bus = new MessageBus();
+        Action<int, int>? self = null;
+        self = (a, b) =>
+        {
+            _calls.Add("heard " + a + b);
+            bus.RemoveListener("Change", self!);
+        };
+        bus.AddListener("Change", self);
+
+        bus.Broadcast("Change", 1, 2);
+        bus.Broadcast("Change", 3, 4);
+
+        Assert.Equal(new[] { "heard 12" }, _calls);
+        Assert.Equal(0, bus.ListenerCount("Change"));
+    }
+
+    private void OnChange(int next, int previous) => _calls.Add("change " + next + previous);
 
     private void OnLock(bool locked) => _calls.Add("lock " + locked);
 }

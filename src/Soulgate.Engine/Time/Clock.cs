@@ -10,14 +10,7 @@ public static class Clock
     public static float UnscaledTime => Scene.Current.Clock.UnscaledTime;
 
     /// <summary>The frame's delta, or the fixed step while physics steps run.</summary>
-    public static float DeltaTime
-    {
-        get
-        {
-            var clock = Scene.Current.Clock;
-            return clock.InFixedStep ? clock.FixedDeltaTime : clock.DeltaTime;
-        }
-    }
+    public static float DeltaTime => Scene.Current.Clock.DeltaTime;
 
     public static float UnscaledDeltaTime => Scene.Current.Clock.UnscaledDeltaTime;
 

@@ -9,6 +9,7 @@ public sealed class GameClock
     private double _time;
     private double _unscaledTime;
     private double _fixedTime;
+    private float _frameDelta;
 
     /// <summary>Longest delta a frame may take, so a stall does not teleport anything.</summary>
     public float MaxDeltaTime { get; set; } = 0.1f;
@@ -27,7 +28,12 @@ public sealed class GameClock
 
     public double UnscaledTimeAsDouble => _unscaledTime;
 
-    public float DeltaTime { get; private set; }
+    /// <summary>The frame's delta; while physics steps run, the fixed step, as the static <see cref="Clock"/> gives it.</summary>
+    public float DeltaTime
+    {
+        get => InFixedStep ? FixedDeltaTime : _frameDelta;
+        private set => _frameDelta = value;
+    }
 
     public float UnscaledDeltaTime { get; private set; }
 

@@ -86,6 +86,44 @@ public class OverlapQueryTests
         Assert.Equal(1, scene.Physics.OverlapBox(Vector3.Zero, new Vector3(0.5f), default, Buffer));
     }
 
+    // A zone's turned box asked for the player's layer, as the interaction zones ask it: the mover's
+    // capsule (radius 0.5) stands at x; the box's corner reaches sqrt(2) along x.
+    [Theory]
+    [InlineData(1.91f, 1)]
+    [InlineData(1.93f, 0)]
+    [InlineData(1.49f, 1)]   // face on: half width 1 plus the radius
+    [InlineData(1.51f, 0)]
+    public void ATurnedZoneBoxFindsTheMoverOnThePlayerLayerOnly(float x, int expected)
+    {
+        var scene = Shapes.NewScene();
+        bool faceOn = x < 1.7f;
+        var mover = Shapes.Mover(faceOn ? new Vector3(0f, 0f, x) : new Vector3(x, 0f, 0f));
+        Shapes.Mover(Vector3.Zero, layer: 11, name: "worker");
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, faceOn ? 0f : MathF.PI / 4f);
+        var one = new Collider[1];
+
+        int n = scene.Physics.OverlapBox(new Vector3(0f, 1f, 0f), Vector3.One, turned, one, 1 << 3);
+
+        Assert.Equal(expected, n);
+        if (expected == 1)
+        {
+            Assert.Same(mover, one[0]);
+        }
+    }
+
+    [Fact]
+    public void AnObjectMovedToAnotherLayerIsFoundOnlyOnTheNewOne()
+    {
+        var scene = Shapes.NewScene();
+        var sphere = Shapes.Sphere(Vector3.Zero, 0.5f, layer: 6);
+        Assert.Equal(1, scene.Physics.OverlapSphere(Vector3.Zero, 1f, Buffer, 1 << 6));
+
+        sphere.gameObject.layer = 11;
+
+        Assert.Equal(0, scene.Physics.OverlapSphere(Vector3.Zero, 1f, Buffer, 1 << 6));
+        Assert.Equal(1, scene.Physics.OverlapSphere(Vector3.Zero, 1f, Buffer, 1 << 11));
+    }
+
     [Fact]
     public void LayerMaskKeepsOnlyTheAskedLayers()
     {

@@ -213,6 +213,40 @@ public class EventSystemTests
         Assert.False(Over(ui, Centre));
     }
 
+    // Something drawn over the button that does not catch the pointer lets the click reach it.
+    [Theory]
+    [InlineData("not a raycast target", "play")]
+    [InlineData("inactive", "play")]
+    [InlineData("image disabled", "play")]
+    [InlineData("catches the pointer", null)]
+    public void AClickPassesOverWhatDoesNotCatchThePointerToTheTopButton(string cover, string? clicked)
+    {
+        var ui = new UITestScene();
+        ui.EventSystem();
+        var canvas = ui.Canvas("canvas");
+        var clicks = new List<string>();
+        UITestScene.Button(canvas.transform, "play", Vector2.Zero, new Vector2(200, 80), clicks);
+        var overlay = UITestScene.Centred(canvas.transform, "overlay", Vector2.Zero, new Vector2(400, 400));
+        var image = overlay.gameObject.AddComponent<Image>();
+        switch (cover)
+        {
+            case "not a raycast target":
+                image.RaycastTarget = false;
+                break;
+            case "inactive":
+                overlay.gameObject.SetActive(false);
+                break;
+            case "image disabled":
+                image.Enabled = false;
+                break;
+        }
+
+        ui.Scene.RunFrame(1f / 60f);
+        ui.Click(Centre);
+
+        Assert.Equal(clicked == null ? Array.Empty<string>() : new[] { clicked }, clicks);
+    }
+
     [Fact]
     public void OnlyTheFirstEventSystemRoutesTheClick()
     {
