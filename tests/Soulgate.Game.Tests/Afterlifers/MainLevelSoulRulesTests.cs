@@ -45,31 +45,42 @@ public class MainLevelSoulRulesTests
     public void TheCappedSnapshotSkipsSoulsOnTheMoveAndStopsAtTheCap(AfterliferState secondSoulState)
     {
         using var world = MainLevelStartingGateTests.Started();
-        GameplayConfiguration.instance.MaxAfterlifersToSave = 5;
-        var souls = Enumerable.Range(0, 7).Select(i => Idle(AfterliferFate.Heaven, Meadow + new Vector3(i * 0.8f, 0f, 0f), 0)).ToArray();
-        switch (secondSoulState)
+
+        // The configuration is process-wide: put the cap back for the tests that follow.
+        var config = GameplayConfiguration.instance;
+        int cap = config.MaxAfterlifersToSave;
+        config.MaxAfterlifersToSave = 5;
+        try
         {
-            case AfterliferState.WalkingTo:
-                souls[1].SetMoveTo(Meadow + new Vector3(0f, 0f, 4f), AfterliferState.Idle);
-                break;
-            case AfterliferState.InGate:
-                souls[1].SetInGate(string.Empty);
-                break;
-            default:
-                souls[1].SetInEndGate();
-                break;
+            var souls = Enumerable.Range(0, 7).Select(i => Idle(AfterliferFate.Heaven, Meadow + new Vector3(i * 0.8f, 0f, 0f), 0)).ToArray();
+            switch (secondSoulState)
+            {
+                case AfterliferState.WalkingTo:
+                    souls[1].SetMoveTo(Meadow + new Vector3(0f, 0f, 4f), AfterliferState.Idle);
+                    break;
+                case AfterliferState.InGate:
+                    souls[1].SetInGate(string.Empty);
+                    break;
+                default:
+                    souls[1].SetInEndGate();
+                    break;
+            }
+
+            souls[3].SetFollowCharacter(world.Player);
+            world.Scene.RunFrames(10);
+            Assert.Equal(secondSoulState, souls[1].State);
+
+            var data = AfterlifersManager.instance.GetData();
+
+            Assert.Same(AfterlifersManager.instance.Data, data);
+            var expected = new[] { souls[0], souls[2], souls[3], souls[4] };
+            Assert.Equal(expected.Select(s => (s.transform.Position, s.State)), data.AfterlifersData!.Select(r => (r.Position, r.State)));
+            Assert.Equal(new[] { 0, 0, IFollowable.PlayerId, 0 }, data.AfterlifersData!.Select(r => r.FollowingCharacterId));
         }
-
-        souls[3].SetFollowCharacter(world.Player);
-        world.Scene.RunFrames(10);
-        Assert.Equal(secondSoulState, souls[1].State);
-
-        var data = AfterlifersManager.instance.GetData();
-
-        Assert.Same(AfterlifersManager.instance.Data, data);
-        var expected = new[] { souls[0], souls[2], souls[3], souls[4] };
-        Assert.Equal(expected.Select(s => (s.transform.Position, s.State)), data.AfterlifersData!.Select(r => (r.Position, r.State)));
-        Assert.Equal(new[] { 0, 0, IFollowable.PlayerId, 0 }, data.AfterlifersData!.Select(r => r.FollowingCharacterId));
+        finally
+        {
+            config.MaxAfterlifersToSave = cap;
+        }
     }
 
     [Theory]
