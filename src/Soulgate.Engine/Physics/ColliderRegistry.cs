@@ -40,6 +40,9 @@ internal sealed class ColliderRegistry
         c.Registry = this;
         c.Index = _colliders.Count;
         _colliders.Add(c);
+
+        // Every collider may be dirty at once; sized here so moving never grows the list.
+        _dirty.EnsureCapacity(_colliders.Count);
         var t = c.transform;
         if (t.Listener is Collider head)
         {
@@ -152,6 +155,9 @@ internal sealed class ColliderRegistry
     public void GatherCandidates(in Bounds bounds, List<Collider> into)
     {
         into.Clear();
+
+        // Each collider comes once at most: sized to the world, a crowded query never grows the buffer.
+        into.EnsureCapacity(_colliders.Count);
         Hash.Gather(bounds, into, NextStamp(), _colliders);
     }
 

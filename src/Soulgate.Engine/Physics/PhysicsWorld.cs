@@ -203,6 +203,7 @@ public sealed class PhysicsWorld : IDebugShapeSource
         var bounds = query.Bounds;
         _registry.GatherCandidates(bounds, _candidates);
         _hits.Clear();
+        _hits.EnsureCapacity(_candidates.Capacity);
         for (int i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];

@@ -53,6 +53,9 @@ internal sealed class RayCaster
 
         int stamp = _registry.NextStamp();
         _candidates.Clear();
+
+        // A collider is gathered once per cast, so the world's size bounds the buffer.
+        _candidates.EnsureCapacity(_registry.Colliders.Count);
         _hash.GatherLarge(_candidates, stamp);
         TestCandidates(origin, direction, inflate, layerMask, hitTriggers, ref best);
 
