@@ -34,6 +34,8 @@ public sealed class PhysicsWorld : IDebugShapeSource
     {
         _scene = scene;
         Array.Fill(_collisionMatrix, LayerMask.AllLayers);
+        _registry.KeepSizedToWorld(_candidates);
+        _registry.KeepSizedToWorld(_hits);
         _triggers = new TriggerTracker(this, _registry);
         _caster = new RayCaster(_registry);
         scene.DebugShapes.Add(this);
@@ -203,7 +205,6 @@ public sealed class PhysicsWorld : IDebugShapeSource
         var bounds = query.Bounds;
         _registry.GatherCandidates(bounds, _candidates);
         _hits.Clear();
-        _hits.EnsureCapacity(_candidates.Capacity);
         for (int i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];

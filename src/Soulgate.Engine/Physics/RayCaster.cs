@@ -19,6 +19,7 @@ internal sealed class RayCaster
     {
         _registry = registry;
         _hash = registry.Hash;
+        registry.KeepSizedToWorld(_candidates);
     }
 
     public bool Cast(Vector3 origin, Vector3 direction, float inflate, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
@@ -53,9 +54,6 @@ internal sealed class RayCaster
 
         int stamp = _registry.NextStamp();
         _candidates.Clear();
-
-        // A collider is gathered once per cast, so the world's size bounds the buffer.
-        _candidates.EnsureCapacity(_registry.Colliders.Count);
         _hash.GatherLarge(_candidates, stamp);
         TestCandidates(origin, direction, inflate, layerMask, hitTriggers, ref best);
 
