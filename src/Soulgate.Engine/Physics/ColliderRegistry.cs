@@ -58,6 +58,7 @@ internal sealed class ColliderRegistry
         {
             _worldSized[i].EnsureCapacity(_colliders.Count);
         }
+
         var t = c.transform;
         if (t.Listener is Collider head)
         {
