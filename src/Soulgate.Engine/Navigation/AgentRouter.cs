@@ -19,6 +19,9 @@ internal sealed class AgentRouter
 
     public long SearchCount { get; private set; }
 
+    /// <summary>Agents joined: the search queue can hold each of them without growing mid-frame.</summary>
+    public void Reserve(int agents) => _searchQueue.EnsureCapacity(agents);
+
     /// <summary>The frame's navigation step is over: the budget starts afresh.</summary>
     public void EndFrame() => _searchesThisFrame = 0;
 

@@ -160,6 +160,7 @@ public sealed class NavigationWorld : IDebugShapeSource
         }
 
         int slot = _count++;
+        _router.Reserve(_count);
         agent.Slot = slot;
         _components[slot] = agent;
         var t = agent.transform;

@@ -66,6 +66,9 @@ public abstract class Collider : Component, ITransformListener
 
     internal bool InLargeList { get; set; }
 
+    /// <summary>Grid entries held in reserve for this collider's widest footprint.</summary>
+    internal int ReservedCells { get; set; }
+
     /// <summary>The object that trigger events for this collider also go to, and that its own colliders do not trigger against.</summary>
     internal GameObject? BodyRoot { get; set; }
 

@@ -13,10 +13,15 @@ internal sealed class ColliderRegistry
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _subtree = new();
+    private readonly List<List<Collider>> _worldSized = new();
     private int _nextSerial;
     private int _stamp;
 
-    public ColliderRegistry(float cellSize) => Hash = new SpatialHash(cellSize);
+    public ColliderRegistry(float cellSize)
+    {
+        Hash = new SpatialHash(cellSize);
+        KeepSizedToWorld(_dirty);
+    }
 
     public SpatialHash Hash { get; }
 
@@ -24,6 +29,13 @@ internal sealed class ColliderRegistry
     public List<Collider> Colliders => _colliders;
 
     public List<Collider> Triggers => _triggers;
+
+    /// <summary>The buffer never holds a collider twice (the dirty list, gathered candidates); it keeps room for every collider in the world.</summary>
+    public void KeepSizedToWorld(List<Collider> buffer)
+    {
+        buffer.EnsureCapacity(_colliders.Count);
+        _worldSized.Add(buffer);
+    }
 
     public void Register(Collider c)
     {
@@ -40,6 +52,13 @@ internal sealed class ColliderRegistry
         c.Registry = this;
         c.Index = _colliders.Count;
         _colliders.Add(c);
+
+        // Sized as colliders join, so crowds moving and packing together never grow them.
+        for (int i = 0; i < _worldSized.Count; i++)
+        {
+            _worldSized[i].EnsureCapacity(_colliders.Count);
+        }
+
         var t = c.transform;
         if (t.Listener is Collider head)
         {

@@ -34,6 +34,8 @@ public sealed class PhysicsWorld : IDebugShapeSource
     {
         _scene = scene;
         Array.Fill(_collisionMatrix, LayerMask.AllLayers);
+        _registry.KeepSizedToWorld(_candidates);
+        _registry.KeepSizedToWorld(_hits);
         _triggers = new TriggerTracker(this, _registry);
         _caster = new RayCaster(_registry);
         scene.DebugShapes.Add(this);

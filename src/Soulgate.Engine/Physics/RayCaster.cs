@@ -19,6 +19,7 @@ internal sealed class RayCaster
     {
         _registry = registry;
         _hash = registry.Hash;
+        registry.KeepSizedToWorld(_candidates);
     }
 
     public bool Cast(Vector3 origin, Vector3 direction, float inflate, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)

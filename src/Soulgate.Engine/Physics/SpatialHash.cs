@@ -1,9 +1,14 @@
 namespace Soulgate.Engine.Physics;
 
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 /// <summary>
 /// Uniform grid on x-z: a collider sits in every cell its bounding box covers. Colliders that
 /// would cover very many cells (floors, big volumes) sit in one list that every query reads.
-/// Cells are kept once made, so a steady scene allocates nothing.
+/// Cells are kept once made. Every cell chains its entries through one shared pool, sized when
+/// colliders join for as many cells as each could ever cover, so colliders crowding into a cell
+/// never grow anything and a steady scene allocates nothing.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -11,10 +16,16 @@ internal sealed class SpatialHash
     public const int MaxCellsPerCollider = 64;
 
     private const float CellLimit = 1 << 28;
+    private const int None = -1;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    // Cell key to the first entry of its chain (None when empty).
+    private readonly Dictionary<long, int> _cells = new();
     private readonly List<Collider> _large = new();
     private readonly float _inverseCellSize;
+    private Entry[] _entries = new Entry[64];
+    private int _entriesUsed;
+    private int _freeEntry = None;
+    private int _reserved;
 
     public SpatialHash(float cellSize)
     {
@@ -51,45 +62,35 @@ internal sealed class SpatialHash
         {
             c.InLargeList = true;
             _large.Add(c);
+            Reserve(c, 0);
             return;
         }
 
         c.InLargeList = false;
+        Reserve(c, MostCellsCovered(b));
         for (int x = minX; x <= maxX; x++)
         {
             for (int z = minZ; z <= maxZ; z++)
             {
-                long key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var list))
+                ref int head = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, Key(x, z), out bool existed);
+                if (!existed)
                 {
-                    list = new List<Collider>(4);
-                    _cells.Add(key, list);
+                    head = None;
                 }
 
-                list.Add(c);
+                int e = TakeEntry();
+                _entries[e].Collider = c;
+                _entries[e].Next = head;
+                head = e;
             }
         }
     }
 
+    /// <summary>The collider leaves the grid for good; its share of the entry pool is given back.</summary>
     public void Remove(Collider c)
     {
-        if (c.InLargeList)
-        {
-            SwapRemove(_large, c);
-            c.InLargeList = false;
-            return;
-        }
-
-        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
-        {
-            for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
-            {
-                if (_cells.TryGetValue(Key(x, z), out var list))
-                {
-                    SwapRemove(list, c);
-                }
-            }
-        }
+        RemoveFromCells(c);
+        Reserve(c, 0);
     }
 
     /// <summary>Moves a collider whose cached bounds changed; nothing happens while it stays in the same cells.</summary>
@@ -103,7 +104,7 @@ internal sealed class SpatialHash
             return;
         }
 
-        Remove(c);
+        RemoveFromCells(c);
         Insert(c);
     }
 
@@ -138,14 +139,16 @@ internal sealed class SpatialHash
 
     public void GatherCell(int x, int z, List<Collider> into, int stamp)
     {
-        if (!_cells.TryGetValue(Key(x, z), out var list))
+        if (!_cells.TryGetValue(Key(x, z), out int e))
         {
             return;
         }
 
-        for (int i = 0; i < list.Count; i++)
+        var entries = _entries;
+        while (e != None)
         {
-            Stamp(list[i], into, stamp);
+            Stamp(entries[e].Collider!, into, stamp);
+            e = entries[e].Next;
         }
     }
 
@@ -168,16 +171,102 @@ internal sealed class SpatialHash
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
-    private static void SwapRemove(List<Collider> list, Collider c)
+    private void RemoveFromCells(Collider c)
     {
-        int index = list.IndexOf(c);
-        if (index < 0)
+        if (c.InLargeList)
         {
+            int index = _large.IndexOf(c);
+            if (index >= 0)
+            {
+                int last = _large.Count - 1;
+                _large[index] = _large[last];
+                _large.RemoveAt(last);
+            }
+
+            c.InLargeList = false;
             return;
         }
 
-        int last = list.Count - 1;
-        list[index] = list[last];
-        list.RemoveAt(last);
+        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+        {
+            for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+            {
+                ref int head = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, Key(x, z));
+                if (!Unsafe.IsNullRef(ref head))
+                {
+                    Unlink(ref head, c);
+                }
+            }
+        }
+    }
+
+    private void Unlink(ref int head, Collider c)
+    {
+        int previous = None;
+        for (int e = head; e != None; previous = e, e = _entries[e].Next)
+        {
+            if (!ReferenceEquals(_entries[e].Collider, c))
+            {
+                continue;
+            }
+
+            if (previous == None)
+            {
+                head = _entries[e].Next;
+            }
+            else
+            {
+                _entries[previous].Next = _entries[e].Next;
+            }
+
+            _entries[e].Collider = null;
+            _entries[e].Next = _freeEntry;
+            _freeEntry = e;
+            return;
+        }
+    }
+
+    private int TakeEntry()
+    {
+        if (_freeEntry != None)
+        {
+            int e = _freeEntry;
+            _freeEntry = _entries[e].Next;
+            return e;
+        }
+
+        if (_entriesUsed == _entries.Length)
+        {
+            // Only when a footprint was under-counted; the reserve normally keeps ahead.
+            Array.Resize(ref _entries, _entries.Length * 2);
+        }
+
+        return _entriesUsed++;
+    }
+
+    // Keeps the pool large enough for every collider at its widest footprint, so the pool
+    // grows when colliders join or widen, not when they merely cross cell borders.
+    private void Reserve(Collider c, int cells)
+    {
+        _reserved += cells - c.ReservedCells;
+        c.ReservedCells = cells;
+        if (_reserved > _entries.Length)
+        {
+            Array.Resize(ref _entries, Math.Max(_reserved, _entries.Length * 2));
+        }
+    }
+
+    // Most cells a box of this size can cover wherever it stands.
+    private int MostCellsCovered(in Bounds b)
+    {
+        long x = (long)((b.Max.X - b.Min.X) * _inverseCellSize) + 2;
+        long z = (long)((b.Max.Z - b.Min.Z) * _inverseCellSize) + 2;
+        return (int)Math.Min(x * z, MaxCellsPerCollider);
+    }
+
+    private struct Entry
+    {
+        public Collider? Collider;
+        public int Next;
     }
 }

@@ -26,6 +26,7 @@ internal sealed class TriggerTracker
     {
         _world = world;
         _registry = registry;
+        registry.KeepSizedToWorld(_candidates);
     }
 
     public int PairCount => _current.Count;

@@ -19,7 +19,9 @@ internal sealed class MainLevelWorld : IDisposable
         OwnsSandbox = sandbox == null;
         Sandbox = sandbox ?? new SaveSandbox();
 
-        // The level plays with the designer's numbers, not the coded defaults the sandbox sets.
+        // The level plays with the designer's numbers, not the coded defaults the sandbox sets,
+        // read afresh: an earlier test may have changed the copy the store keeps.
+        ConfigurationStore.Clear();
         GameplayConfiguration.instance = null!;
         Scene = MainLevel.Build(scene =>
         {
