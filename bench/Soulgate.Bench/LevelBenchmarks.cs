@@ -3,8 +3,6 @@ namespace Soulgate.Bench;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Soulgate.Engine.Core;
-using Soulgate.Engine.Logging;
-using Soulgate.Engine.Storage;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Level;
 
@@ -21,16 +19,14 @@ public class LevelBenchmarks
     private const int IDLE_SOULS = 1000;
     private const int MEASURED_FRAMES = 120;
 
-    private string _dataFolder = null!;
+    private BenchDataFolder _dataFolder = null!;
     private Scene _level = null!;
     private Scene _crowd = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        _dataFolder = Path.Combine(Path.GetTempPath(), "soulgate-bench-" + Guid.NewGuid().ToString("N"));
-        AppDataFolder.Override = _dataFolder;
+        _dataFolder = new BenchDataFolder();
 
         _level = MainLevel.Build();
         _level.RunFrames(300);
@@ -46,18 +42,7 @@ public class LevelBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        AppDataFolder.Override = null;
-        try
-        {
-            Directory.Delete(_dataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Cleanup() => _dataFolder.Dispose();
 
     [Benchmark]
     public void FrameOfTheLevel()

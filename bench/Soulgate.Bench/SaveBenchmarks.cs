@@ -2,8 +2,6 @@ namespace Soulgate.Bench;
 
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Soulgate.Engine.Logging;
-using Soulgate.Engine.Storage;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Persistence;
 
@@ -13,25 +11,18 @@ public class SaveBenchmarks
 {
     private PlayerProgress _progress = null!;
     private string _fileText = null!;
-    private string _folder = null!;
+    private BenchDataFolder _folder = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        _folder = Path.Combine(Path.GetTempPath(), "soulgate-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        AppDataFolder.Override = _folder;
+        _folder = new BenchDataFolder();
         _progress = CrowdedProgress();
         _fileText = Encryptor.EncryptBase64(SaveJsonWriter.Write(_progress));
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        AppDataFolder.Override = null;
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _folder.Dispose();
 
     [Benchmark]
     public string Encode() => Encryptor.EncryptBase64(SaveJsonWriter.Write(_progress));

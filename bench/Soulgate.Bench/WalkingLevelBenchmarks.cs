@@ -4,8 +4,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Input;
-using Soulgate.Engine.Logging;
-using Soulgate.Engine.Storage;
 using Soulgate.Game.Core;
 using Soulgate.Game.Player;
 
@@ -20,7 +18,7 @@ public class WalkingLevelBenchmarks
     private const int MEASURED_FRAMES = 120;
 
     private readonly ScriptedInput _input = new();
-    private string _dataFolder = null!;
+    private BenchDataFolder _dataFolder = null!;
     private Scene _level = null!;
     private Vector2 _centre;
     private float _reach;
@@ -29,9 +27,7 @@ public class WalkingLevelBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        _dataFolder = Path.Combine(Path.GetTempPath(), "soulgate-bench-" + Guid.NewGuid().ToString("N"));
-        AppDataFolder.Override = _dataFolder;
+        _dataFolder = new BenchDataFolder();
 
         _level = Soulgate.Game.Level.MainLevel.Build(scene => scene.Input.Source = _input);
         _level.RunFrames(3);
@@ -56,18 +52,7 @@ public class WalkingLevelBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        AppDataFolder.Override = null;
-        try
-        {
-            Directory.Delete(_dataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Cleanup() => _dataFolder.Dispose();
 
     [Benchmark]
     public void FrameWhileWalking()
