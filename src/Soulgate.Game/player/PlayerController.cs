@@ -65,36 +65,13 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IDa
     /// The slot numbered by the follower count. Past the last slot the last one is given again:
     /// a starting gate can hand one soul more than capacity, and the train must not break.
     /// </summary>
-    public Vector3 GetFollowLocalPos
-    {
-        get
-        {
-            if (_followSlots.Length == 0)
-            {
-                return Vector3.Zero;
-            }
-
-            return _followSlots[Math.Min(_followers.Count, _followSlots.Length - 1)].LocalPosition;
-        }
-    }
+    public Vector3 GetFollowLocalPos => FollowTrain.NextSlotLocalPosition(_followSlots, _followers.Count);
 
     public void AddFollower(AfterliferController afterliferController) => _followers.Add(afterliferController);
 
     public void RemoveFollower(AfterliferController afterliferController) => _followers.Remove(afterliferController);
 
-    public List<AfterliferController> GetFollowers(AfterliferFate type)
-    {
-        var result = new List<AfterliferController>();
-        for (int i = 0; i < _followers.Count; i++)
-        {
-            if (_followers[i].Fate == type)
-            {
-                result.Add(_followers[i]);
-            }
-        }
-
-        return result;
-    }
+    public List<AfterliferController> GetFollowers(AfterliferFate type) => FollowTrain.OfFate(_followers, type);
 
     public PlayerData GetData() => new() { Position = transform.Position };
 

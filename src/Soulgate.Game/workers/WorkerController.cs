@@ -42,18 +42,7 @@ public sealed class WorkerController : Component, IFollowable, IDataSerializable
     public int FollowersProgress => _followersProgress;
 
     /// <summary>The slot numbered by the follower count, clamped to the last slot as for the player's character.</summary>
-    public Vector3 GetFollowLocalPos
-    {
-        get
-        {
-            if (_followSlots.Length == 0)
-            {
-                return Vector3.Zero;
-            }
-
-            return _followSlots[Math.Min(_followers.Count, _followSlots.Length - 1)].LocalPosition;
-        }
-    }
+    public Vector3 GetFollowLocalPos => FollowTrain.NextSlotLocalPosition(_followSlots, _followers.Count);
 
     public void AddFollower(AfterliferController afterliferController)
     {
@@ -70,19 +59,7 @@ public sealed class WorkerController : Component, IFollowable, IDataSerializable
         }
     }
 
-    public List<AfterliferController> GetFollowers(AfterliferFate type)
-    {
-        var result = new List<AfterliferController>();
-        for (int i = 0; i < _followers.Count; i++)
-        {
-            if (_followers[i].Fate == type)
-            {
-                result.Add(_followers[i]);
-            }
-        }
-
-        return result;
-    }
+    public List<AfterliferController> GetFollowers(AfterliferFate type) => FollowTrain.OfFate(_followers, type);
 
     /// <summary>A new record of its id, world position and side.</summary>
     public WorkerData GetData() => new() { Id = WorkerId, Position = transform.Position, Fate = Fate };
