@@ -1,4 +1,4 @@
-namespace Soulgate.Game.Tests.Support;
+namespace Soulgate.Tests.Crowd;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
@@ -7,7 +7,7 @@ using Soulgate.Game.Level;
 using Soulgate.Game.Player;
 
 /// <summary>A character that walks an ellipse and leads a train of souls in the level's slot layout, as a worker would.</summary>
-internal sealed class EllipseLeader : Component, IFollowable
+public sealed class EllipseLeader : Component, IFollowable
 {
     public Vector3 Center;
     public Vector2 Radii = new(2f, 2f);
@@ -29,9 +29,14 @@ internal sealed class EllipseLeader : Component, IFollowable
 
     public void RemoveFollower(AfterliferController afterliferController) => _followers.Remove(afterliferController);
 
-    public List<AfterliferController> GetFollowers(AfterliferFate type) => _followers.FindAll(f => f.Fate == type);
+    public List<AfterliferController> GetFollowers(AfterliferFate type) => FollowTrain.OfFate(_followers, type);
 
+    // The benchmark sees the engine's internals, the game's tests do not: the override's access follows.
+#if SOULGATE_SEES_ENGINE_INTERNALS
+    protected internal override void Tick()
+#else
     protected override void Tick()
+#endif
     {
         float a = Phase + AngularSpeed * scene.Clock.Time;
         transform.Position = Center + new Vector3(MathF.Cos(a) * Radii.X, 0f, MathF.Sin(a) * Radii.Y);
