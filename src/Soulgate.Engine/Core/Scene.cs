@@ -1,5 +1,6 @@
 namespace Soulgate.Engine.Core;
 
+using Soulgate.Engine.Audio;
 using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Input;
 using Soulgate.Engine.Logging;
@@ -82,6 +83,9 @@ public sealed class Scene
 
     /// <summary>The interface: canvases in draw order, the active event system, pointer hits.</summary>
     public UISystem UI { get; }
+
+    /// <summary>Where sound goes; silent unless the desktop hands in its device.</summary>
+    public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
 
     /// <summary>What the debug view draws: physics, navigation and others join here.</summary>
     public DebugShapeRegistry DebugShapes { get; } = new();
