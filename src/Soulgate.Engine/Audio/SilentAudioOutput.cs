@@ -2,11 +2,14 @@ namespace Soulgate.Engine.Audio;
 
 /// <summary>
 /// An output without a device: it plays nothing but remembers what it was asked, so tests
-/// can see which sounds a frame asked for. The record is cleared by <see cref="Clear"/>.
+/// can see which sounds a frame asked for. It keeps the last <see cref="KEPT"/> names only,
+/// so a long headless run neither grows nor allocates once the record is full.
 /// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
-    private readonly List<string> _played = new();
+    public const int KEPT = 256;
+
+    private readonly List<string> _played = new(KEPT);
 
     public bool HasDevice => false;
 
@@ -22,10 +25,17 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void Play(AudioClip clip, float volume = 1f)
     {
-        if (!SfxMuted)
+        if (SfxMuted)
         {
-            _played.Add(clip.Name);
+            return;
         }
+
+        if (_played.Count == KEPT)
+        {
+            _played.RemoveAt(0);
+        }
+
+        _played.Add(clip.Name);
     }
 
     public void PlayMusic(AudioClip clip, float volume = 1f) => Music = clip.Name;
