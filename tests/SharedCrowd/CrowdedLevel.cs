@@ -3,7 +3,7 @@ namespace Soulgate.Tests.Crowd;
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Layout;
 
 /// <summary>
 /// Fills a built level with a crowd: trains of souls behind leaders walking ellipses on both

@@ -3,7 +3,7 @@ namespace Soulgate.Tests.Crowd;
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Player;
 
 /// <summary>A character that walks an ellipse and leads a train of souls in the level's slot layout, as a worker would.</summary>

@@ -2,11 +2,14 @@ namespace Soulgate.Game.Level;
 
 using Soulgate.Engine.Core;
 using Soulgate.Game.Core;
+using Soulgate.Game.Level.Builders;
+using Soulgate.Game.Level.Layout;
+using Soulgate.Game.Level.Templates;
 
 /// <summary>
 /// Builds the level "Main": every object placed and wired as a level designer would. Where
 /// things stand is <see cref="LevelLayout"/>; how they look is the looks folder; this class
-/// and its builders put them together and set every editor field.
+/// and the builders folder put them together and set every editor field.
 /// </summary>
 public static class MainLevel
 {

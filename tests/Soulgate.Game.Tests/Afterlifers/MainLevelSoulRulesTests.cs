@@ -4,7 +4,6 @@ using System.Numerics;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
-using Soulgate.Game.Level;
 using Soulgate.Game.Player;
 using Soulgate.Game.Tests.Level;
 

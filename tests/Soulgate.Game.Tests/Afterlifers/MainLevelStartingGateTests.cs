@@ -6,7 +6,7 @@ using Soulgate.Engine.Physics;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Player;
 using Soulgate.Game.Tests.Level;
 using Soulgate.Game.Workers;

@@ -4,7 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Tests.Support;
 
 public class SoulPoolSoakTests

@@ -3,7 +3,6 @@ namespace Soulgate.Game.Tests.Level;
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
-using Soulgate.Game.Level;
 using Soulgate.Tests.Crowd;
 using Soulgate.Game.Tests.Support;
 

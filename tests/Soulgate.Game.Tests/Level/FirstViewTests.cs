@@ -3,7 +3,7 @@ namespace Soulgate.Game.Tests.Level;
 using System.Numerics;
 using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 
 /// <summary>What a new player sees in the first frame, from the gameplay camera's place behind the character.</summary>

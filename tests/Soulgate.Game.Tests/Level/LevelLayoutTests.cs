@@ -4,7 +4,7 @@ using System.Numerics;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Layout;
 
 public class LevelLayoutTests
 {

@@ -5,7 +5,7 @@ using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 
 public class LevelLooksTests

@@ -3,7 +3,7 @@ namespace Soulgate.Game.Tests.Level;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Looks;
 
 public class LevelPaletteTests
 {

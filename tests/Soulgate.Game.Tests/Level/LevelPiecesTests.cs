@@ -5,7 +5,10 @@ using Soulgate.Engine.Animation;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Core;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Builders;
+using Soulgate.Game.Level.Layout;
+using Soulgate.Game.Level.Templates;
+using Soulgate.Game.Util;
 
 /// <summary>The level's own small pieces: the follow-slot train, the camera's fit to the window, the pose bridge and the puff.</summary>
 public class LevelPiecesTests

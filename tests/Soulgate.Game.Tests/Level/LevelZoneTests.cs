@@ -1,7 +1,7 @@
 namespace Soulgate.Game.Tests.Level;
 
 using System.Numerics;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Layout;
 
 public class LevelZoneTests
 {

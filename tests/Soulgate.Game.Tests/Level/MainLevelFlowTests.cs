@@ -3,7 +3,10 @@ namespace Soulgate.Game.Tests.Level;
 using System.Numerics;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Builders;
+using Soulgate.Game.Level.Layout;
+using Soulgate.Game.Level.Looks;
+using Soulgate.Game.Level.Templates;
 using Soulgate.Game.Player;
 using Soulgate.Game.Tests.Support;
 

@@ -4,7 +4,8 @@ using System.Numerics;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Builders;
+using Soulgate.Game.Level.Layout;
 
 /// <summary>The player's character in the real level: where it starts, how a drag moves it, and its change of look at the border.</summary>
 public class MainLevelPlayerTests

@@ -3,7 +3,7 @@ namespace Soulgate.Game.Tests.Level;
 using System.Numerics;
 using Soulgate.Engine.Physics;
 using Soulgate.Game.Core;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Builders;
 using Soulgate.Game.Player;
 
 /// <summary>The input manager's screen-point cast, against the character standing in the real level.</summary>

@@ -6,7 +6,10 @@ using Soulgate.Engine.Physics;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Builders;
+using Soulgate.Game.Level.Layout;
+using Soulgate.Game.Level.Looks;
+using Soulgate.Game.Level.Templates;
 
 /// <summary>Souls in the real level: the starting gates hand them out, and they follow in a train that keeps its shape.</summary>
 public class MainLevelSoulsTests

@@ -4,7 +4,8 @@ using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Physics;
 using Soulgate.Game.Core;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Builders;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Tests.Player;
 
 /// <summary>

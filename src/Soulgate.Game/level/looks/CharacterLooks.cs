@@ -2,7 +2,7 @@ namespace Soulgate.Game.Level.Looks;
 
 using System.Numerics;
 using Soulgate.Engine.Rendering;
-using static Soulgate.Game.Level.LevelPalette;
+using static Soulgate.Game.Level.Looks.LevelPalette;
 
 /// <summary>
 /// Looks of everyone who walks: the player's character, souls, queue characters and workers.

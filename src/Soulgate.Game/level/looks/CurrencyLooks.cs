@@ -4,7 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
-using static Soulgate.Game.Level.LevelPalette;
+using static Soulgate.Game.Level.Looks.LevelPalette;
 
 /// <summary>
 /// One batch of currency: a short stack of coins, <see cref="StackHeight"/> tall so that piled

@@ -4,7 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
-using static Soulgate.Game.Level.LevelPalette;
+using static Soulgate.Game.Level.Looks.LevelPalette;
 
 /// <summary>
 /// Where souls leave the level, centred on the gate's border: Heaven's cloud lift under a

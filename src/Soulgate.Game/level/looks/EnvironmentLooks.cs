@@ -2,7 +2,8 @@ namespace Soulgate.Game.Level.Looks;
 
 using System.Numerics;
 using Soulgate.Engine.Rendering;
-using static Soulgate.Game.Level.LevelPalette;
+using Soulgate.Game.Level.Layout;
+using static Soulgate.Game.Level.Looks.LevelPalette;
 
 /// <summary>
 /// The level's fixed surroundings, built from <see cref="LevelLayout"/> in world coordinates:

@@ -3,6 +3,7 @@ namespace Soulgate.Game.Level.Looks;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
+using Soulgate.Game.Level.Layout;
 
 /// <summary>
 /// Every model the level shows, by where it stands, so a look can be checked against its side's

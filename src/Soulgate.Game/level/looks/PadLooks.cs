@@ -5,7 +5,8 @@ using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
-using static Soulgate.Game.Level.LevelPalette;
+using Soulgate.Game.Level.Layout;
+using static Soulgate.Game.Level.Looks.LevelPalette;
 
 /// <summary>
 /// Build and upgrade pads: a flat square of the pad's size with a bright rim in its side's

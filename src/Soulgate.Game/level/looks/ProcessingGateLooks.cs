@@ -5,7 +5,8 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
-using static Soulgate.Game.Level.LevelPalette;
+using Soulgate.Game.Level.Layout;
+using static Soulgate.Game.Level.Looks.LevelPalette;
 
 /// <summary>
 /// The four kinds of processing gate at levels 1 to 3, centred on the gate's place and at most

@@ -4,7 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
-using static Soulgate.Game.Level.LevelPalette;
+using static Soulgate.Game.Level.Looks.LevelPalette;
 
 /// <summary>
 /// The arches souls come through: two pillars and a lintel standing across x, the opening

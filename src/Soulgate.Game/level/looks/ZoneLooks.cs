@@ -4,7 +4,8 @@ using System.Numerics;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
-using static Soulgate.Game.Level.LevelPalette;
+using Soulgate.Game.Level.Layout;
+using static Soulgate.Game.Level.Looks.LevelPalette;
 
 /// <summary>
 /// Ground markings that show where a zone's trigger is: a tinted square or circle of the zone's

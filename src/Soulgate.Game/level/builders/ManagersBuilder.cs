@@ -1,10 +1,11 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Builders;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
 using Soulgate.Game.Util;

@@ -1,9 +1,11 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Builders;
 
 using System.Numerics;
 using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Core;
+using Soulgate.Game.Level.Layout;
+using Soulgate.Game.Util;
 
 /// <summary>The main camera and the gameplay camera that drives it, following the character from behind and above.</summary>
 public static class CameraBuilder

@@ -1,9 +1,10 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Builders;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Navigation;
 using Soulgate.Game.Core;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 
 /// <summary>

@@ -1,9 +1,9 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Looks;
 
 using System.Numerics;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Level.Looks;
-using static Soulgate.Game.Level.LevelPalette;
+using static Soulgate.Game.Level.Looks.LevelPalette;
 
 /// <summary>
 /// The flash around the character while it changes side: a pale column of light with a ring of

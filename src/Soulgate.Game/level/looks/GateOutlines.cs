@@ -1,4 +1,4 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Looks;
 
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;

@@ -1,8 +1,9 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Builders;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 
 /// <summary>

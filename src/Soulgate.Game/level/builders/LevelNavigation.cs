@@ -1,8 +1,9 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Builders;
 
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Navigation;
 using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Level.Layout;
 
 /// <summary>
 /// The navigation mesh's ground: Heaven's half carries Heaven's area bits, Hell's half Hell's,

@@ -1,4 +1,4 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Layout;
 
 using System.Numerics;
 

@@ -1,4 +1,4 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Layout;
 
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;

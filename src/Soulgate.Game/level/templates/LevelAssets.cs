@@ -1,6 +1,7 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Templates;
 
 using Soulgate.Game.Core;
+using Soulgate.Game.Level.Looks;
 
 /// <summary>
 /// The level's asset configuration: the soul template with its two body materials and the

@@ -1,4 +1,4 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Util;
 
 using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;

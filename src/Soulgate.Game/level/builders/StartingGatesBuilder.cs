@@ -1,10 +1,11 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Builders;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Navigation;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 
 /// <summary>

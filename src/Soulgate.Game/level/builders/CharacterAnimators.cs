@@ -1,4 +1,4 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Builders;
 
 using Soulgate.Engine.Animation;
 using Soulgate.Engine.Core;

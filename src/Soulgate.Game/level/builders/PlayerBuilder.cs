@@ -1,4 +1,4 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Builders;
 
 using System.Numerics;
 using Soulgate.Engine.Animation;
@@ -6,6 +6,7 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.Effects;
 using Soulgate.Engine.Physics;
 using Soulgate.Game.Core;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 using Soulgate.Game.Player;
 

@@ -1,4 +1,4 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Layout;
 
 /// <summary>Which decorative look a prop shows.</summary>
 public enum DecorKind

@@ -1,4 +1,4 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Templates;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
@@ -7,6 +7,7 @@ using Soulgate.Engine.Physics;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
+using Soulgate.Game.Level.Builders;
 using Soulgate.Game.Level.Looks;
 
 /// <summary>
