@@ -1,11 +1,9 @@
 namespace Soulgate.Bench;
 
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Soulgate.Engine.Core;
-using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Level;
-using Soulgate.Tests.Crowd;
+using Soulgate.Scenarios;
 
 /// <summary>
 /// A frame of the level "Main" as a new game shows it (the character standing, both queues
@@ -15,9 +13,6 @@ using Soulgate.Tests.Crowd;
 [MemoryDiagnoser]
 public class LevelBenchmarks
 {
-    private const int TRAINS = 50;
-    private const int TRAIN_LENGTH = 20;
-    private const int IDLE_SOULS = 1000;
     private const int MEASURED_FRAMES = 120;
 
     private BenchDataFolder _dataFolder = null!;
@@ -33,9 +28,7 @@ public class LevelBenchmarks
         _level.RunFrames(300);
         Report("level", _level);
 
-        _crowd = MainLevel.Build();
-        _crowd.RunFrames(3);
-        CrowdedLevel.Populate(_crowd, TRAINS, TRAIN_LENGTH, IDLE_SOULS);
+        _crowd = new CrowdedLevelScenario().Open();
 
         // Let the trains form and the wanderers take their first walks.
         _crowd.RunFrames(600);
@@ -58,7 +51,6 @@ public class LevelBenchmarks
         _crowd.MakeCurrent();
         _crowd.RunFrame(1f / 60f);
     }
-
 
     /// <summary>What a steady run of frames allocates, measured the way the budget is stated.</summary>
     private static void Report(string what, Scene scene)

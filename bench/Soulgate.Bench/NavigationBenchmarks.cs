@@ -4,6 +4,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Navigation;
+using Soulgate.Scenarios.Actors;
 
 /// <summary>
 /// A 60 x 40 level with a few boxes: one path query corner to corner, the same through a
@@ -53,7 +54,7 @@ public class NavigationBenchmarks
         for (int l = 0; l < LEADERS; l++)
         {
             var leaderObject = new GameObject(_scene, "Leader");
-            var leader = leaderObject.AddComponent<BenchLeader>();
+            var leader = leaderObject.AddComponent<EllipseLeader>();
             // Leaders walk where a player could: ellipses that keep clear of every obstacle.
             do
             {

@@ -1,14 +1,12 @@
 namespace Soulgate.Desktop;
 
-using System.Numerics;
 using Soulgate.Desktop.CommandLine;
-using Soulgate.Desktop.Demo;
 using Soulgate.Desktop.Play;
-using Soulgate.Engine.Core;
 using Soulgate.Engine.Storage;
 using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Level;
+using Soulgate.Scenarios;
 
 /// <summary>
 /// What the executable does with its command line. Exit codes: 0 done, 1 a request could not
@@ -34,10 +32,24 @@ public static class DesktopApp
             return 0;
         }
 
+        if (options.ListScenarios)
+        {
+            var all = ScenarioCatalog.All;
+            for (int i = 0; i < all.Count; i++)
+            {
+                output.WriteLine(all[i].Name);
+            }
+
+            return 0;
+        }
+
         if (options.DataDir != null)
         {
             AppDataFolder.Override = Path.GetFullPath(options.DataDir);
         }
+
+        // A scenario never touches the player's save: without a folder named for it, it gets a throw-away one.
+        using var scratch = options.Scenarios.Count > 0 && options.DataDir == null ? new ThrowAwayDataFolder() : null;
 
         if (options.ClearData)
         {
@@ -51,26 +63,9 @@ public static class DesktopApp
         }
 
         var scene = MainLevel.Build();
-        if (options.DemoCrowd > 0)
+        for (int i = 0; i < options.Scenarios.Count; i++)
         {
-            DemoCrowd.Populate(scene, options.DemoCrowd);
-        }
-
-        AddDemoScript(scene, options);
-
-        if (options.DemoParticles)
-        {
-            DemoParticles.Populate(scene);
-        }
-
-        if (options.DemoColliders)
-        {
-            DemoColliders.Populate(scene);
-        }
-
-        if (options.DemoCanvas)
-        {
-            DemoCanvas.Populate(scene);
+            options.Scenarios[i].Populate(scene);
         }
 
         using var quit = new QuitSignal();
@@ -83,31 +78,6 @@ public static class DesktopApp
         var runner = new WindowRunner(scene, quit, options, output, error);
         runner.Overlays.Add(new StickOverlay());
         return runner.Run();
-    }
-
-    private static void AddDemoScript(Scene scene, CommandLineOptions options)
-    {
-        if (!options.DemoTrain && !options.DemoHell)
-        {
-            return;
-        }
-
-        var script = new GameObject(scene, "Demo Script").AddComponent<DemoScript>();
-        if (options.DemoTrain)
-        {
-            // Beside the Heaven starting gate, heading right along its front with the train behind.
-            script.StartPosition = new Vector3(5.6f, 0f, 4.6f);
-            script.StartYaw = 80f;
-            script.TrainLength = 20;
-            script.DragAngle = -20f;
-            script.TurnRate = 90f;
-        }
-        else
-        {
-            script.StartPosition = new Vector3(-3f, 0f, 3f);
-            script.StartYaw = 200f;
-            script.Run = false;
-        }
     }
 
     private static int ClearData(TextWriter output, TextWriter error)

@@ -20,13 +20,13 @@ public class CommandLineOptionsTests
     public void EveryOptionIsRead()
     {
         var options = CommandLineOptions.Parse(
-            new[] { "--headless", "--frames", "120", "--data-dir", "/tmp/sg data", "--demo-crowd=500" }, out var error);
+            new[] { "--headless", "--frames", "120", "--data-dir", "/tmp/sg data", "--scenario=crowd" }, out var error);
 
         Assert.Null(error);
         Assert.True(options!.Headless);
         Assert.Equal(120, options.Frames);
         Assert.Equal("/tmp/sg data", options.DataDir);
-        Assert.Equal(500, options.DemoCrowd);
+        Assert.Equal("crowd", Assert.Single(options.Scenarios).Name);
     }
 
     [Theory]
@@ -53,6 +53,9 @@ public class CommandLineOptionsTests
     [InlineData("--frames needs a whole number of at least 1", "--frames", "ten")]
     [InlineData("--data-dir needs a value", "--data-dir=")]
     [InlineData("must end in .png", "--screenshot", "shot.jpg")]
+    [InlineData("Unknown scenario 'nowhere'; '--scenario list' prints the names", "--scenario", "nowhere")]
+    [InlineData("Unknown option '--demo-train'", "--demo-train")]
+    [InlineData("--scenario needs a value", "--scenario")]
     [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
     public void FaultsAreReportedNotThrown(string expected, params string[] args)
     {
@@ -65,7 +68,7 @@ public class CommandLineOptionsTests
     [Fact]
     public void TheUsageListsEveryPublicOption()
     {
-        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--data-dir DIR", "--clear-data", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--data-dir DIR", "--scenario NAME", "--clear-data", "--help" })
         {
             Assert.Contains(option, CommandLineOptions.USAGE);
         }

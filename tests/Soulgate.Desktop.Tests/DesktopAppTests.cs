@@ -32,12 +32,12 @@ public class DesktopAppTests
     }
 
     [Fact]
-    public void TheHiddenDemoScenesJoinTheLevelAndRunWithoutAllocating()
+    public void ScenariosJoinTheLevelAndRunWithoutAllocating()
     {
         Run("--headless", "--frames", "2");
         int levelColliders = Scene.Current.Physics.ColliderCount;
 
-        var (code, output, _) = Run("--headless", "--frames", "120", "--demo-particles", "--demo-canvas", "--demo-colliders");
+        var (code, output, _) = Run("--headless", "--frames", "120", "--scenario", "particles", "--scenario", "canvas", "--scenario", "colliders");
 
         Assert.Equal(0, code);
         var scene = Scene.Current;

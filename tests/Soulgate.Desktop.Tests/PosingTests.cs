@@ -1,10 +1,10 @@
 namespace Soulgate.Desktop.Tests;
 
 using System.Numerics;
-using Soulgate.Desktop.Demo;
 using Soulgate.Desktop.Rendering;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
+using Soulgate.Scenarios.Actors;
 
 public class PosingTests
 {
@@ -58,7 +58,7 @@ public class PosingTests
         var walker = new GameObject(scene, "Walker");
         walker.AddComponent<MeshRenderer>().Model = new Model(
             "Soul", new ModelPart(PrimitiveShape.Sphere, skin, new Vector3(0f, 1f, 0f), Vector3.One) { Body = BodyPart.Head });
-        walker.AddComponent<DemoWalker>().Radius = 1f;
+        walker.AddComponent<CircleWalker>().Radius = 1f;
         var halo = new GameObject(scene, "Halo");
         halo.transform.SetParent(walker.transform, worldPositionStays: false);
         halo.AddComponent<MeshRenderer>().Model = new Model(
@@ -68,7 +68,7 @@ public class PosingTests
 
         queue.Build(scene);
 
-        var walking = walker.GetComponent<DemoWalker>()!;
+        var walking = walker.GetComponent<CircleWalker>()!;
         Assert.True(walking.PoseSpeed > 0.9f);
         var expectedHead = Posing.Pose(BodyPart.Head, walking.PoseSpeed, walking.PosePhase, 0f, 1f);
         Assert.True(expectedHead.M42 > 0.001f, "the test should catch the walk mid-step");

@@ -73,7 +73,7 @@ public class WindowRunTests
         var file = Path.Combine(Path.GetTempPath(), "soulgate-shot-" + Guid.NewGuid().ToString("N"), "first.png");
         try
         {
-            var (code, _, error) = RunWindowed(xvfbRun!, "--screenshot", file, "--demo-crowd", "20");
+            var (code, _, error) = RunWindowed(xvfbRun!, "--screenshot", file, "--scenario", "crowd");
 
             Assert.True(code == 0, "exit " + code + ": " + error);
             var bytes = File.ReadAllBytes(file);

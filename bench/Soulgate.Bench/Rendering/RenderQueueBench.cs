@@ -1,10 +1,9 @@
 namespace Soulgate.Bench.Rendering;
 
 using BenchmarkDotNet.Attributes;
-using Soulgate.Desktop.Demo;
 using Soulgate.Desktop.Rendering;
 using Soulgate.Engine.Core;
-using Soulgate.Game.Level;
+using Soulgate.Scenarios;
 
 /// <summary>Gathering a frame's instances for the GPU: the level plus a walking crowd, one frame each.</summary>
 [MemoryDiagnoser]
@@ -19,8 +18,7 @@ public class RenderQueueBench
     [GlobalSetup]
     public void Setup()
     {
-        _scene = MainLevel.Build();
-        DemoCrowd.Populate(_scene, Characters);
+        _scene = new CrowdScenario { Count = Characters }.Open();
         _queue = new RenderQueue();
         _scene.RunFrames(60);
         _queue.Build(_scene);

@@ -1,6 +1,7 @@
 namespace Soulgate.Desktop.CommandLine;
 
 using System.Globalization;
+using Soulgate.Scenarios;
 
 /// <summary>What the command line asked for. <see cref="Parse"/> never throws on bad input; it reports the fault.</summary>
 public sealed class CommandLineOptions
@@ -13,10 +14,14 @@ public sealed class CommandLineOptions
         "  --frames N          Run N frames, then exit\n" +
         "  --screenshot FILE   Save a PNG of the window after the first 30 frames, then exit\n" +
         "  --data-dir DIR      Keep the save and preferences in DIR\n" +
+        "  --scenario NAME     Open a prepared scene on a throw-away data folder (unless --data-dir);\n" +
+        "                      repeat to combine; '--scenario list' prints the names\n" +
         "  --clear-data        Delete the save and preferences, then exit\n" +
         "  --help              Show this text\n" +
         "\n" +
         "Keys: F3 debug view, F11 or Alt+Enter full screen.";
+
+    private readonly List<Scenario> _scenarios = new();
 
     public bool Headless { get; private set; }
 
@@ -31,23 +36,11 @@ public sealed class CommandLineOptions
 
     public bool Help { get; private set; }
 
-    /// <summary>Not listed in the usage: this many demo characters walk the level, for measurements.</summary>
-    public int DemoCrowd { get; private set; }
+    /// <summary>The scenarios to add to the level, in the order given; empty plays the game.</summary>
+    public IReadOnlyList<Scenario> Scenarios => _scenarios;
 
-    /// <summary>Not listed: start beside the Heaven starting gate with a train of twenty souls, running (for screenshots).</summary>
-    public bool DemoTrain { get; private set; }
-
-    /// <summary>Not listed: start on the Hell side in the Hell look (for screenshots).</summary>
-    public bool DemoHell { get; private set; }
-
-    /// <summary>Not listed: looping puffs in a row, to check the particle drawing.</summary>
-    public bool DemoParticles { get; private set; }
-
-    /// <summary>Not listed: a small interface of fills and labels, to check the canvas drawing.</summary>
-    public bool DemoCanvas { get; private set; }
-
-    /// <summary>Not listed: a navigation mesh and colliders of every kind, to check the debug view.</summary>
-    public bool DemoColliders { get; private set; }
+    /// <summary><c>--scenario list</c>: print the scenarios' names and exit.</summary>
+    public bool ListScenarios { get; private set; }
 
     /// <summary>Not listed: start with the debug view on.</summary>
     public bool DebugView { get; private set; }
@@ -84,23 +77,8 @@ public sealed class CommandLineOptions
                 case "-h":
                     options.Help = true;
                     break;
-                case "--demo-train":
-                    options.DemoTrain = true;
-                    break;
-                case "--demo-hell":
-                    options.DemoHell = true;
-                    break;
                 case "--debug-view":
                     options.DebugView = true;
-                    break;
-                case "--demo-particles":
-                    options.DemoParticles = true;
-                    break;
-                case "--demo-colliders":
-                    options.DemoColliders = true;
-                    break;
-                case "--demo-canvas":
-                    options.DemoCanvas = true;
                     break;
                 case "--uncapped":
                     options.Uncapped = true;
@@ -113,13 +91,26 @@ public sealed class CommandLineOptions
 
                     options.Frames = n;
                     break;
-                case "--demo-crowd":
-                    if (!TryValue(args, ref i, name, inlineValue, out var crowd, ref error) || !TryCount(name, crowd, 0, out int c, ref error))
+                case "--scenario":
+                    if (!TryValue(args, ref i, name, inlineValue, out var scenarioName, ref error))
                     {
                         return null;
                     }
 
-                    options.DemoCrowd = c;
+                    if (scenarioName == "list")
+                    {
+                        options.ListScenarios = true;
+                        break;
+                    }
+
+                    var scenario = ScenarioCatalog.Find(scenarioName);
+                    if (scenario == null)
+                    {
+                        error = "Unknown scenario '" + scenarioName + "'; '--scenario list' prints the names.";
+                        return null;
+                    }
+
+                    options._scenarios.Add(scenario);
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, name, inlineValue, out var file, ref error))

@@ -1,25 +1,21 @@
 namespace Soulgate.Game.Tests.Level;
 
-using System.Numerics;
-using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
-using Soulgate.Tests.Crowd;
-using Soulgate.Game.Tests.Support;
+using Soulgate.Scenarios;
 
 /// <summary>The level crowded with 2,000 souls, trains and wanderers, runs its steady frames without allocating.</summary>
 public class CrowdedLevelAllocationTests
 {
-    private const int Trains = 50;
-    private const int TrainLength = 20;
-    private const int IdleSouls = 1000;
+    private const int Trains = CrowdedLevelScenario.TRAINS;
+    private const int TrainLength = CrowdedLevelScenario.TRAIN_LENGTH;
+    private const int IdleSouls = CrowdedLevelScenario.IDLE_SOULS;
 
     [Fact]
     public void SteadyFramesOfTheCrowdedLevelAllocateNothing()
     {
         using var world = new MainLevelWorld();
         var scene = world.Scene;
-        scene.RunFrames(3);
-        CrowdedLevel.Populate(scene, Trains, TrainLength, IdleSouls);
+        new CrowdedLevelScenario().Populate(scene);
         Assert.Equal(Trains * TrainLength + IdleSouls, AfterlifersManager.instance.AllAfterlifers.Count);
 
         // Let the trains form and the wanderers take their first walks.

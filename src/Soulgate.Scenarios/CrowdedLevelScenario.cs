@@ -1,21 +1,33 @@
-namespace Soulgate.Tests.Crowd;
+namespace Soulgate.Scenarios;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Level.Layout;
+using Soulgate.Scenarios.Actors;
 
 /// <summary>
-/// Fills a built level with a crowd: trains of souls behind leaders walking ellipses on both
-/// sides, and idle souls wandering on their sides. Seeded, so every run places the same crowd.
+/// The level crowded with 2,000 souls: fifty trains of twenty behind leaders walking ellipses
+/// on both sides, and 1,000 idle souls wandering on their sides. Seeded, so every run places
+/// the same crowd.
 /// </summary>
-public static class CrowdedLevel
+public sealed class CrowdedLevelScenario : Scenario
 {
-    public static void Populate(Scene scene, int trains, int trainLength, int idleSouls)
+    public const int TRAINS = 50;
+    public const int TRAIN_LENGTH = 20;
+    public const int IDLE_SOULS = 1000;
+
+    public override string Name => "crowded-level";
+
+    public override string Description => "2,000 souls: fifty trains of twenty behind walking leaders, 1,000 wandering";
+
+    public override void Populate(Scene scene)
     {
+        // The crowd joins a running level: the level restores its save and starts play in its first frames.
+        scene.RunFrames(3);
         var random = new Random(11);
         var souls = AfterlifersManager.instance;
-        for (int t = 0; t < trains; t++)
+        for (int t = 0; t < TRAINS; t++)
         {
             var go = new GameObject(scene, "Leader " + t);
             var leader = go.AddComponent<EllipseLeader>();
@@ -27,7 +39,7 @@ public static class CrowdedLevel
             leader.Phase = (float)(random.NextDouble() * Math.Tau);
             leader.AngularSpeed = 0.4f + (float)random.NextDouble() * 0.4f;
             scene.RunFrame(0f);
-            for (int i = 0; i < trainLength; i++)
+            for (int i = 0; i < TRAIN_LENGTH; i++)
             {
                 var fate = hell ? AfterliferFate.Hell : AfterliferFate.Heaven;
                 var soul = souls.SpawnAfterlifer(fate, go.transform.TransformPoint(FollowSlotLayout.LocalPosition(i + 1)), go.transform.Forward);
@@ -36,7 +48,7 @@ public static class CrowdedLevel
             }
         }
 
-        for (int i = 0; i < idleSouls; i++)
+        for (int i = 0; i < IDLE_SOULS; i++)
         {
             bool hell = i % 2 == 1;
             float x = 2f + (float)random.NextDouble() * 14f;

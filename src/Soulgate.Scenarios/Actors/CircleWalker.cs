@@ -1,11 +1,11 @@
-namespace Soulgate.Desktop.Demo;
+namespace Soulgate.Scenarios.Actors;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
 
-/// <summary>A demo character that walks a circle, pausing now and then, so the renderer has poses to show.</summary>
-public sealed class DemoWalker : Component, IPoseSource
+/// <summary>A character that walks a circle, pausing now and then, so the renderer has poses to show.</summary>
+public sealed class CircleWalker : Component, IPoseSource
 {
     public Vector3 Centre;
     public float Radius = 2f;

@@ -1,4 +1,4 @@
-namespace Soulgate.Desktop.Demo;
+namespace Soulgate.Scenarios.Actors;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
@@ -8,11 +8,11 @@ using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
 
 /// <summary>
-/// A scripted start for screenshots and demonstrations (hidden options): the character is put
+/// A scripted start for screenshots and demonstrations: the character is put
 /// at <see cref="Start"/> with <see cref="TrainLength"/> Heaven souls already in its train, and
 /// a scripted drag runs it along a slow curve. Runs its set-up after the level's restore.
 /// </summary>
-public sealed class DemoScript : Component
+public sealed class ScriptedRun : Component
 {
     /// <summary>Where the character stands when the script begins; its side gives its look.</summary>
     public Vector3 StartPosition = new(2f, 0f, 3f);

@@ -7,28 +7,16 @@ using Soulgate.Engine.Storage;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Player;
 
-/// <summary>The hidden demo starts used for screenshots, and the stick overlay's screen conversion.</summary>
-public class DemoStartTests
+/// <summary>The scripted starts used for screenshots, and the stick overlay's screen conversion.</summary>
+public class ScriptedStartTests
 {
-    [Theory]
-    [InlineData("--demo-train", true, false)]
-    [InlineData("--demo-hell", false, true)]
-    public void TheDemoOptionsAreReadButNotListed(string option, bool train, bool hell)
-    {
-        var options = CommandLineOptions.Parse(new[] { option }, out var error)!;
-        Assert.Null(error);
-        Assert.Equal(train, options.DemoTrain);
-        Assert.Equal(hell, options.DemoHell);
-        Assert.DoesNotContain(option, CommandLineOptions.USAGE, StringComparison.Ordinal);
-    }
-
     [Fact]
-    public void TheTrainDemoRunsTheCharacterWithTwentySoulsBehindIt()
+    public void TheTrainScenarioRunsTheCharacterWithTwentySoulsBehindIt()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "soulgate-demo-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(Path.GetTempPath(), "soulgate-scenario-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            int code = DesktopApp.Run(new[] { "--headless", "--frames", "90", "--demo-train", "--data-dir", folder }, TextWriter.Null, TextWriter.Null);
+            int code = DesktopApp.Run(new[] { "--headless", "--frames", "90", "--scenario", "train", "--data-dir", folder }, TextWriter.Null, TextWriter.Null);
             Assert.Equal(0, code);
 
             var player = PlayerController.instance;
@@ -46,12 +34,12 @@ public class DemoStartTests
     }
 
     [Fact]
-    public void TheHellDemoStartsOnTheHellSideInTheHellLook()
+    public void TheHellScenarioStartsOnTheHellSideInTheHellLook()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "soulgate-demo-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(Path.GetTempPath(), "soulgate-scenario-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Assert.Equal(0, DesktopApp.Run(new[] { "--headless", "--frames", "10", "--demo-hell", "--data-dir", folder }, TextWriter.Null, TextWriter.Null));
+            Assert.Equal(0, DesktopApp.Run(new[] { "--headless", "--frames", "10", "--scenario", "hell", "--data-dir", folder }, TextWriter.Null, TextWriter.Null));
             var player = PlayerController.instance;
             Assert.True(player.transform.Position.X < 0f);
             Assert.False(player.IsAngel);

@@ -1,23 +1,23 @@
-namespace Soulgate.Desktop.Demo;
+namespace Soulgate.Scenarios.Actors;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
 
 /// <summary>
-/// Stand-in debug shapes for the demo crowd, shaped like what physics and navigation
+/// Stand-in debug shapes for the walking crowd, shaped like what physics and navigation
 /// report: a capsule around each walker and a tinted walking area per side.
 /// </summary>
-public sealed class DemoDebugShapes : IDebugShapeSource
+public sealed class CrowdDebugShapes : IDebugShapeSource
 {
     private static readonly Color ColliderColor = Color.FromHex("#3CFF6E");
     private static readonly Color HeavenArea = Color.FromHex("#4DA3FFC0");
     private static readonly Color HellArea = Color.FromHex("#FF6A3DC0");
 
     private readonly Scene _scene;
-    private readonly List<DemoWalker> _walkers = new();
+    private readonly List<CircleWalker> _walkers = new();
 
-    public DemoDebugShapes(Scene scene) => _scene = scene;
+    public CrowdDebugShapes(Scene scene) => _scene = scene;
 
     public void CollectDebugShapes(List<DebugShape> into)
     {

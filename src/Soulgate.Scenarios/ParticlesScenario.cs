@@ -1,4 +1,4 @@
-namespace Soulgate.Desktop.Demo;
+namespace Soulgate.Scenarios;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
@@ -6,9 +6,13 @@ using Soulgate.Engine.Effects;
 using Soulgate.Engine.Rendering;
 
 /// <summary>A row of looping puffs in the game's colours, for eyeballing the particle drawing.</summary>
-public static class DemoParticles
+public sealed class ParticlesScenario : Scenario
 {
-    public static void Populate(Scene scene)
+    public override string Name => "particles";
+
+    public override string Description => "A row of looping puffs in the game's colours, for the particle drawing";
+
+    public override void Populate(Scene scene)
     {
         Color[] colours =
         {

@@ -1,4 +1,4 @@
-namespace Soulgate.Desktop.Demo;
+namespace Soulgate.Scenarios;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
@@ -9,9 +9,13 @@ using Soulgate.Engine.UI;
 /// A small interface for eyeballing the canvas drawer: a top bar with labels in three
 /// alignments, linear and radial fills, and a second canvas sorted above the first.
 /// </summary>
-public static class DemoCanvas
+public sealed class CanvasScenario : Scenario
 {
-    public static void Populate(Scene scene)
+    public override string Name => "canvas";
+
+    public override string Description => "A top bar, linear and radial fills and a faded popup, for the canvas drawer";
+
+    public override void Populate(Scene scene)
     {
         using (scene.BeginBuild())
         {

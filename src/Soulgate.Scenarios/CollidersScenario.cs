@@ -1,4 +1,4 @@
-namespace Soulgate.Desktop.Demo;
+namespace Soulgate.Scenarios;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
@@ -9,9 +9,13 @@ using Soulgate.Engine.Physics;
 /// A navigation mesh over both sides of the ground and a few colliders of every kind, for
 /// eyeballing what the debug view draws from physics and navigation.
 /// </summary>
-public static class DemoColliders
+public sealed class CollidersScenario : Scenario
 {
-    public static void Populate(Scene scene)
+    public override string Name => "colliders";
+
+    public override string Description => "A navigation mesh and colliders of every kind, for the debug view (F3)";
+
+    public override void Populate(Scene scene)
     {
         var builder = new NavMeshBuilder { CellSize = 0.25f, AgentRadius = 0.3f }
             .AddWalkable(new Rect(0f, -8f, 12f, 18f), 8)

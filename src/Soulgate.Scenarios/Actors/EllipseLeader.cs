@@ -1,4 +1,4 @@
-namespace Soulgate.Tests.Crowd;
+namespace Soulgate.Scenarios.Actors;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
@@ -31,12 +31,7 @@ public sealed class EllipseLeader : Component, IFollowable
 
     public List<AfterliferController> GetFollowers(AfterliferFate type) => FollowTrain.OfFate(_followers, type);
 
-    // The benchmark sees the engine's internals, the game's tests do not: the override's access follows.
-#if SOULGATE_SEES_ENGINE_INTERNALS
-    protected internal override void Tick()
-#else
     protected override void Tick()
-#endif
     {
         float a = Phase + AngularSpeed * scene.Clock.Time;
         transform.Position = Center + new Vector3(MathF.Cos(a) * Radii.X, 0f, MathF.Sin(a) * Radii.Y);

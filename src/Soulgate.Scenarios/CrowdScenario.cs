@@ -1,14 +1,15 @@
-namespace Soulgate.Desktop.Demo;
+namespace Soulgate.Scenarios;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
+using Soulgate.Scenarios.Actors;
 
 /// <summary>
-/// Fills a scene with walking two-part characters for measuring and eyeballing the renderer:
-/// pale ones with halos on the Heaven side (x &gt; 0), dark ones on the Hell side.
+/// Walking two-part characters for measuring and eyeballing the renderer: pale ones with
+/// halos on the Heaven side (x &gt; 0), dark ones on the Hell side.
 /// </summary>
-public static class DemoCrowd
+public sealed class CrowdScenario : Scenario
 {
     private static readonly Material HeavenBody = new("DemoHeavenBody", Color.FromHex("#F4F1E6"));
     private static readonly Material HellBody = new("DemoHellBody", Color.FromHex("#8E1F1A"));
@@ -42,18 +43,22 @@ public static class DemoCrowd
         new ModelPart(PrimitiveShape.Cone, Ember, new Vector3(0.11f, 1.3f, 0f), new Vector3(0.08f, 0.16f, 0.08f)) { Body = BodyPart.Ornament },
         new ModelPart(PrimitiveShape.Cone, Ember, new Vector3(-0.11f, 1.3f, 0f), new Vector3(0.08f, 0.16f, 0.08f)) { Body = BodyPart.Ornament });
 
-    /// <summary>
-    /// Adds <paramref name="count"/> characters (two parts each; every fifth also wears an
-    /// ornament as a child object) on a grid of small circles across both sides.
-    /// </summary>
-    public static void Populate(Scene scene, int count, bool ornaments = true)
+    public override string Name => "crowd";
+
+    public override string Description => "500 walking characters, every fifth with an ornament, for the renderer";
+
+    /// <summary>Characters added, two parts each; every fifth also wears an ornament as a child object.</summary>
+    public int Count { get; init; } = 500;
+
+    /// <summary>Adds the characters on a grid of small circles across both sides.</summary>
+    public override void Populate(Scene scene)
     {
         var rng = new Random(1234);
-        int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count * 1.6f)));
+        int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(Count * 1.6f)));
         float spacing = MathF.Min(1.1f, 16f / columns);
         using (scene.BeginBuild())
         {
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < Count; i++)
             {
                 int col = i % columns;
                 int row = i / columns;
@@ -62,13 +67,13 @@ public static class DemoCrowd
                 bool heaven = x > 0f || (x == 0f && row % 2 == 0);
                 var go = new GameObject(scene, "Demo Soul " + i);
                 go.AddComponent<MeshRenderer>().Model = heaven ? HeavenSoul : HellSoul;
-                var walker = go.AddComponent<DemoWalker>();
+                var walker = go.AddComponent<CircleWalker>();
                 walker.Centre = new Vector3(x, 0f, z);
                 walker.Radius = 0.25f + (float)rng.NextDouble() * 0.2f;
                 walker.Angle = (float)(rng.NextDouble() * Math.Tau);
                 walker.Speed = 0.5f + (float)rng.NextDouble() * 0.4f;
                 walker.TimeOffset = (float)rng.NextDouble() * 5f;
-                if (ornaments && i % 5 == 0)
+                if (i % 5 == 0)
                 {
                     var ornament = new GameObject(scene, "Ornament");
                     ornament.transform.SetParent(go.transform, worldPositionStays: false);
@@ -77,6 +82,6 @@ public static class DemoCrowd
             }
         }
 
-        scene.DebugShapes.Add(new DemoDebugShapes(scene));
+        scene.DebugShapes.Add(new CrowdDebugShapes(scene));
     }
 }
