@@ -2,6 +2,7 @@ namespace Soulgate.Game.Tests.Afterlifers;
 
 using System.Numerics;
 using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Tests.Support;
@@ -56,6 +57,50 @@ public class AfterliferControllerTests
 
         Assert.True(farthest <= 3.05f, $"wandered {farthest} from its start");
         Assert.InRange(moves, 4, 60);
+    }
+
+    [Theory]
+    [InlineData("set idle", 1)]
+    [InlineData("set idle", 2)]
+    [InlineData("dropped at the border", 3)]
+    [InlineData("dropped at the border", 4)]
+    [InlineData("arrived idle", 5)]
+    [InlineData("arrived idle", 6)]
+    public void ASoulSetIdleAfterAMinuteOfPlayRestsOneToSevenSecondsBeforeItsFirstWander(string route, int seed)
+    {
+        using var world = new TestWorld();
+        world.Scene.Random.Reseed(seed);
+        world.Scene.RunSeconds(60f);
+        AfterliferController soul;
+        switch (route)
+        {
+            case "set idle":
+                soul = world.AddIdleSoul(new Vector3(1f, 0f, -2f));
+                break;
+            case "dropped at the border":
+                var player = world.AddPlayer(Vector3.Zero);
+                soul = world.AddIdleSoul(new Vector3(1f, 0f, 1f));
+                var hell = world.AddSideTrigger(Tags.CHANGE_TRIGGERHELL, Vector3.Zero);
+                world.Scene.RunSeconds(1f);
+                Assert.Equal(AfterliferState.Following, soul.State);
+                world.Leave(player, hell);
+                break;
+            default:
+                soul = world.AddIdleSoul(Vector3.Zero);
+                world.Scene.RunSeconds(8f);
+                soul.SetMoveTo(new Vector3(4f, 0f, 0f), AfterliferState.Idle);
+                Assert.False(double.IsNaN(SceneTime.FirstTimeWhen(world.Scene, () => soul.State == AfterliferState.Idle, world.Scene.Clock.TimeAsDouble + 5)));
+                break;
+        }
+
+        Assert.Equal(AfterliferState.Idle, soul.State);
+        Assert.True(world.Scene.Clock.TimeAsDouble > 60.0);
+        double idleAt = world.Scene.Clock.TimeAsDouble;
+        var restingGoal = soul.Agent.Destination;
+
+        double wanderAt = SceneTime.FirstTimeWhen(world.Scene, () => Vector3.Distance(soul.Agent.Destination, restingGoal) > 0.01f, idleAt + 8);
+
+        Assert.InRange(wanderAt - idleAt, 1.0, 7.0 + (1.0 / 60.0));
     }
 
     [Theory]

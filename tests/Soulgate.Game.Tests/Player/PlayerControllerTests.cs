@@ -129,11 +129,11 @@ public class PlayerControllerTests
         Assert.Equal(2, player.FollowersCount);
         hell.SetFollowCharacter(player);
         Assert.Equal(3, player.FollowersCount);
-        var hellTrigger = Trigger(world, Tags.CHANGE_TRIGGERHELL, Vector3.Zero);
+        var hellTrigger = world.AddSideTrigger(Tags.CHANGE_TRIGGERHELL, Vector3.Zero);
 
         world.Scene.RunFrames(3);
         var hellOffset = hell.FollowOffset;
-        Leave(world, player, hellTrigger);
+        world.Leave(player, hellTrigger);
 
         Assert.False(player.IsAngel);
         Assert.Equal(hellOffset, hell.FollowOffset);
@@ -159,10 +159,10 @@ public class PlayerControllerTests
         var hell = world.AddIdleSoul(new Vector3(1f, 0f, 0f), AfterliferFate.Hell);
         world.Scene.RunFrame(1f / 60f);
         hell.SetFollowCharacter(player);
-        var heavenTrigger = Trigger(world, Tags.CHANGE_TRIGGERHEAVEN, Vector3.Zero);
+        var heavenTrigger = world.AddSideTrigger(Tags.CHANGE_TRIGGERHEAVEN, Vector3.Zero);
         world.Scene.RunFrames(3);
 
-        Leave(world, player, heavenTrigger);
+        world.Leave(player, heavenTrigger);
 
         Assert.True(player.IsAngel);
         Assert.True(player.HeavenVisual!.activeSelf);
@@ -176,15 +176,15 @@ public class PlayerControllerTests
     {
         using var world = new TestWorld();
         var player = world.AddPlayer(Vector3.Zero);
-        var hellTrigger = Trigger(world, Tags.CHANGE_TRIGGERHELL, Vector3.Zero);
-        var heavenTrigger = Trigger(world, Tags.CHANGE_TRIGGERHEAVEN, new Vector3(20f, 0f, 0f));
+        var hellTrigger = world.AddSideTrigger(Tags.CHANGE_TRIGGERHELL, Vector3.Zero);
+        var heavenTrigger = world.AddSideTrigger(Tags.CHANGE_TRIGGERHEAVEN, new Vector3(20f, 0f, 0f));
         world.Scene.RunFrames(3);
 
-        Leave(world, player, hellTrigger);
+        world.Leave(player, hellTrigger);
         world.Scene.RunSeconds(0.5f);
         player.transform.Position = new Vector3(20f, 0f, 0f);
         world.Scene.RunFrames(3);
-        Leave(world, player, heavenTrigger);
+        world.Leave(player, heavenTrigger);
         double secondSwitch = world.Scene.Clock.TimeAsDouble;
 
         Assert.True(player.IsAngel);
@@ -328,27 +328,4 @@ public class PlayerControllerTests
     }
 
     private static FakeAnimator Look(PlayerController player) => player.HeavenVisual!.GetComponent<FakeAnimator>()!;
-
-    private static BoxCollider Trigger(TestWorld world, string tag, Vector3 position)
-    {
-        var go = new GameObject("ChangeTrigger") { tag = tag };
-        go.transform.Position = position;
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(2f, 2f, 2f);
-        box.Center = new Vector3(0f, 1f, 0f);
-        box.IsTrigger = true;
-        return box;
-    }
-
-    /// <summary>Teleports the character well out of the trigger and runs the frame that reports the exit.</summary>
-    private static void Leave(TestWorld world, PlayerController player, BoxCollider trigger)
-    {
-        // A frame of 1/60 s need not hold a physics step: run until one has.
-        player.transform.Position = trigger.transform.Position + new Vector3(0f, 0f, 5f);
-        double steps = world.Scene.Clock.FixedTime;
-        while (world.Scene.Clock.FixedTime == steps)
-        {
-            world.Scene.RunFrame(1f / 60f);
-        }
-    }
 }

@@ -146,6 +146,30 @@ internal sealed class TestWorld : IDisposable
         Scene.RunFrame(1f / 60f);
     }
 
+    /// <summary>A side-change trigger (tag <see cref="Tags.CHANGE_TRIGGERHEAVEN"/> or <see cref="Tags.CHANGE_TRIGGERHELL"/>), 2 units wide, standing on <paramref name="position"/>.</summary>
+    public BoxCollider AddSideTrigger(string tag, Vector3 position)
+    {
+        var go = new GameObject("ChangeTrigger") { tag = tag };
+        go.transform.Position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 2f, 2f);
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.IsTrigger = true;
+        return box;
+    }
+
+    /// <summary>Teleports the character well out of the trigger and runs the frame that reports the exit.</summary>
+    public void Leave(PlayerController player, BoxCollider trigger)
+    {
+        // A frame of 1/60 s need not hold a physics step: run until one has.
+        player.transform.Position = trigger.transform.Position + new Vector3(0f, 0f, 5f);
+        double steps = Scene.Clock.FixedTime;
+        while (Scene.Clock.FixedTime == steps)
+        {
+            Scene.RunFrame(1f / 60f);
+        }
+    }
+
     /// <summary>The soul and puff templates and the two body materials, as the level registers them.</summary>
     public AssetsConfiguration Assets { get; } = new()
     {
