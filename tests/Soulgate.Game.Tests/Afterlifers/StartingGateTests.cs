@@ -55,18 +55,24 @@ public class StartingGateTests
         Assert.All(gate.Souls.AllAfterlifers, s => Assert.Same(player, s.FollowCharacter));
     }
 
-    [Fact]
-    public void AFullCharacterStartsNoWalk()
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(1.3)]
+    [InlineData(2.9)]
+    [InlineData(3.0)]
+    [InlineData(3.1)]
+    [InlineData(7.45)]
+    public void AFullCharacterStartsNoWalkAndRoomMadeAfterAnyWaitIsServedInTheNextFrame(double wait)
     {
         using var world = new TestWorld(gameplay: true);
         world.Config.DefaultFollowersCapacity = 0;
         var gate = new GateScene(world);
         world.AddPlayer(Vector3.Zero);
 
-        Assert.False(gate.RunUntilWalking(3));
+        Assert.False(gate.RunUntilWalking(wait));
         Assert.Empty(gate.Souls.AllAfterlifers);
 
-        // The limiter was never asked, so room made later is served in the next frame.
+        // The limiter was never asked while there was no room, so it answers at once.
         world.Stats.Data.PlayerCapacityUpgradesBought = 1;
         world.Scene.RunFrame(1f / 60f);
         Assert.True(gate.Queue.WalkingAnim);
