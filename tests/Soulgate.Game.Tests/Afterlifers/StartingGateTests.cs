@@ -100,6 +100,28 @@ public class StartingGateTests
     }
 
     [Fact]
+    public void ASoulReusedFromThePoolLeavesTheGateAtProgressZeroFollowingTheCharacter()
+    {
+        using var world = new TestWorld(gameplay: true);
+        var gate = new GateScene(world);
+        var used = gate.Souls.SpawnAfterlifer(AfterliferFate.Heaven, new Vector3(10f, 0f, 10f), Vector3.UnitZ);
+        used.SetAfterlifeProgress(2);
+        used.SetInEndGate();
+        gate.Souls.RemoveAfterlifer(used);
+        var player = world.AddPlayer(Vector3.Zero);
+
+        Assert.True(gate.RunUntilWalking(1));
+        gate.RunUntilWalkEnds();
+
+        var soul = Assert.Single(gate.Souls.AllAfterlifers);
+        Assert.Same(used, soul);
+        Assert.Equal(1, world.SoulsCreated);
+        Assert.Equal((0, AfterliferState.Following), (soul.AfterliferProgress, soul.State));
+        Assert.Same(player, soul.FollowCharacter);
+        Assert.True(soul.Agent.Enabled);
+    }
+
+    [Fact]
     public void EveryQueueKeepsItsCountAndTheWalkerEndsAtTheBackOfTheNeutralQueue()
     {
         using var world = new TestWorld(gameplay: true);
