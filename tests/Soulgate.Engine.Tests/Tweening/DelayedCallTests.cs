@@ -20,6 +20,28 @@ public class DelayedCallTests
         Assert.Equal(expectedCalls, calls);
     }
 
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, 2f)]
+    [InlineData(false, 2f)]
+    public void DelayedCallCountsItsOwnClockAfterGameAndRealTimeHaveDriftedApart(bool ignoreTimeScale, float timeScale)
+    {
+        var scene = TweenTestScene.Make();
+        scene.Clock.TimeScale = timeScale;
+        scene.RunSeconds(3f);
+        Assert.True(Math.Abs(scene.Clock.UnscaledTimeAsDouble - scene.Clock.TimeAsDouble) > 1.4);
+        double Now() => ignoreTimeScale ? scene.Clock.UnscaledTimeAsDouble : scene.Clock.TimeAsDouble;
+        double askedAt = Now();
+        double calledAt = double.NaN;
+
+        scene.Tweens.DelayedCall(0.6f, () => calledAt = Now(), ignoreTimeScale);
+        scene.RunSeconds(3f);
+
+        double frame = ignoreTimeScale ? TweenTestScene.Frame : timeScale * TweenTestScene.Frame;
+        Assert.InRange(calledAt - askedAt, 0.6 - 1e-4, 0.6 + frame + 1e-4);
+    }
+
     [Fact]
     public void DelayedCallFiresOnceAfterItsDelayAndCanBeStopped()
     {
