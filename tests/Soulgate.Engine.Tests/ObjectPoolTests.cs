@@ -53,6 +53,39 @@ public class ObjectPoolTests
         Assert.Equal(1, pool.AvailableCount(SoulTemplate));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnObjectTakenUnderAParentStandsAtTheWorldPlaceAskedFor(bool reused)
+    {
+        var scene = TestScenes.New();
+        var pool = new ObjectPool(scene);
+        var holder = new GameObject("holder").transform;
+        holder.SetPositionAndRotation(new Vector3(5f, 1f, -3f), EulerMath.Yaw(90f));
+        holder.LocalScale = new Vector3(2f);
+        Soul? earlier = null;
+        if (reused)
+        {
+            earlier = pool.Spawn(SoulTemplate, new Vector3(-7f, 0f, 7f), EulerMath.Yaw(30f));
+            pool.Despawn(earlier);
+        }
+
+        var place = new Vector3(4f, 0f, 2f);
+        var turn = EulerMath.Yaw(45f);
+        var soul = pool.Spawn(SoulTemplate, place, turn, holder);
+
+        Assert.Equal(1, pool.CreatedCount(SoulTemplate));
+        if (earlier != null)
+        {
+            Assert.Same(earlier, soul);
+        }
+
+        Assert.Same(holder, soul.transform.parent);
+        Assert.True(Vector3.Distance(place, soul.transform.Position) < 1e-4f, $"at {soul.transform.Position}");
+        Assert.True(Vector3.Distance(place, soul.PositionSeenOnEnable) < 1e-4f, $"enabled at {soul.PositionSeenOnEnable}");
+        Assert.True(EulerMath.Angle(turn, soul.transform.Rotation) < 0.01f);
+    }
+
     [Fact]
     public void SpawnsAfterPrewarmCreateNothing()
     {

@@ -43,6 +43,27 @@ public class TweenShapeTests
         Assert.True(EulerMath.Angle(hand.transform.Rotation, parent.transform.Rotation * EulerMath.FromEuler(0f, 0f, 15f)) < 0.01f);
     }
 
+    [Fact]
+    public void LocalMoveOnAParentedObjectEndsAtItsLocalTargetAndPassesThroughLocalSpace()
+    {
+        var scene = TweenTestScene.Make();
+        var parent = new GameObject("holder");
+        parent.transform.SetPositionAndRotation(new Vector3(10f, 2f, -4f), EulerMath.Yaw(90f));
+        parent.transform.LocalScale = new Vector3(2f);
+        var coin = new GameObject("coin");
+        coin.transform.SetParent(parent.transform, worldPositionStays: false);
+        coin.transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        var target = new Vector3(1f, 3f, 2f);
+
+        coin.transform.DOLocalMove(target, 1f).SetEase(Ease.Linear);
+        scene.RunSeconds(0.5f);
+        Assert.True(Vector3.Distance(new Vector3(1f, 1.5f, 1f), coin.transform.LocalPosition) < 1e-3f, $"halfway at {coin.transform.LocalPosition}");
+
+        scene.RunSeconds(0.5f);
+        Assert.Equal(target, coin.transform.LocalPosition);
+        Assert.True(Vector3.Distance(parent.transform.TransformPoint(target), coin.transform.Position) < 1e-4f);
+    }
+
     [Theory]
     [InlineData(1, 1f)]
     [InlineData(1, 3f)]
