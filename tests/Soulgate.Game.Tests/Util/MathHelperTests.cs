@@ -193,6 +193,22 @@ public class MathHelperTests
         Assert.Equal(MathHelper.NormalizeAngle(expected), MathHelper.NormalizeAngle(EulerMath.ToEuler(rounded).Z), 1e-2f);
     }
 
+    [Theory]
+    [InlineData(135f, 90f, 180f)]
+    [InlineData(-45f, 90f, 360f)]
+    [InlineData(7.5f, 15f, 15f)]
+    [InlineData(67.5f, 45f, 90f)]
+    public void RoundRotation2DRoundsAnExactMiddleUp(float z, float precision, float expected)
+    {
+        var rotation = EulerMath.FromEuler(0f, 0f, z);
+        float middle = EulerMath.ToEuler(rotation).Z;
+        Assert.Equal(0.5f, (middle / precision) - MathF.Floor(middle / precision));
+
+        var rounded = MathHelper.RoundRotation2D(rotation, precision);
+
+        Assert.Equal(MathHelper.NormalizeAngle(expected), MathHelper.NormalizeAngle(EulerMath.ToEuler(rounded).Z), 1e-2f);
+    }
+
     [Fact]
     public void RoundRotation2DDropsTurnsAboutXAndY()
     {
