@@ -96,6 +96,51 @@ public class NavMeshQueryTests
         Assert.InRange(path.Length, 20.9f, 21.8f); // the taut string over the inflated corners is about 21
     }
 
+    [Theory]
+    [InlineData("one wall", 2)]
+    [InlineData("two staggered walls", 4)]
+    [InlineData("a block in the way", 2)]
+    [InlineData("a comb of three teeth", 6)]
+    public void PathsAreDrawnTightEveryLegClearAndNoCornerToSpare(string layout, int corners)
+    {
+        var builder = Floor();
+        Vector3 from, to;
+        switch (layout)
+        {
+            case "one wall":
+                builder.AddObstacle(new Rect(9f, 0f, 2f, 8f));
+                (from, to) = (new Vector3(2f, 0f, 2f), new Vector3(18f, 0f, 2f));
+                break;
+            case "two staggered walls":
+                builder.AddObstacle(new Rect(6f, 0f, 1f, 7f)).AddObstacle(new Rect(13f, 3f, 1f, 7f));
+                (from, to) = (new Vector3(2f, 0f, 2f), new Vector3(18f, 0f, 8f));
+                break;
+            case "a block in the way":
+                builder.AddObstacle(new Rect(7f, 3f, 6f, 4f));
+                (from, to) = (new Vector3(10f, 0f, 1f), new Vector3(10.5f, 0f, 9f));
+                break;
+            default:
+                builder.AddObstacle(new Rect(5f, 0f, 1f, 7f)).AddObstacle(new Rect(10f, 3f, 1f, 7f)).AddObstacle(new Rect(15f, 0f, 1f, 7f));
+                (from, to) = (new Vector3(2f, 0f, 2f), new Vector3(18f, 0f, 2f));
+                break;
+        }
+
+        var mesh = builder.Build();
+        var path = new NavPath();
+
+        Assert.True(mesh.CalculatePath(from, to, NavMesh.AllAreas, path));
+
+        Assert.Equal(NavPathStatus.PathComplete, path.Status);
+        Assert.Equal(corners + 2, path.Count);
+        AssertLegsFree(mesh, path, NavMesh.AllAreas);
+
+        // A corner the string could skip would be a stair step.
+        for (int i = 1; i < path.Count - 1; i++)
+        {
+            Assert.True(mesh.Raycast(path[i - 1], path[i + 1], NavMesh.AllAreas, out _), $"corner {i} of {path.Count} at {path[i]} is not needed");
+        }
+    }
+
     [Fact]
     public void PathThreadsANarrowGapButNotOneTooNarrowForTheAgent()
     {
