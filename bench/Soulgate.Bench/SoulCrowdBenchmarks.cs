@@ -118,6 +118,8 @@ public class SoulCrowdBenchmarks
         body.Radius = 0.3f;
         body.IsTrigger = true;
         go.AddComponent<NavMeshAgent>().Radius = 0.3f;
-        go.AddComponent<AfterliferController>();
+        var soul = go.AddComponent<AfterliferController>();
+        soul.NormalSpeed = 3.5f;
+        soul.WanderSpeed = 1f;
     });
 }

@@ -31,10 +31,10 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
     public AfterliferFate Fate;
     public AfterliferState State = AfterliferState.Idle;
 
-    /// <summary>Agent speed when walking to a target; above 0.</summary>
-    public float NormalSpeed = 3.5f;
+    /// <summary>Agent speed when walking to a target; above 0. The template sets the level's.</summary>
+    public float NormalSpeed = 1f;
 
-    /// <summary>Agent speed when idle; above 0.</summary>
+    /// <summary>Agent speed when idle; above 0. The template sets the level's.</summary>
     public float WanderSpeed = 1f;
 
     /// <summary>The body; the spawner gives it the side's material.</summary>

@@ -51,10 +51,10 @@ public sealed class GameplayConfiguration : Configuration
     private static void Warn(string message) => Soulgate.Engine.Logging.Log.Warning(message);
 
     public bool PreloadLevelOnStartup;
-    public float PlayerBaseSpeed = 6f;
-    public float OneUpgradeSpeedBonus = 0.5f;
+    public float PlayerBaseSpeed = 6.5f;
+    public float OneUpgradeSpeedBonus = 0.6f;
     public float PlayerRotationSpeed = 720f;
-    public float InputRadius = 80f;
+    public float InputRadius = 90f;
     public int DefaultFollowersCapacity = 6;
     public int CurrencyBatchCapacity = 5;
     public int MaxCurrencyBatchCapacity = 50;
@@ -68,7 +68,7 @@ public sealed class GameplayConfiguration : Configuration
     public int[] WorkerCountUpgradesCost = Array.Empty<int>();
     public int[] WorkerCapacityUpgradesCost = Array.Empty<int>();
     public int DefaultWorkerFollowersCapacity = 3;
-    public float DefaultWorkerSpeed = 3.5f;
+    public float DefaultWorkerSpeed = 4.5f;
 
     /// <summary>Maintenance command: deletes the save file and every preference.</summary>
     public static void ClearAllGameFiles()

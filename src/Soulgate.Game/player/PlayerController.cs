@@ -35,7 +35,8 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IDa
     /// <summary>Its active direct children are the follow slots; slot 0 is never taken.</summary>
     public Transform? FollowSlotsParent;
 
-    public float GatherFollowersRadius = 3f;
+    /// <summary>Reach of the gathering sphere; the level's builder sets the designer's.</summary>
+    public float GatherFollowersRadius = 1f;
 
     private readonly MultiAnimators _animators = new();
     private readonly Collider[] _gatherBuffer = new Collider[GatherBufferSize];

@@ -12,10 +12,10 @@ using Soulgate.Engine.Core;
 public sealed class CameraAspectFit : Component
 {
     /// <summary>Vertical field of view, in degrees, at the design aspect and wider.</summary>
-    public float FieldOfView = 45f;
+    public float FieldOfView = 50f;
 
-    /// <summary>Width over height the level was framed for.</summary>
-    public float DesignAspect = 16f / 9f;
+    /// <summary>Width over height the level was framed for; at 1 only portrait windows widen the view.</summary>
+    public float DesignAspect = 1f;
 
     /// <summary>The widest vertical view a very tall window may get.</summary>
     public float MaxFieldOfView = 90f;

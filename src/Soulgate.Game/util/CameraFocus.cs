@@ -13,7 +13,7 @@ public sealed class CameraFocus : Component
     public Transform? Target;
 
     /// <summary>World offset from the target, on the ground.</summary>
-    public Vector3 Offset = new(0f, 0f, 1.5f);
+    public Vector3 Offset;
 
     protected override void Start() => Follow();
 

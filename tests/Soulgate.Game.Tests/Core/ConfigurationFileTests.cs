@@ -171,8 +171,8 @@ public sealed class ConfigurationFileTests : IDisposable
 
     [Theory]
     [InlineData("CurrencyBatchCapacity", 0, 5)]
-    [InlineData("InputRadius", 0, 80)]
-    [InlineData("InputRadius", -10, 80)]
+    [InlineData("InputRadius", 0, 90)]
+    [InlineData("InputRadius", -10, 90)]
     [InlineData("MaxAfterlifersToSave", -1, 300)]
     [InlineData("MaxCurrencyBatchCapacity", 2, 5)]
     public void ValueTheGameCannotWorkWithIsLoggedAndPutRight(string field, double value, double expected)

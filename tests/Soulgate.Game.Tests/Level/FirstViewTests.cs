@@ -3,6 +3,7 @@ namespace Soulgate.Game.Tests.Level;
 using System.Numerics;
 using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
+using Soulgate.Game.Level;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 
@@ -36,7 +37,7 @@ public class FirstViewTests
     [Fact]
     public void TheCameraLooksDownAtAboutFiftyDegreesFromBehind()
     {
-        var offset = LevelLayout.CameraOffset;
+        var offset = MainLevelConfiguration.instance.CameraOffset;
         float pitch = MathF.Atan2(offset.Y, -offset.Z) * EulerMath.Rad2Deg;
         Assert.InRange(pitch, 45f, 55f);
         Assert.Equal(0f, offset.X);
@@ -48,7 +49,7 @@ public class FirstViewTests
     {
         // Guards the check itself: the helper must reject what the camera cannot see.
         var camera = PlaceCamera(1280, 720);
-        Assert.False(InView(camera, LevelLayout.NewGamePosition + LevelLayout.CameraOffset * 2f));
+        Assert.False(InView(camera, LevelLayout.NewGamePosition + MainLevelConfiguration.instance.CameraOffset * 2f));
         Assert.False(InView(camera, new Vector3(-16f, 0f, 12f)));
     }
 
@@ -59,7 +60,7 @@ public class FirstViewTests
         scene.Screen.Height = height;
         var camera = new GameObject(scene, "Main Camera").AddComponent<Camera>();
         var target = LevelLayout.NewGamePosition;
-        camera.transform.Position = target + LevelLayout.CameraOffset;
+        camera.transform.Position = target + MainLevelConfiguration.instance.CameraOffset;
         camera.transform.LookAt(target);
         return camera;
     }

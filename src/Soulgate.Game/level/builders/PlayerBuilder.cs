@@ -16,9 +16,6 @@ using Soulgate.Game.Player;
 /// </summary>
 public static class PlayerBuilder
 {
-    /// <summary>Souls this close are gathered: about an arm's reach around the robe.</summary>
-    public const float GATHER_FOLLOWERS_RADIUS = 1.5f;
-
     public const float CAPSULE_RADIUS = 0.35f;
     public const float CAPSULE_HEIGHT = 1.5f;
 
@@ -60,7 +57,7 @@ public static class PlayerBuilder
         player.HellVisual = hell;
         player.SwitchVfx = vfx;
         player.FollowSlotsParent = slots.transform;
-        player.GatherFollowersRadius = GATHER_FOLLOWERS_RADIUS;
+        player.GatherFollowersRadius = MainLevelConfiguration.instance.PlayerGatherFollowersRadius;
         player.Animators.Animators = new IAnimationStateMachine[] { heavenAnimator, hellAnimator };
         return player;
     }

@@ -39,12 +39,6 @@ public static class LevelLayout
     /// <summary>Where a new game puts the character: on the Heaven side, clear of every zone.</summary>
     public static readonly Vector3 NewGamePosition = new(2f, 0f, 3f);
 
-    /// <summary>
-    /// The gameplay camera's place relative to the character: behind and above, looking down at
-    /// it at about 51 degrees, so the first starting gate and the first gate are both in view.
-    /// </summary>
-    public static readonly Vector3 CameraOffset = new(0f, 10f, -8f);
-
     public static readonly IReadOnlyList<LevelBox> Walls = new[]
     {
         new LevelBox("Wall North", new Vector3(0f, WallHeight / 2f, Depth / 2f - WallThickness / 2f), new Vector3(Width, WallHeight, WallThickness)),

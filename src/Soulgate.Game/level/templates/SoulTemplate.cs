@@ -17,8 +17,6 @@ using Soulgate.Game.Level.Looks;
 /// </summary>
 public static class SoulTemplate
 {
-    public const float NORMAL_SPEED = 3.5f;
-    public const float WANDER_SPEED = 0.9f;
     public const float BODY_RADIUS = 0.25f;
 
     /// <summary>Every area of both sides: a soul follows its character wherever it is led.</summary>
@@ -42,17 +40,18 @@ public static class SoulTemplate
         collider.Height = CharacterLooks.SoulHeight;
         collider.Center = new Vector3(0f, CharacterLooks.SoulHeight / 2f, 0f);
 
+        var config = MainLevelConfiguration.instance;
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Radius = BODY_RADIUS;
-        agent.Speed = NORMAL_SPEED;
+        agent.Speed = config.SoulNormalSpeed;
         // Quick to speed up and to brake: braking from a run starts v² / 2a short of the slot, so a soft agent trails its slot by a body length.
-        agent.Acceleration = 60f;
-        agent.AngularSpeed = 720f;
+        agent.Acceleration = config.SoulAcceleration;
+        agent.AngularSpeed = config.SoulAngularSpeed;
         agent.AreaMask = AREA_MASK;
 
         var soul = root.AddComponent<AfterliferController>();
-        soul.NormalSpeed = NORMAL_SPEED;
-        soul.WanderSpeed = WANDER_SPEED;
+        soul.NormalSpeed = config.SoulNormalSpeed;
+        soul.WanderSpeed = config.SoulWanderSpeed;
         soul.Renderer = body.GetComponent<MeshRenderer>();
         soul.HeavenAttribute = halo;
         soul.HellAttribute = horns;

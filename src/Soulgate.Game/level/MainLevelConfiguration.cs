@@ -1,0 +1,96 @@
+namespace Soulgate.Game.Level;
+
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Soulgate.Engine.Logging;
+using Soulgate.Game.Core;
+
+/// <summary>
+/// The level's own tuning numbers, which its builders and templates hand to the components
+/// they make: the souls' walk, the character's gathering reach and the gameplay camera. Values
+/// come from the designer's data file MainLevel.json; the coded defaults equal the file's, so
+/// a missing key changes nothing.
+/// </summary>
+public sealed class MainLevelConfiguration : Configuration
+{
+    private static MainLevelConfiguration? _instance;
+
+    public float SoulNormalSpeed = 3.5f;
+    public float SoulWanderSpeed = 0.9f;
+    public float SoulAcceleration = 60f;
+    public float SoulAngularSpeed = 720f;
+    public float PlayerGatherFollowersRadius = 1.5f;
+    public float CameraHeight = 10f;
+    public float CameraDistance = 8f;
+    public float CameraLookAhead = 1.5f;
+    public float CameraDamping = 0.18f;
+    public float CameraFieldOfView = 50f;
+    public float CameraDesignAspect = 16f / 9f;
+    public float CameraMaxFieldOfView = 90f;
+
+    /// <summary>The one read from the data folder (the store keeps it); assigning sets one in its place, and none goes back to the store's.</summary>
+    [AllowNull]
+    public static MainLevelConfiguration instance
+    {
+        get => _instance ?? ConfigurationStore.Load<MainLevelConfiguration>()!;
+        set => _instance = value;
+    }
+
+    /// <summary>The gameplay camera's place relative to the point it follows: behind and above.</summary>
+    public Vector3 CameraOffset => new(0f, CameraHeight, -CameraDistance);
+
+    /// <summary>The point the camera follows, relative to the character: up the level, where the souls come from.</summary>
+    public Vector3 CameraFocusOffset => new(0f, 0f, CameraLookAhead);
+
+    /// <summary>Puts back the coded default of a value the components cannot work with.</summary>
+    protected internal override void OnDataLoaded(string source)
+    {
+        var defaults = new MainLevelConfiguration();
+        // A soul's animator divides by its speed, so speeds stay above 0.
+        SoulNormalSpeed = Positive(source, nameof(SoulNormalSpeed), SoulNormalSpeed, defaults.SoulNormalSpeed);
+        SoulWanderSpeed = Positive(source, nameof(SoulWanderSpeed), SoulWanderSpeed, defaults.SoulWanderSpeed);
+        SoulAcceleration = Positive(source, nameof(SoulAcceleration), SoulAcceleration, defaults.SoulAcceleration);
+        SoulAngularSpeed = Positive(source, nameof(SoulAngularSpeed), SoulAngularSpeed, defaults.SoulAngularSpeed);
+        PlayerGatherFollowersRadius = Positive(source, nameof(PlayerGatherFollowersRadius), PlayerGatherFollowersRadius, defaults.PlayerGatherFollowersRadius);
+        CameraDesignAspect = Positive(source, nameof(CameraDesignAspect), CameraDesignAspect, defaults.CameraDesignAspect);
+        CameraFieldOfView = Angle(source, nameof(CameraFieldOfView), CameraFieldOfView, defaults.CameraFieldOfView);
+        CameraMaxFieldOfView = Angle(source, nameof(CameraMaxFieldOfView), CameraMaxFieldOfView, defaults.CameraMaxFieldOfView);
+        if (!(CameraDamping >= 0f))
+        {
+            Warn(source, nameof(CameraDamping), "at least 0", CameraDamping, defaults.CameraDamping);
+            CameraDamping = defaults.CameraDamping;
+        }
+
+        if (!(CameraHeight > 0f) && !(CameraDistance > 0f))
+        {
+            // The camera would sit on the point it looks at.
+            Warn(source, nameof(CameraHeight), "above 0 when CameraDistance is not", CameraHeight, defaults.CameraHeight);
+            CameraHeight = defaults.CameraHeight;
+        }
+    }
+
+    private static float Positive(string source, string field, float value, float fallback)
+    {
+        if (value > 0f)
+        {
+            return value;
+        }
+
+        Warn(source, field, "above 0", value, fallback);
+        return fallback;
+    }
+
+    private static float Angle(string source, string field, float value, float fallback)
+    {
+        if (value > 0f && value < 180f)
+        {
+            return value;
+        }
+
+        Warn(source, field, "between 0 and 180 degrees", value, fallback);
+        return fallback;
+    }
+
+    private static void Warn(string source, string field, string rule, float value, float fallback) =>
+        Log.Warning($"Configuration file '{source}': field '{field}' must be {rule}, not {value}; it keeps its coded default {fallback}.");
+}
