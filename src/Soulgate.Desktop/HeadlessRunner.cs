@@ -27,7 +27,8 @@ public sealed class HeadlessRunner
             meter.EndFrame();
         }
 
-        string summary = meter.Summary(_scene.Clock.TimeAsDouble);
+        // Simulated time is what the frames stepped, not the clock's reading: the clock starts at zero in the first frame.
+        string summary = meter.Summary(meter.Frames * (double)FIXED_DELTA);
         _scene.NotifyQuit();
         return summary;
     }

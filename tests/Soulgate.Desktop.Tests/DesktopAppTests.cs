@@ -27,8 +27,8 @@ public class DesktopAppTests
             new Regex(@"^frames=120 sim_seconds=\d+\.\d{3} ms_per_frame=\d+\.\d{3} alloc_bytes_per_frame=\d+$"),
             lines[^1].TrimEnd('\r'));
         Assert.Equal(120, Scene.Current.Clock.FrameCount);
-        // 119 steps of 1/60 s: the clock starts at zero in the first frame.
-        Assert.Contains("sim_seconds=1.983", lines[^1]);
+        // 120 frames of 1/60 s each, whatever the clock read in the first one.
+        Assert.Contains("sim_seconds=2.000", lines[^1]);
     }
 
     [Fact]

@@ -21,11 +21,14 @@ public class HeadlessRunnerTests
         var recorder = new GameObject(scene, "Recorder").AddComponent<QuitRecorder>();
         using var quit = new QuitSignal();
 
-        new HeadlessRunner(scene, quit).Run(90);
+        string summary = new HeadlessRunner(scene, quit).Run(90);
 
         Assert.Equal(90, recorder.Ticks);
         Assert.Equal(1, recorder.Quits);
         Assert.Equal(89f / 60f, scene.Clock.Time, 4);
+
+        // The summary counts every frame's step, the first included.
+        Assert.StartsWith("frames=90 sim_seconds=1.500 ", summary);
     }
 
     [Fact]

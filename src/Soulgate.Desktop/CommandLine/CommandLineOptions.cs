@@ -175,9 +175,17 @@ public sealed class CommandLineOptions
 
     private static bool TryCount(string name, string text, int min, out int value, ref string? error)
     {
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min)
+        bool parsed = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+        if (parsed && value >= min)
         {
             return true;
+        }
+
+        // All digits yet unparsed: the number does not fit, and saying "at least 1" would mislead.
+        if (!parsed && text.Length > 0 && text.AsSpan().IndexOfAnyExceptInRange('0', '9') < 0)
+        {
+            error = name + " is too big: at most " + int.MaxValue.ToString(CultureInfo.InvariantCulture) + " (got '" + text + "').";
+            return false;
         }
 
         error = name + " needs a whole number of at least " + min.ToString(CultureInfo.InvariantCulture) + " (got '" + text + "').";
