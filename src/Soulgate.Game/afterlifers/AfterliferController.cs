@@ -46,6 +46,12 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
     /// <summary>Shown by the ending gate.</summary>
     public GameObject? Cloud;
 
+    /// <summary>
+    /// Idle, the soul keeps at least this far from x = 0 on its own side (Heaven x &gt; 0), clear
+    /// of the border, where its side's characters gather it. Negative lets it idle anywhere.
+    /// </summary>
+    public float OwnSideClearance = -1f;
+
     private int _afterlifeProgress;
     private IAnimationStateMachine? _animator;
     private NavMeshAgent _agent = null!;
@@ -85,6 +91,7 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
         _agent.Enabled = true;
         _agent.Speed = WanderSpeed;
         TakenByWorder = -1;
+        ReturnToOwnSide();
     }
 
     /// <summary>Joins the character's train. No checks: callers test <see cref="CanFollow"/> or their own rules and the capacity first.</summary>
@@ -186,6 +193,9 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
         {
             SetIdle();
             _idleStartPos = data.IdleStartPos;
+
+            // An older save may hold a soul left standing across the border.
+            ReturnToOwnSide();
         }
     }
 
@@ -251,7 +261,7 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
             if (_idleWanderTimer.Passed())
             {
                 var r = scene.Random.InsideUnitSphere();
-                _wanderDestination = _idleStartPos + new Vector3(WanderRadius * r.X, 0f, WanderRadius * r.Z);
+                _wanderDestination = OnOwnSide(_idleStartPos + new Vector3(WanderRadius * r.X, 0f, WanderRadius * r.Z));
                 _agent.SetDestination(_wanderDestination);
                 _idleWanderTimer.Reset();
             }
@@ -260,6 +270,31 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
         {
             _idleWanderTimer.Set(scene.Clock.Time + scene.Random.Range(1f, 10f));
         }
+    }
+
+    /// <summary>
+    /// A soul dropped across the border, or idling there, would stand where no character of its
+    /// side gathers it: it walks back to its own side's ground and idles there.
+    /// </summary>
+    private void ReturnToOwnSide()
+    {
+        var home = OnOwnSide(_idleStartPos);
+        var position = transform.Position;
+        if (home != _idleStartPos || OnOwnSide(position) != position)
+        {
+            _idleStartPos = home;
+            _agent.SetDestination(home);
+        }
+    }
+
+    private Vector3 OnOwnSide(Vector3 point)
+    {
+        if (OwnSideClearance >= 0f)
+        {
+            point.X = Fate == AfterliferFate.Hell ? MathF.Min(point.X, -OwnSideClearance) : MathF.Max(point.X, OwnSideClearance);
+        }
+
+        return point;
     }
 
     private static IFollowable? FindFollowable(int id)

@@ -134,51 +134,67 @@ public class MainLevelPlayerTests
         }
     }
 
-    [Fact]
-    public void CrossingIntoHellLeavesTheHeavenTrainStandingAtTheBorder()
+    [Theory]
+    [InlineData(AfterliferFate.Heaven)]
+    [InlineData(AfterliferFate.Hell)]
+    public void CrossingTheBorderDropsTheOtherSidesTrainWhichWalksBackToItsOwnGround(AfterliferFate fate)
     {
         using var world = new MainLevelWorld();
         var scene = world.Scene;
         var player = world.Player;
         scene.RunFrames(3);
-        player.transform.Position = LevelLayout.HeavenStartingGate.Zone.Center;
-        scene.RunSeconds(6f);
-        var train = player.GetFollowers(AfterliferFate.Heaven);
-        Assert.True(train.Count >= 2, $"only {train.Count} souls gathered");
+        bool heaven = fate == AfterliferFate.Heaven;
+        float away = heaven ? -1f : 1f;
+        if (!heaven)
+        {
+            // Into Hell first, so that the character wears the Hell look at the Hell gate.
+            world.BeginFullDrag(new Vector2(-1f, 0f));
+            scene.RunFrames(90);
+            world.Release();
+            Assert.False(player.IsAngel);
+        }
+
+        player.transform.Position = LevelLayout.StartingGate(fate).Zone.Center;
+        scene.RunSeconds(8f);
+        var train = player.GetFollowers(fate);
+        Assert.True(train.Count >= 4, $"only {train.Count} souls gathered");
         Assert.Equal(train.Count, player.FollowersCount);
 
-        // Back to the new game's line, then straight across the border.
-        player.transform.Position = LevelLayout.NewGamePosition;
+        // Back to the new game's line on the own side, then straight across the border.
+        player.transform.Position = LevelLayout.NewGamePosition with { X = -away * LevelLayout.NewGamePosition.X };
         scene.RunSeconds(2f);
-        world.BeginFullDrag(new Vector2(-1f, 0f));
-        var dropped = new Dictionary<AfterliferController, Vector3>();
+        world.BeginFullDrag(new Vector2(away, 0f));
+        bool switched = false;
         for (int frame = 0; frame < 90; frame++)
         {
             scene.RunFrame(1f / 60f);
-            if (player.IsAngel)
+            if (player.IsAngel == heaven)
             {
+                Assert.False(switched);
                 Assert.Equal(train.Count, player.FollowersCount);
                 continue;
             }
 
-            // From the switch on, none of them follows; each brakes to a stop where it was dropped.
+            // From the switch on, none of them follows.
+            switched = true;
             Assert.Equal(0, player.FollowersCount);
-            foreach (var soul in train)
-            {
-                Assert.Equal(AfterliferState.Idle, soul.State);
-                if (!dropped.TryAdd(soul, soul.transform.Position))
-                {
-                    Assert.True(Vector3.Distance(dropped[soul], soul.transform.Position) < 1f, $"{soul.name} moved from {dropped[soul]} to {soul.transform.Position}");
-                }
-            }
+            Assert.All(train, soul => Assert.Equal(AfterliferState.Idle, soul.State));
         }
 
-        Assert.False(player.IsAngel);
-        Assert.Equal(train.Count, dropped.Count);
+        Assert.True(switched);
+        Assert.True(player.transform.Position.X * away > 5f, $"at {player.transform.Position}");
+        world.Release();
 
-        // The walk now shows on the Hell look, the one on screen.
-        Assert.Equal(1f, player.HellVisual!.GetComponent<Soulgate.Engine.Animation.Animator>()!.GetFloat("Speed"), 4);
-        Assert.True(player.transform.Position.X < -5f, $"at {player.transform.Position}");
+        // Each walks off the border and the other side's ground and idles on its own, where it can be gathered again.
+        scene.RunSeconds(10f);
+        float clearance = LevelLayout.HeavenBorderStrip.MaxX;
+        foreach (var soul in train)
+        {
+            Assert.Equal(AfterliferState.Idle, soul.State);
+            Assert.True(soul.transform.Position.X * -away > clearance, $"{soul.name} stands at {soul.transform.Position}");
+            Assert.Equal(fate, LevelLayout.SideOf(soul.IdleStartPos));
+            Assert.True(soul.CanFollow());
+        }
     }
 
     [Theory]

@@ -84,6 +84,37 @@ public class MainLevelSaveTests
         }
     }
 
+    [Theory]
+    [InlineData(AfterliferFate.Heaven, -6f)]
+    [InlineData(AfterliferFate.Hell, 6f)]
+    [InlineData(AfterliferFate.Heaven, 0.4f)]
+    public void ASoulSavedStandingAcrossTheBorderWalksBackToItsOwnSideAfterARestart(AfterliferFate fate, float x)
+    {
+        using var sandbox = new SaveSandbox();
+        using (var first = new MainLevelWorld(sandbox))
+        {
+            first.Scene.RunFrames(3);
+            AfterlifersManager.instance.SpawnAfterlifer(fate, new Vector3(x, 0f, -2f), Vector3.UnitZ).SetIdle();
+            first.Scene.RunFrame(1f / 60f);
+            first.Scene.NotifyQuit();
+        }
+
+        // As an older build saved it: standing and idling around a spot across the border.
+        var progress = SaveJsonReader.Read<PlayerProgress>(sandbox.ReadSaveJson());
+        var record = Assert.Single(progress.gameData.AfterlifersData!.AfterlifersData!);
+        record.Position = record.IdleStartPos = new Vector3(x, 0f, -2f);
+        sandbox.WriteSaveJson(SaveJsonWriter.Write(progress));
+
+        using var second = new MainLevelWorld(sandbox);
+        second.Scene.RunSeconds(10f);
+
+        var soul = Assert.Single(AfterlifersManager.instance.AllAfterlifers);
+        Assert.Equal(AfterliferState.Idle, soul.State);
+        float side = fate == AfterliferFate.Heaven ? 1f : -1f;
+        Assert.True(soul.transform.Position.X * side > LevelLayout.HeavenBorderStrip.MaxX, $"the soul stands at {soul.transform.Position}");
+        Assert.True(soul.IdleStartPos.X * side > LevelLayout.HeavenBorderStrip.MaxX, $"it idles around {soul.IdleStartPos}");
+    }
+
     [Fact]
     public void TheWalletSlotsAndCharacterComeBackAtTheNextStart()
     {
