@@ -1,10 +1,12 @@
 namespace Soulgate.Game.Tests.Level;
 
 using System.Numerics;
+using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Level.Layout;
+using Soulgate.Game.Level.Looks;
 
 public class LevelLayoutTests
 {
@@ -263,15 +265,19 @@ public class LevelLayoutTests
     [Fact]
     public void DecorStaysOutOfZonesAndPaths()
     {
-        const float propRadius = 0.6f;
         Assert.True(LevelLayout.Decor.Count(d => d.Position.X > 0f) >= 3);
         Assert.True(LevelLayout.Decor.Count(d => d.Position.X < 0f) >= 3);
         var paths = MainPaths();
         foreach (var prop in LevelLayout.Decor)
         {
+            // Solid now: the whole of its box, turned any way, keeps clear.
+            var size = PropLooks.DecorFootprint(prop.Kind);
+            float propRadius = MathF.Max(0.6f, new Vector2(size.X, size.Z).Length() / 2f);
             bool heavenKind = prop.Kind is DecorKind.HeavenPillar or DecorKind.HeavenCloud;
             Assert.Equal(heavenKind ? AfterliferFate.Heaven : AfterliferFate.Hell, LevelLayout.SideOf(prop.Position));
-            Assert.True(Inside(prop.Position, propRadius), prop.Name);
+            var turned = Vector3.Transform(new Vector3(size.X, 0f, size.Z) / 2f, EulerMath.Yaw(prop.YawDegrees));
+            var across = Vector3.Transform(new Vector3(size.X, 0f, -size.Z) / 2f, EulerMath.Yaw(prop.YawDegrees));
+            Assert.True(Inside(prop.Position + turned, 0f) && Inside(prop.Position - turned, 0f) && Inside(prop.Position + across, 0f) && Inside(prop.Position - across, 0f), prop.Name + " pokes into a wall");
             Assert.DoesNotContain(LevelLayout.AllZones, z => z.DistanceToEdge(prop.Position) < propRadius + CharacterClearance);
             Assert.DoesNotContain(paths, p => DistanceToSegment(prop.Position, p.From, p.To) < propRadius + CharacterClearance);
             Assert.DoesNotContain(LevelLayout.Obstacles, o => Vector3.Distance(o.Position, prop.Position) < o.Radius + propRadius);

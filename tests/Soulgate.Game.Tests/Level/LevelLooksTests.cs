@@ -407,6 +407,22 @@ public class LevelLooksTests
         Assert.True(b.Max.Y >= 0.8f, "an obstacle must read as solid, not as a marking");
     }
 
+    [Theory]
+    [InlineData(DecorKind.HeavenPillar)]
+    [InlineData(DecorKind.HeavenCloud)]
+    [InlineData(DecorKind.HellBrazier)]
+    [InlineData(DecorKind.HellSpire)]
+    public void APropsSolidBoxCoversWhatItDrawsWithinReach(DecorKind kind)
+    {
+        var b = ModelBounds.Of(PropLooks.Decor(kind));
+        var footprint = PropLooks.DecorFootprint(kind);
+
+        // No wider than the look, and most of its width: a character stops at what it sees.
+        Assert.InRange(footprint.X, 0.75f * b.Size.X, b.Size.X + 0.05f);
+        Assert.InRange(footprint.Z, 0.75f * b.Size.Z, b.Size.Z + 0.05f);
+        Assert.InRange(footprint.Y, 1.6f, b.Max.Y + 0.05f);
+    }
+
     [Fact]
     public void TheBorderGlowsAlongXZeroOverBothStrips()
     {

@@ -1,6 +1,7 @@
 namespace Soulgate.Game.Tests.Level;
 
 using System.Numerics;
+using Soulgate.Engine.Core;
 using Soulgate.Engine.Navigation;
 using Soulgate.Engine.Physics;
 using Soulgate.Game.Afterlifers;
@@ -197,6 +198,39 @@ public class MainLevelSoulsTests
         var hits = new Collider[8];
         int n = world.Scene.Physics.OverlapSphere(rock.Position + new Vector3(0f, 0.5f, 0f), 0.1f, hits);
         Assert.Contains(hits.Take(n), c => !c.IsTrigger);
+    }
+
+    [Fact]
+    public void EveryPropIsAHoleInTheMeshAndSolidToTheCharacter()
+    {
+        using var world = new MainLevelWorld();
+        var mesh = world.Scene.Navigation.Mesh!;
+        var hits = new Collider[8];
+        foreach (var prop in LevelLayout.Decor)
+        {
+            var size = PropLooks.DecorFootprint(prop.Kind);
+            var along = Vector3.Transform(new Vector3(size.X / 2f - 0.1f, 0f, 0f), EulerMath.Yaw(prop.YawDegrees));
+            foreach (var point in new[] { prop.Position, prop.Position + along, prop.Position - along })
+            {
+                Assert.True(mesh.AreaAt(point) == 0, $"{prop.Name} is walkable at {point}");
+                int n = world.Scene.Physics.OverlapSphere(point + new Vector3(0f, 0.8f, 0f), 0.05f, hits);
+                Assert.True(hits.Take(n).Any(c => !c.IsTrigger), $"{prop.Name} is not solid at {point}");
+            }
+        }
+    }
+
+    [Fact]
+    public void TheCharacterStopsAtAPropInsteadOfWalkingThroughIt()
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(3);
+        var pillar = LevelLayout.Decor.First(d => d.Kind == DecorKind.HeavenPillar);
+        world.Player.transform.Position = pillar.Position + new Vector3(0f, 0f, -3f);
+        world.BeginFullDrag(new Vector2(0f, 1f));
+        world.Scene.RunSeconds(2f);
+
+        float front = pillar.Position.Z - PropLooks.DecorFootprint(pillar.Kind).Z / 2f;
+        Assert.True(world.Player.transform.Position.Z < front, $"the character walked into {pillar.Name} to {world.Player.transform.Position}");
     }
 
     private static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);

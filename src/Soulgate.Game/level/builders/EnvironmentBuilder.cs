@@ -9,7 +9,7 @@ using Soulgate.Game.Level.Looks;
 
 /// <summary>
 /// The level's fixed surroundings: the two-sided ground, the border's side-change strips, the
-/// walls, the solid rocks and the props. Each solid piece also joins the navigation mesh.
+/// walls, the solid rocks and the solid props. Each solid piece also joins the navigation mesh.
 /// </summary>
 public static class EnvironmentBuilder
 {
@@ -45,8 +45,11 @@ public static class EnvironmentBuilder
         var props = LevelObjects.Empty(scene, "Props", t, Vector3.Zero);
         foreach (var prop in LevelLayout.Decor)
         {
-            // Props stand against the walls, off every path: nothing walks into them, so they are not solid.
-            LevelObjects.Visual(scene, prop.Name, props.transform, PropLooks.Decor(prop.Kind), prop.Position, prop.YawDegrees);
+            // Off every path, but a character steered into one must not walk through it.
+            var go = LevelObjects.Visual(scene, prop.Name, props.transform, PropLooks.Decor(prop.Kind), prop.Position, prop.YawDegrees);
+            var size = PropLooks.DecorFootprint(prop.Kind);
+            LevelObjects.SolidBox(go, new Vector3(0f, size.Y / 2f, 0f), size);
+            navigation.AddObstacle(prop.Position, new Vector2(size.X, size.Z), prop.YawDegrees);
         }
 
         return root;

@@ -81,6 +81,20 @@ public static class PropLooks
         ShadowRadius = 0.5f,
     };
 
+    /// <summary>
+    /// The solid box a prop stands in, (x, height, z) in its own frame from the ground up: its
+    /// collider and its hole in the navigation mesh. A round prop's box is its base's width, the
+    /// spire's takes in its leaning side spikes. The cloud hangs low enough to walk into.
+    /// </summary>
+    public static Vector3 DecorFootprint(DecorKind kind) => kind switch
+    {
+        DecorKind.HeavenPillar => new Vector3(0.8f, 2.6f, 0.8f),
+        DecorKind.HeavenCloud => new Vector3(1.7f, 2.05f, 0.9f),
+        DecorKind.HellBrazier => new Vector3(0.7f, 1.7f, 0.7f),
+        DecorKind.HellSpire => new Vector3(1.1f, 2.3f, 0.8f),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No footprint for this prop."),
+    };
+
     public static Model Obstacle(AfterliferFate side) => side == AfterliferFate.Hell ? LavaRock : CloudRock;
 
     public static Model Decor(DecorKind kind) => kind switch
