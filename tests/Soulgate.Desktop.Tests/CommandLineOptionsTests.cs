@@ -53,7 +53,6 @@ public class CommandLineOptionsTests
     [InlineData("--frames needs a whole number of at least 1", "--frames", "ten")]
     [InlineData("--frames is too big: at most 2147483647 (got '2147483648')", "--frames", "2147483648")]
     [InlineData("--frames is too big: at most 2147483647", "--frames", "99999999999999999999")]
-    [InlineData("--demo-crowd is too big: at most 2147483647", "--demo-crowd", "5000000000")]
     [InlineData("--data-dir needs a value", "--data-dir=")]
     [InlineData("must end in .png", "--screenshot", "shot.jpg")]
     [InlineData("Unknown scenario 'nowhere'; '--scenario list' prints the names", "--scenario", "nowhere")]

@@ -148,7 +148,8 @@ public class MainLevelSoulsTests
         var scene = world.Scene;
         scene.RunFrames(3);
         var player = world.Player;
-        player.transform.Position = new Vector3(4f, 0f, -10f);
+        // Clear of the pillar by the south wall, whose hole would hold back the train behind.
+        player.transform.Position = new Vector3(6f, 0f, -10f);
         var souls = new List<AfterliferController>();
         for (int i = 0; i < 20; i++)
         {
