@@ -37,7 +37,7 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
     /// <summary>Agent speed when idle; above 0. The template sets the level's.</summary>
     public float WanderSpeed = 1f;
 
-    /// <summary>The body; the spawner gives it the side's material.</summary>
+    /// <summary>The body; <see cref="ShowSide"/> gives it the side's material.</summary>
     public MeshRenderer? Renderer;
 
     public GameObject? HeavenAttribute;
@@ -208,6 +208,22 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
         TakenByWorder = -1;
     }
 
+    /// <summary>
+    /// Dresses the soul for its side: the body in <paramref name="bodyMaterial"/> and only that
+    /// side's ornament shown. With <see cref="OnEnable"/>'s undressing, the one place a soul's look is set.
+    /// </summary>
+    public void ShowSide(AfterliferFate fate, Material? bodyMaterial)
+    {
+        if (Renderer != null)
+        {
+            Renderer.BodyMaterial = bodyMaterial;
+        }
+
+        HeavenAttribute?.SetActive(fate != AfterliferFate.Hell);
+        HellAttribute?.SetActive(fate == AfterliferFate.Hell);
+    }
+
+    /// <summary>A soul made or taken from the pool shows no ornament and no cloud until it is given its side.</summary>
     protected override void OnEnable()
     {
         HeavenAttribute?.SetActive(false);

@@ -26,16 +26,10 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
         var assets = AssetsConfiguration.instance;
         var template = assets.AfterliferPrefab ?? throw new InvalidOperationException("AssetsConfiguration has no AfterliferPrefab set.");
 
-        // Enabling hides both ornaments and the cloud; the side's ornament is shown below.
+        // Enabling hides both ornaments and the cloud; the soul then dresses for its side.
         var soul = Pool.Spawn(template, position, EulerMath.LookRotation(rotationDirection, Vector3.UnitY));
         soul.Fate = fate;
-        bool hell = fate == AfterliferFate.Hell;
-        if (soul.Renderer != null)
-        {
-            soul.Renderer.BodyMaterial = hell ? assets.CharacterHellMaterial : assets.CharacterHeavenMaterial;
-        }
-
-        (hell ? soul.HellAttribute : soul.HeavenAttribute)?.SetActive(true);
+        soul.ShowSide(fate, fate == AfterliferFate.Hell ? assets.CharacterHellMaterial : assets.CharacterHeavenMaterial);
         return soul;
     }
 

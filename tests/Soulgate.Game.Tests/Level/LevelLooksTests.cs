@@ -256,7 +256,7 @@ public class LevelLooksTests
     public void GatePlacesAreOnTheGateAndApart(GateType type, int level)
     {
         var places = ProcessingGateLooks.Places(type, level);
-        Assert.Equal(ProcessingGateLooks.Capacity(level), places.Count);
+        Assert.Equal(GateLevels.Capacity(level), places.Count);
         float half = LevelLayout.GateZoneSize / 2f;
         for (int i = 0; i < places.Count; i++)
         {

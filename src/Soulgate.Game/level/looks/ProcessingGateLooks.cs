@@ -12,20 +12,18 @@ using static Soulgate.Game.Level.Looks.LevelPalette;
 /// The four kinds of processing gate at levels 1 to 3, centred on the gate's place and at most
 /// <see cref="MaxFootprint"/> across so the gate zone's rim stays visible around them. Each
 /// level is larger and holds more souls; <see cref="Places"/> gives where each held soul
-/// stands, in the order the gate fills them.
+/// stands, in the order the gate fills them, one place for each soul of the level's
+/// <see cref="GateLevels.Capacity"/>.
 /// </summary>
 public static class ProcessingGateLooks
 {
-    public const int Levels = LevelLayout.GateMaxLevel;
+    public const int Levels = GateLevels.MaxLevel;
     public const float MaxFootprint = 3f;
 
     private const float SoulDiameter = 0.46f;
 
     private static readonly Vector3[][][] _places = BuildAllPlaces();
     private static readonly Model[][] _models = BuildAllModels();
-
-    /// <summary>Souls held at once by a gate of this level (3, 5, 7): the number of its places.</summary>
-    public static int Capacity(int level) => 2 * CheckLevel(level) + 1;
 
     public static Model For(GateType type, int level) => _models[(int)type][CheckLevel(level) - 1];
 

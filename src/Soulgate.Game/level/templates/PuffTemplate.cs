@@ -25,7 +25,10 @@ public static class PuffTemplate
         burst.StartSpeed = 1.6f;
         burst.StartSize = 0.18f;
         burst.MaxParticles = 10;
-        root.AddComponent<PuffGrowth>().Duration = LIFETIME;
+        var growth = root.AddComponent<GrowOnEnable>();
+        growth.Duration = LIFETIME;
+        growth.StartScale = 0.4f;
+        growth.EndScale = 1.5f;
         root.AddComponent<DestroyGO>().time = LIFETIME;
     });
 }

@@ -35,9 +35,6 @@ public static class SoulTemplate
         var halo = LevelObjects.VisualChild(body, "Halo", CharacterLooks.SoulHalo);
         var horns = LevelObjects.VisualChild(body, "Horns", CharacterLooks.SoulHorns);
         var cloud = LevelObjects.VisualChild(root, "Cloud", CharacterLooks.SoulCloud);
-        halo.SetActive(false);
-        horns.SetActive(false);
-        cloud.SetActive(false);
 
         var collider = root.AddComponent<CapsuleCollider>();
         collider.Radius = BODY_RADIUS;
