@@ -12,5 +12,5 @@ public readonly struct BuildScope : IDisposable
         _start = start;
     }
 
-    public void Dispose() => _scene.EndBuild(_start);
+    public void Dispose() => _scene.Lifecycle.EndBuild(_start);
 }

@@ -39,11 +39,11 @@ public abstract class Component
             _enabled = value;
             if (value)
             {
-                scene.OnComponentActivated(this);
+                scene.Lifecycle.Activated(this);
             }
             else
             {
-                scene.OnComponentDisabled(this);
+                scene.Lifecycle.Disabled(this);
             }
         }
     }
@@ -124,20 +124,19 @@ public abstract class Component
 
     internal void Bind(GameObject go) => _gameObject = go;
 
-    // Lifecycle bookkeeping, owned by the scene.
-    internal bool IsAwoken { get; set; }
+    // Lifecycle bookkeeping, owned by the scene's lifecycle: where this component is in its
+    // life, and its places in the tick lists (-1: not in).
+    internal ComponentState LifecycleState;
 
-    internal bool IsStarted { get; set; }
+    internal int TickSlot = -1;
 
-    internal bool IsStartQueued { get; set; }
+    internal int PhysicsSlot = -1;
 
-    internal bool IsPendingAwake { get; set; }
+    /// <summary>Its creation step has run and it is not destroyed.</summary>
+    internal bool IsAwoken => LifecycleState is not (ComponentState.New or ComponentState.PendingAwake or ComponentState.Removed);
 
-    internal bool IsEnabledState { get; set; }
+    /// <summary>Its enable step has run and no disable step since.</summary>
+    internal bool IsEnabledState => LifecycleState is ComponentState.Enabling or ComponentState.StartQueued or ComponentState.Running;
 
-    internal bool IsRemoved { get; set; }
-
-    internal int TickSlot { get; set; } = -1;
-
-    internal int PhysicsSlot { get; set; } = -1;
+    internal bool IsRemoved => LifecycleState == ComponentState.Removed;
 }

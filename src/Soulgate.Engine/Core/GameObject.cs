@@ -188,13 +188,13 @@ public sealed class GameObject
     }
 
     /// <summary>Destroys the object and its descendants at the end of this frame.</summary>
-    public void Destroy() => scene.QueueDestroy(this);
+    public void Destroy() => scene.Lifecycle.QueueDestroy(this);
 
     /// <summary>Destroys the object after <paramref name="delay"/> seconds of game time.</summary>
-    public void Destroy(float delay) => scene.QueueDestroy(this, delay);
+    public void Destroy(float delay) => scene.Lifecycle.QueueDestroy(this, delay);
 
     /// <summary>Destroys the object and its descendants now.</summary>
-    public void DestroyImmediate() => scene.DestroyNow(this);
+    public void DestroyImmediate() => scene.Lifecycle.DestroyNow(this);
 
     public override string ToString() => name;
 
@@ -252,7 +252,7 @@ public sealed class GameObject
     {
         component.Bind(this);
         _components.Add(component);
-        scene.OnComponentAdded(component);
+        scene.Lifecycle.Added(component);
     }
 
     // Only descendants whose own flag is on change state with their parent.
@@ -260,7 +260,7 @@ public sealed class GameObject
     {
         for (int i = 0; i < _components.Count; i++)
         {
-            scene.OnComponentActivated(_components[i]);
+            scene.Lifecycle.Activated(_components[i]);
         }
 
         var children = transform.ChildList;
@@ -278,7 +278,7 @@ public sealed class GameObject
     {
         for (int i = 0; i < _components.Count; i++)
         {
-            scene.OnComponentDeactivated(_components[i]);
+            scene.Lifecycle.Deactivated(_components[i]);
         }
 
         var children = transform.ChildList;

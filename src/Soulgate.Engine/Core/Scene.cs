@@ -3,7 +3,6 @@ namespace Soulgate.Engine.Core;
 using Soulgate.Engine.Audio;
 using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Input;
-using Soulgate.Engine.Logging;
 using Soulgate.Engine.Messaging;
 using Soulgate.Engine.Navigation;
 using Soulgate.Engine.Physics;
@@ -23,22 +22,12 @@ public sealed class Scene
     private static Scene? _current;
 
     private readonly List<GameObject> _roots = new();
-    private readonly List<Component> _pendingAwake = new();
-    private readonly List<Component> _startQueue = new();
-    private readonly List<Component?> _tickList = new();
-    private readonly List<Component?> _physicsList = new();
-    private readonly List<GameObject> _destroyQueue = new();
-    private readonly List<GameObject> _destroyScratch = new();
-    private readonly List<Component> _componentScratch = new();
-    private readonly List<Component> _tagScratch = new();
-    private readonly List<Component> _lifecycleScratch = new();
-    private int _buildDepth;
-    private int _destroyDepth;
-    private int _tickHoles;
-    private int _physicsHoles;
+    private readonly SceneQueries _queries;
 
     public Scene(string name = "Main")
     {
+        Lifecycle = new ComponentLifecycle(this);
+        _queries = new SceneQueries(_roots);
         Name = name;
         Clock = new GameClock();
         Input = new InputState();
@@ -105,17 +94,13 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
+    /// <summary>The components' lives: creation, enable, start, ticks, destruction.</summary>
+    internal ComponentLifecycle Lifecycle { get; }
+
     public void MakeCurrent() => _current = this;
 
     /// <summary>Holds back creation steps of new components until the outermost scope is disposed.</summary>
-    public BuildScope BeginBuild()
-    {
-        // An outermost scope owns the pending components from here on; one opened by a
-        // creation step while an outer batch wakes must not wake the outer batch's rest.
-        int start = _buildDepth == 0 ? _pendingAwake.Count : -1;
-        _buildDepth++;
-        return new BuildScope(this, start);
-    }
+    public BuildScope BeginBuild() => Lifecycle.BeginBuild();
 
     /// <summary>Runs one frame with the given raw delta in seconds (clamped by the clock).</summary>
     public void RunFrame(float delta)
@@ -124,14 +109,14 @@ public sealed class Scene
         Clock.BeginFrame(delta);
         Input.Sample();
         RunPhysicsSteps();
-        RunStarts();
-        RunTicks();
+        Lifecycle.RunStarts();
+        Lifecycle.RunTicks();
         Routines.Update();
         Tweens.Update();
         Navigation.Step(Clock.DeltaTime);
         Cameras.Update(Clock.DeltaTime);
-        FlushDestroys();
-        Compact();
+        Lifecycle.FlushDestroys();
+        Lifecycle.CompactTickLists();
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of a fixed delta, as a headless run does.</summary>
@@ -162,106 +147,23 @@ public sealed class Scene
 
     /// <summary>The first component of type T on an active object, roots in scene order, depth first.</summary>
     public T? FindFirst<T>()
-        where T : class
-    {
-        for (int i = 0; i < _roots.Count; i++)
-        {
-            var root = _roots[i];
-            if (!root.activeSelf || root.IsDestroyed)
-            {
-                continue;
-            }
-
-            var found = root.GetComponentInChildren<T>(includeInactive: false);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+        where T : class => _queries.FindFirst<T>();
 
     /// <summary>Every component of type T in scene order into the caller's list.</summary>
     public void FindAll<T>(List<T> into, bool includeInactive)
-        where T : class
-    {
-        into.Clear();
-        for (int i = 0; i < _roots.Count; i++)
-        {
-            if (!_roots[i].IsDestroyed)
-            {
-                _roots[i].CollectInChildren(into, includeInactive);
-            }
-        }
-    }
+        where T : class => _queries.FindAll(into, includeInactive);
 
     /// <summary>The first component of type T on an active object with the tag.</summary>
     public T? FindByTagFirst<T>(string tag)
-        where T : Component
-    {
-        _tagScratch.Clear();
-        FindAll(_tagScratch, includeInactive: false);
-        for (int i = 0; i < _tagScratch.Count; i++)
-        {
-            if (_tagScratch[i] is T match && _tagScratch[i].gameObject.CompareTag(tag))
-            {
-                _tagScratch.Clear();
-                return match;
-            }
-        }
+        where T : Component => _queries.FindByTagFirst<T>(tag);
 
-        _tagScratch.Clear();
-        return null;
-    }
+    public GameObject? FindByName(string name) => _queries.FindByName(name);
 
     /// <summary>The app lost focus or was minimised (true), or came back (false).</summary>
-    public void NotifyPause(bool paused)
-    {
-        _lifecycleScratch.Clear();
-        FindAll(_lifecycleScratch, includeInactive: false);
-        for (int i = 0; i < _lifecycleScratch.Count; i++)
-        {
-            var c = _lifecycleScratch[i];
-            if (c.isActiveAndEnabled)
-            {
-                CallLifecycle(c, paused ? LifecycleEvent.Pause : LifecycleEvent.Resume);
-            }
-        }
-
-        _lifecycleScratch.Clear();
-    }
+    public void NotifyPause(bool paused) => Lifecycle.Broadcast(paused ? LifecycleEvent.Pause : LifecycleEvent.Resume);
 
     /// <summary>The app is closing: the window was closed or the process was asked to stop.</summary>
-    public void NotifyQuit()
-    {
-        _lifecycleScratch.Clear();
-        FindAll(_lifecycleScratch, includeInactive: false);
-        for (int i = 0; i < _lifecycleScratch.Count; i++)
-        {
-            var c = _lifecycleScratch[i];
-            if (c.isActiveAndEnabled)
-            {
-                CallLifecycle(c, LifecycleEvent.Quit);
-            }
-        }
-
-        _lifecycleScratch.Clear();
-    }
-
-    public GameObject? FindByName(string name)
-    {
-        for (int i = 0; i < _roots.Count; i++)
-        {
-            var found = FindByName(_roots[i].transform, name);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    public void NotifyQuit() => Lifecycle.Broadcast(LifecycleEvent.Quit);
 
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
 
@@ -275,214 +177,6 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
-    internal void EndBuild(int start)
-    {
-        _buildDepth--;
-        if (_buildDepth > 0 || start < 0)
-        {
-            return;
-        }
-
-        for (int i = start; i < _pendingAwake.Count; i++)
-        {
-            var c = _pendingAwake[i];
-            c.IsPendingAwake = false;
-            OnComponentActivated(c);
-        }
-
-        _pendingAwake.RemoveRange(start, _pendingAwake.Count - start);
-    }
-
-    internal void OnComponentAdded(Component c)
-    {
-        if (_buildDepth > 0)
-        {
-            c.IsPendingAwake = true;
-            _pendingAwake.Add(c);
-            return;
-        }
-
-        OnComponentActivated(c);
-    }
-
-    /// <summary>The object became active in the hierarchy, or the component was enabled.</summary>
-    internal void OnComponentActivated(Component c)
-    {
-        if (c.IsRemoved || c.IsPendingAwake || !c.gameObject.activeInHierarchy)
-        {
-            return;
-        }
-
-        if (!c.IsAwoken)
-        {
-            c.IsAwoken = true;
-            Call(c, ComponentStep.Awake);
-            if (c.IsRemoved || !c.gameObject.activeInHierarchy)
-            {
-                return;
-            }
-        }
-
-        if (c.Enabled && !c.IsEnabledState)
-        {
-            c.IsEnabledState = true;
-            Call(c, ComponentStep.OnEnable);
-            if (!c.isActiveAndEnabled)
-            {
-                return;
-            }
-
-            if (c.IsStarted)
-            {
-                Register(c);
-            }
-            else if (!c.IsStartQueued)
-            {
-                c.IsStartQueued = true;
-                _startQueue.Add(c);
-            }
-        }
-    }
-
-    /// <summary>The object left the hierarchy's active part: disable steps, and its routines stop.</summary>
-    internal void OnComponentDeactivated(Component c)
-    {
-        OnComponentDisabled(c);
-        Routines.StopAllOwnedBy(c);
-    }
-
-    internal void OnComponentDisabled(Component c)
-    {
-        if (!c.IsEnabledState)
-        {
-            return;
-        }
-
-        c.IsEnabledState = false;
-        Unregister(c);
-        Call(c, ComponentStep.OnDisable);
-    }
-
-    internal void QueueDestroy(GameObject go)
-    {
-        if (go.IsDestroyed || go.IsPendingDestroy)
-        {
-            return;
-        }
-
-        go.IsPendingDestroy = true;
-        _destroyQueue.Add(go);
-    }
-
-    internal void QueueDestroy(GameObject go, float delay)
-    {
-        if (delay <= 0f)
-        {
-            QueueDestroy(go);
-            return;
-        }
-
-        Routines.Delay(null, delay, () => QueueDestroy(go), unscaled: false);
-    }
-
-    internal void DestroyNow(GameObject go)
-    {
-        if (go.IsDestroyed)
-        {
-            return;
-        }
-
-        // Disable steps first, while the tree is still whole.
-        bool wasActive = go.activeInHierarchy;
-        go.IsPendingDestroy = true;
-        if (wasActive && go.activeSelf)
-        {
-            go.SetActive(false);
-        }
-
-        // A destroy step may destroy another object at once; that inner call gets lists of its own.
-        bool outermost = _destroyDepth == 0;
-        var tree = outermost ? _destroyScratch : new List<GameObject>();
-        var components = outermost ? _componentScratch : new List<Component>();
-        _destroyDepth++;
-        try
-        {
-            tree.Clear();
-            CollectTree(go, tree);
-            for (int i = 0; i < tree.Count; i++)
-            {
-                var node = tree[i];
-                components.Clear();
-                components.AddRange(node.ComponentList);
-                for (int j = 0; j < components.Count; j++)
-                {
-                    var c = components[j];
-                    if (c.IsRemoved)
-                    {
-                        continue;
-                    }
-
-                    OnComponentDeactivated(c);
-                    if (c.IsAwoken)
-                    {
-                        Call(c, ComponentStep.OnDestroy);
-                    }
-
-                    c.IsRemoved = true;
-                }
-            }
-
-            for (int i = 0; i < tree.Count; i++)
-            {
-                tree[i].MarkDestroyed();
-            }
-
-            if (go.transform.parent != null)
-            {
-                go.transform.DetachFromParentForDestroy();
-            }
-            else
-            {
-                _roots.Remove(go);
-            }
-        }
-        finally
-        {
-            _destroyDepth--;
-            tree.Clear();
-            components.Clear();
-        }
-    }
-
-    private static void CollectTree(GameObject go, List<GameObject> into)
-    {
-        into.Add(go);
-        var children = go.transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            CollectTree(children[i].gameObject, into);
-        }
-    }
-
-    private static GameObject? FindByName(Transform t, string name)
-    {
-        if (t.gameObject.name == name)
-        {
-            return t.gameObject;
-        }
-
-        for (int i = 0; i < t.childCount; i++)
-        {
-            var found = FindByName(t.GetChild(i), name);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
     private void RunPhysicsSteps()
     {
         int steps = 0;
@@ -495,198 +189,10 @@ public sealed class Scene
             }
 
             Clock.BeginFixedStep();
-            int count = _physicsList.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var c = _physicsList[i];
-                if (c != null)
-                {
-                    Call(c, ComponentStep.PhysicsTick);
-                }
-            }
-
+            Lifecycle.RunPhysicsTicks();
             Physics.Step(Clock.FixedDeltaTime);
             Clock.EndFixedStep();
             steps++;
-        }
-    }
-
-    private void RunStarts()
-    {
-        // Components made by a first-active step start in this same pass.
-        for (int i = 0; i < _startQueue.Count; i++)
-        {
-            var c = _startQueue[i];
-            c.IsStartQueued = false;
-            if (c.IsRemoved || c.IsStarted || !c.isActiveAndEnabled)
-            {
-                continue;
-            }
-
-            c.IsStarted = true;
-            Call(c, ComponentStep.Start);
-            if (c.isActiveAndEnabled)
-            {
-                Register(c);
-            }
-        }
-
-        _startQueue.Clear();
-    }
-
-    private void RunTicks()
-    {
-        int count = _tickList.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _tickList[i];
-            if (c != null)
-            {
-                Call(c, ComponentStep.Tick);
-            }
-        }
-    }
-
-    private void FlushDestroys()
-    {
-        // Destroy steps may destroy more; those go in this same flush.
-        for (int i = 0; i < _destroyQueue.Count; i++)
-        {
-            DestroyNow(_destroyQueue[i]);
-        }
-
-        _destroyQueue.Clear();
-    }
-
-    private void Register(Component c)
-    {
-        var info = ComponentTypeInfo.Of(c.GetType());
-        if (info.HasTick && c.TickSlot < 0)
-        {
-            c.TickSlot = _tickList.Count;
-            _tickList.Add(c);
-        }
-
-        if (info.HasPhysicsTick && c.PhysicsSlot < 0)
-        {
-            c.PhysicsSlot = _physicsList.Count;
-            _physicsList.Add(c);
-        }
-    }
-
-    private void Unregister(Component c)
-    {
-        if (c.TickSlot >= 0)
-        {
-            _tickList[c.TickSlot] = null;
-            c.TickSlot = -1;
-            _tickHoles++;
-        }
-
-        if (c.PhysicsSlot >= 0)
-        {
-            _physicsList[c.PhysicsSlot] = null;
-            c.PhysicsSlot = -1;
-            _physicsHoles++;
-        }
-    }
-
-    private void Compact()
-    {
-        if (_tickHoles > 0)
-        {
-            CompactList(_tickList, physics: false);
-            _tickHoles = 0;
-        }
-
-        if (_physicsHoles > 0)
-        {
-            CompactList(_physicsList, physics: true);
-            _physicsHoles = 0;
-        }
-    }
-
-    private static void CompactList(List<Component?> list, bool physics)
-    {
-        int write = 0;
-        for (int read = 0; read < list.Count; read++)
-        {
-            var c = list[read];
-            if (c == null)
-            {
-                continue;
-            }
-
-            if (physics)
-            {
-                c.PhysicsSlot = write;
-            }
-            else
-            {
-                c.TickSlot = write;
-            }
-
-            list[write++] = c;
-        }
-
-        list.RemoveRange(write, list.Count - write);
-    }
-
-    private void CallLifecycle(Component c, LifecycleEvent e)
-    {
-        try
-        {
-            switch (e)
-            {
-                case LifecycleEvent.Pause:
-                    c.OnApplicationPause(true);
-                    break;
-                case LifecycleEvent.Resume:
-                    c.OnApplicationPause(false);
-                    break;
-                case LifecycleEvent.Quit:
-                    c.OnApplicationQuit();
-                    break;
-            }
-        }
-        catch (Exception ex) when (!RethrowComponentErrors)
-        {
-            Log.Error(e + " of " + c.GetType().Name + " failed", ex);
-        }
-    }
-
-    private void Call(Component c, ComponentStep step)
-    {
-        try
-        {
-            switch (step)
-            {
-                case ComponentStep.Awake:
-                    c.Awake();
-                    break;
-                case ComponentStep.OnEnable:
-                    c.OnEnable();
-                    break;
-                case ComponentStep.Start:
-                    c.Start();
-                    break;
-                case ComponentStep.Tick:
-                    c.Tick();
-                    break;
-                case ComponentStep.PhysicsTick:
-                    c.PhysicsTick();
-                    break;
-                case ComponentStep.OnDisable:
-                    c.OnDisable();
-                    break;
-                case ComponentStep.OnDestroy:
-                    c.OnDestroy();
-                    break;
-            }
-        }
-        catch (Exception e) when (!RethrowComponentErrors)
-        {
-            Log.Error(step + " of " + c.GetType().Name + " on " + c.gameObject.name + " failed", e);
         }
     }
 }

@@ -1,0 +1,65 @@
+namespace Soulgate.Engine.Core;
+
+/// <summary>
+/// The components one tick method is called on, in registration order. A leaver leaves a hole
+/// (the list is being walked); <see cref="Compact"/> closes the holes once the frame is done.
+/// </summary>
+internal sealed class TickList
+{
+    private readonly List<Component?> _items = new();
+    private readonly bool _physics;
+    private int _holes;
+
+    public TickList(bool physics) => _physics = physics;
+
+    public int Count => _items.Count;
+
+    public Component? this[int index] => _items[index];
+
+    public void Add(Component c)
+    {
+        ref int slot = ref SlotOf(c);
+        if (slot < 0)
+        {
+            slot = _items.Count;
+            _items.Add(c);
+        }
+    }
+
+    public void Remove(Component c)
+    {
+        ref int slot = ref SlotOf(c);
+        if (slot >= 0)
+        {
+            _items[slot] = null;
+            slot = -1;
+            _holes++;
+        }
+    }
+
+    public void Compact()
+    {
+        if (_holes == 0)
+        {
+            return;
+        }
+
+        int write = 0;
+        for (int read = 0; read < _items.Count; read++)
+        {
+            var c = _items[read];
+            if (c == null)
+            {
+                continue;
+            }
+
+            SlotOf(c) = write;
+            _items[write++] = c;
+        }
+
+        _items.RemoveRange(write, _items.Count - write);
+        _holes = 0;
+    }
+
+    private ref int SlotOf(Component c) => ref _physics ? ref c.PhysicsSlot : ref c.TickSlot;
+}
