@@ -51,6 +51,14 @@ public static class DesktopApp
         // A scenario never touches the player's save: without a folder named for it, it gets a throw-away one.
         using var scratch = options.Scenarios.Count > 0 && options.DataDir == null ? new ThrowAwayDataFolder() : null;
 
+        // Listening before anything slow, so a quit signal during start-up is answered, not fatal.
+        using var quit = new QuitSignal();
+        using var folderLock = LockDataFolder(error, out bool inUse);
+        if (inUse)
+        {
+            return 1;
+        }
+
         if (options.ClearData)
         {
             return ClearData(output, error);
@@ -68,24 +76,70 @@ public static class DesktopApp
             options.Scenarios[i].Populate(scene);
         }
 
-        using var quit = new QuitSignal();
+        var game = scene.FindFirst<GameManager>();
+        if (game != null)
+        {
+            game.AutosaveSeconds = options.AutosaveSeconds;
+        }
+
+        int code;
         if (options.Headless)
         {
             output.WriteLine(new HeadlessRunner(scene, quit).Run(options.Frames));
-            return 0;
+            code = 0;
+        }
+        else
+        {
+            var runner = new WindowRunner(scene, quit, options, output, error);
+            runner.Overlays.Add(new StickOverlay());
+            code = runner.Run();
         }
 
-        var runner = new WindowRunner(scene, quit, options, output, error);
-        runner.Overlays.Add(new StickOverlay());
-        return runner.Run();
+        // A run that could not keep the player's progress does not end as a success.
+        if (code == 0 && game != null && game.SaveFailing)
+        {
+            error.WriteLine("Progress was not saved in " + AppDataFolder.Path + ": " + (game.SavingOff ?? "the last save failed (see above)"));
+            return 1;
+        }
+
+        return code;
+    }
+
+    /// <summary>
+    /// The lock on the data folder for the life of the process. With another copy holding it,
+    /// says so in one line and sets <paramref name="inUse"/>: two copies on one folder would save
+    /// over each other. A folder that cannot be locked at all is said and the game goes on.
+    /// </summary>
+    private static FolderLock? LockDataFolder(TextWriter error, out bool inUse)
+    {
+        inUse = false;
+        if (AppDataFolder.Unusable != null)
+        {
+            // Said by the save's reader, which then runs the game without saving.
+            return null;
+        }
+
+        var folderLock = FolderLock.TryTake(AppDataFolder.Path, out inUse, out var fault);
+        if (inUse)
+        {
+            error.WriteLine("The data folder " + AppDataFolder.Path + " is in use by another copy of Soulgate; close that one first, or start this one with --data-dir DIR.");
+        }
+        else if (folderLock == null)
+        {
+            error.WriteLine("Could not lock the data folder " + AppDataFolder.Path + " (" + fault + "); the game goes on.");
+        }
+        else
+        {
+            AppDataFolder.RemoveStaleTemporaryFiles(new[] { PlayerProgressHelper.FileName, PreferenceStore.FileName });
+        }
+
+        return folderLock;
     }
 
     private static int ClearData(TextWriter output, TextWriter error)
     {
-        GameplayConfiguration.ClearAllGameFiles();
-
-        // A file that could not be deleted is logged; the exit code says so too.
-        if (AppDataFolder.Exists(PlayerProgressHelper.FileName) || AppDataFolder.Exists(PreferenceStore.FileName))
+        // What could not be deleted is logged, saying which and why; the exit code says so too.
+        if (!GameplayConfiguration.ClearAllGameFiles() || AppDataFolder.Exists(PlayerProgressHelper.FileName) || AppDataFolder.Exists(PreferenceStore.FileName))
         {
             error.WriteLine("Could not delete the game's files in " + AppDataFolder.Path);
             return 1;

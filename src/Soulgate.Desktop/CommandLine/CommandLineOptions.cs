@@ -48,6 +48,9 @@ public sealed class CommandLineOptions
     /// <summary>Not listed: no frame-rate cap, so a timed window run measures the drawing itself.</summary>
     public bool Uncapped { get; private set; }
 
+    /// <summary>Not listed: also save every this many seconds of game time, for tests that kill the game mid-save.</summary>
+    public float AutosaveSeconds { get; private set; }
+
     /// <summary>Reads the arguments; on failure <paramref name="error"/> says what is wrong and the options are null.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -111,6 +114,20 @@ public sealed class CommandLineOptions
                     }
 
                     options._scenarios.Add(scenario);
+                    break;
+                case "--autosave-seconds":
+                    if (!TryValue(args, ref i, name, inlineValue, out var every, ref error))
+                    {
+                        return null;
+                    }
+
+                    if (!float.TryParse(every, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds > 0f) || !float.IsFinite(seconds))
+                    {
+                        error = "--autosave-seconds needs a number of seconds above 0 (got '" + every + "').";
+                        return null;
+                    }
+
+                    options.AutosaveSeconds = seconds;
                     break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, name, inlineValue, out var file, ref error))

@@ -11,6 +11,9 @@ public static class AppDataFolder
 {
     public const string AppName = "Soulgate";
 
+    /// <summary>Between a file's name and the random part of its temporary file's name.</summary>
+    public const string TempMark = ".tmp-";
+
     private static string? _override;
 
     /// <summary>Set to use another folder; null returns to the platform's folder.</summary>
@@ -23,9 +26,31 @@ public static class AppDataFolder
     /// <summary>The folder path, without a trailing separator. It is made on first write.</summary>
     public static string Path => _override ?? PlatformFolder();
 
+    /// <summary>
+    /// Why the folder cannot hold the game's files, or null when it can. A relative folder (HOME
+    /// unset or relative) would put them under whatever folder the game was started from.
+    /// </summary>
+    public static string? Unusable
+    {
+        get
+        {
+            var path = Path;
+            return System.IO.Path.IsPathRooted(path)
+                ? null
+                : "the data folder '" + path + "' is not an absolute path (is HOME set?); start the game with --data-dir DIR to choose one";
+        }
+    }
+
     public static string PathOf(string fileName) => System.IO.Path.Combine(Path, fileName);
 
     public static bool Exists(string fileName) => File.Exists(PathOf(fileName));
+
+    /// <summary>True when a file, a folder or a link (even a broken one) stands under the name.</summary>
+    public static bool Occupied(string fileName)
+    {
+        var info = new FileInfo(PathOf(fileName));
+        return info.Exists || info.LinkTarget != null || Directory.Exists(info.FullName);
+    }
 
     /// <summary>The file's text, or null when it is missing or cannot be read (logged).</summary>
     public static string? ReadText(string fileName)
@@ -43,41 +68,175 @@ public static class AppDataFolder
     }
 
     /// <summary>
-    /// Writes through a temporary file in the same folder, flushed to disk, then renamed over
-    /// the old file, so a failed write leaves the previous file whole. False (logged) on failure.
+    /// Reads the file whole as UTF-8 unless it is longer than <paramref name="maxBytes"/>;
+    /// <paramref name="detail"/> is the text when read, otherwise what went wrong.
+    /// </summary>
+    public static StoredFileStatus TryReadText(string fileName, long maxBytes, out string detail)
+    {
+        var path = PathOf(fileName);
+        detail = string.Empty;
+        if (Directory.Exists(path))
+        {
+            return StoredFileStatus.Folder;
+        }
+
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            long length = stream.Length;
+            if (length > maxBytes)
+            {
+                detail = length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes";
+                return StoredFileStatus.TooLarge;
+            }
+
+            using var reader = new StreamReader(stream, new System.Text.UTF8Encoding(false), detectEncodingFromByteOrderMarks: false);
+            detail = reader.ReadToEnd();
+            return StoredFileStatus.Read;
+        }
+        catch (FileNotFoundException) when (!Occupied(fileName))
+        {
+            return StoredFileStatus.Missing;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return StoredFileStatus.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            detail = e.Message;
+            return StoredFileStatus.Failed;
+        }
+    }
+
+    /// <summary>
+    /// Writes through a temporary file of a fresh name in the same folder, made exclusively (so
+    /// never through a link someone left there), flushed to disk, then renamed over the old file
+    /// (which replaces a link at that name rather than writing through it), and flushes the
+    /// folder so the rename itself is on disk. A failed write leaves the previous file whole.
+    /// False (logged) on failure.
     /// </summary>
     public static bool WriteTextAtomic(string fileName, string text)
     {
         var path = PathOf(fileName);
-        var temp = path + ".tmp";
+        var unusable = Unusable;
+        if (unusable != null)
+        {
+            Log.Error("Could not write " + fileName + ": " + unusable);
+            return false;
+        }
+
+        var temp = path + TempMark + Guid.NewGuid().ToString("N");
+        bool made = false;
         try
         {
             Directory.CreateDirectory(Path);
             var bytes = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                made = true;
                 stream.Write(bytes, 0, bytes.Length);
                 stream.Flush(flushToDisk: true);
             }
 
             File.Move(temp, path, overwrite: true);
+            made = false;
+            if (!FolderFlush.Flush(Path))
+            {
+                Log.Warning("Wrote " + path + " but could not flush its folder to disk");
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Could not write " + path + "; the previous file is kept", e);
-            TryDelete(temp);
+            Log.Error("Could not write " + path + (File.Exists(path) ? "; the previous file is kept" : string.Empty), e);
+            if (made)
+            {
+                TryDelete(temp);
+            }
+
             return false;
         }
+    }
+
+    /// <summary>
+    /// Removes the temporary files of <paramref name="fileNames"/> that an earlier run left behind
+    /// when it was killed mid-write (and the single ".tmp" file of older versions). Only the
+    /// holder of the folder's lock may do this: another copy's file would be in use.
+    /// </summary>
+    public static void RemoveStaleTemporaryFiles(IReadOnlyList<string> fileNames)
+    {
+        if (Unusable != null || !Directory.Exists(Path))
+        {
+            return;
+        }
+
+        try
+        {
+            for (int i = 0; i < fileNames.Count; i++)
+            {
+                var legacy = PathOf(fileNames[i] + ".tmp");
+                if (File.Exists(legacy) || new FileInfo(legacy).LinkTarget != null)
+                {
+                    TryDelete(legacy);
+                }
+
+                foreach (var entry in Directory.EnumerateFileSystemEntries(Path, fileNames[i] + TempMark + "*"))
+                {
+                    if (IsOurTemporaryName(System.IO.Path.GetFileName(entry)) && !Directory.Exists(entry))
+                    {
+                        TryDelete(entry);
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not look for stale temporary files in " + Path + ": " + e.Message);
+        }
+    }
+
+    /// <summary>Our naming: the file's name, ".tmp-" and 32 hexadecimal digits.</summary>
+    internal static bool IsOurTemporaryName(string name)
+    {
+        int mark = name.LastIndexOf(TempMark, StringComparison.Ordinal);
+        if (mark <= 0 || name.Length - mark - TempMark.Length != 32)
+        {
+            return false;
+        }
+
+        for (int i = mark + TempMark.Length; i < name.Length; i++)
+        {
+            if (!char.IsAsciiHexDigitLower(name[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Deletes the file if it exists; false (logged) when it could not be deleted.</summary>
     public static bool Delete(string fileName)
     {
         var path = PathOf(fileName);
+        var unusable = Unusable ?? (File.Exists(Path) ? "the data folder " + Path + " is a file" : null);
+        if (unusable != null)
+        {
+            Log.Error("Could not delete " + fileName + ": " + unusable);
+            return false;
+        }
+
         try
         {
-            if (File.Exists(path))
+            if (Directory.Exists(path))
+            {
+                Log.Error("Could not delete " + path + ": it is a folder");
+                return false;
+            }
+
+            if (File.Exists(path) || new FileInfo(path).LinkTarget != null)
             {
                 File.Delete(path);
             }
@@ -96,7 +255,20 @@ public static class AppDataFolder
     {
         try
         {
-            File.Move(PathOf(fileName), PathOf(newFileName), overwrite: false);
+            if (Directory.Exists(PathOf(fileName)))
+            {
+                if (Occupied(newFileName))
+                {
+                    throw new IOException(PathOf(newFileName) + " already exists");
+                }
+
+                Directory.Move(PathOf(fileName), PathOf(newFileName));
+            }
+            else
+            {
+                File.Move(PathOf(fileName), PathOf(newFileName), overwrite: false);
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

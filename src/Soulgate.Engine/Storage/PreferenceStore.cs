@@ -43,11 +43,11 @@ public static class PreferenceStore
         }
     }
 
-    /// <summary>Forgets every preference and removes the file.</summary>
-    public static void DeleteAll()
+    /// <summary>Forgets every preference and removes the file; false (logged) when the file stays.</summary>
+    public static bool DeleteAll()
     {
         Values.Clear();
-        AppDataFolder.Delete(FileName);
+        return AppDataFolder.Delete(FileName);
     }
 
     private static Dictionary<string, string> Values

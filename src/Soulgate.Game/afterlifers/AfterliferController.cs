@@ -59,6 +59,8 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
     private Vector3 _followOffset;
     private Vector3 _moveToTarget;
     private AfterliferState _stateAfterReachedDestination = AfterliferState.Idle;
+    private FinitePosition _savedPosition;
+    private FinitePosition _savedIdleStart;
     private QXTime _idleWanderTimer;
     private Vector3 _idleStartPos;
     private Vector3 _wanderDestination;
@@ -153,10 +155,10 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
     {
         var data = new AfterliferData
         {
-            Position = transform.Position,
+            Position = _savedPosition.Of(transform.Position),
             Fate = Fate,
             State = State,
-            IdleStartPos = _idleStartPos,
+            IdleStartPos = _savedIdleStart.Of(_idleStartPos),
             AfterliferProgress = _afterlifeProgress,
         };
         if (State == AfterliferState.Following && _followCharacter != null)

@@ -15,10 +15,24 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Read in the creation step; its gameData is the level snapshot.</summary>
     public PlayerProgress Progress = null!;
 
+    /// <summary>Seconds between saves during play as well (0: only on pause, quit and a won level). The command line sets it for tests that kill the game mid-save.</summary>
+    public float AutosaveSeconds;
+
+    private string? _savingOff;
+    private bool _saveFailing;
+    private bool _restored;
+    private double _nextAutosave;
+
     private GameState _previousGameState = GameState.SplashScreen;
     private GameState _gameState = GameState.SplashScreen;
 
     public GameState PreviousGameState => _previousGameState;
+
+    /// <summary>Why this run never saves (the file could not be read, the folder is unusable), or null when it may.</summary>
+    public string? SavingOff => _savingOff;
+
+    /// <summary>True while progress is not being saved: saving is off, or the last save failed.</summary>
+    public bool SaveFailing => _savingOff != null || _saveFailing;
 
     public GameState GameState
     {
@@ -53,11 +67,21 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     public void OnLevelLose() => GameState = GameState.GameOverLose;
 
-    /// <summary>Captures the level into the snapshot and writes the whole record, back to back, so the file shows one moment.</summary>
-    public void UpdateProgress()
+    /// <summary>
+    /// Captures the level into the snapshot and writes the whole record, back to back, so the
+    /// file shows one moment. False when nothing was written: saving is off, the level was never
+    /// restored (a quit during start-up must not save a half-built level over the file), or the write failed.
+    /// </summary>
+    public bool UpdateProgress()
     {
+        if (_savingOff != null || !_restored)
+        {
+            return false;
+        }
+
         Progress.gameData.GetAllData();
-        PlayerProgressHelper.SavePlayerProgress(Progress);
+        _saveFailing = !PlayerProgressHelper.SavePlayerProgress(Progress);
+        return !_saveFailing;
     }
 
     protected override void Awake()
@@ -69,7 +93,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
             return;
         }
 
-        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(out _savingOff);
         Progress.FillData();
         scene.TargetFrameRate = 60;
         gameObject.SurvivesSceneChange = true;
@@ -82,11 +106,23 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     protected override void Start()
     {
         Progress.gameData.SetAllData();
+        _restored = true;
+        _nextAutosave = scene.Clock.TimeAsDouble + AutosaveSeconds;
 
         // Stored first so the opening broadcast is (Menu, Menu): SplashScreen is never published.
         _gameState = GameState.Menu;
         GameState = GameState.Menu;
         StartLevel();
+    }
+
+    protected override void Tick()
+    {
+        if (AutosaveSeconds > 0f && scene.Clock.TimeAsDouble >= _nextAutosave)
+        {
+            _nextAutosave = scene.Clock.TimeAsDouble + AutosaveSeconds;
+            OnQuitTimeSave();
+            UpdateProgress();
+        }
     }
 
     protected override void OnApplicationPause(bool paused)

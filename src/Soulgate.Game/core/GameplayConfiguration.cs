@@ -70,16 +70,18 @@ public sealed class GameplayConfiguration : Configuration
     public int DefaultWorkerFollowersCapacity = 3;
     public float DefaultWorkerSpeed = 4.5f;
 
-    /// <summary>Maintenance command: deletes the save file and every preference.</summary>
-    public static void ClearAllGameFiles()
+    /// <summary>Maintenance command: deletes the save file and every preference; false when a file could not be deleted (logged, saying which).</summary>
+    public static bool ClearAllGameFiles()
     {
         bool deleted = AppDataFolder.Delete(PlayerProgressHelper.FileName);
-        PreferenceStore.DeleteAll();
+        deleted &= PreferenceStore.DeleteAll();
 
-        // A save file that could not be deleted is already logged; do not claim otherwise.
+        // A file that could not be deleted is already logged; do not claim otherwise.
         if (deleted)
         {
             Log.Info("All data cleared!");
         }
+
+        return deleted;
     }
 }

@@ -56,6 +56,9 @@ public sealed class GameData
     /// </summary>
     public void SetAllData()
     {
+        // What the file holds but the level cannot use is mended first, so it is neither applied nor written back.
+        SnapshotRepair.Apply(this, Engine.Core.Scene.Current);
+
         // One line per manager, same order as GetAllData.
         Restore<PlayerController, PlayerData>(PlayerData);
         Restore<StatsManager, StatsData>(StatsData);

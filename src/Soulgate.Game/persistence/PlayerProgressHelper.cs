@@ -18,25 +18,45 @@ public static class PlayerProgressHelper
     /// <summary>Follows the data folder, which the command line or a test may have moved.</summary>
     public static string SaveFilePath => AppDataFolder.Path + "/" + FileName;
 
-    /// <summary>
-    /// The record in the file. With no file, or one that is empty, a new record is written at
-    /// once and returned, absent parts and all. An unreadable file is first moved aside under
-    /// a stamped "damaged" name, so it is never lost, and then treated the same way; when it
-    /// cannot be moved, the new record is returned without writing over it.
-    /// </summary>
+    /// <summary>The record in the file, as <see cref="ReadPlayerProgress{T}(out string?)"/>, for callers that do not ask whether the run may save.</summary>
     public static T ReadPlayerProgress<T>()
+        where T : class, new() => ReadPlayerProgress<T>(out _);
+
+    /// <summary>
+    /// The record in the file. With no file a new record is written at once and returned, absent
+    /// parts and all. A file that is there but unusable (empty, a folder, too long, not a save)
+    /// is first moved aside under a stamped "damaged" name, so it is never lost, and then
+    /// treated the same way. When the file cannot be read at all, cannot be moved aside, or the
+    /// data folder is unusable, a new record is returned and <paramref name="savingOff"/> says
+    /// why this run must not write: it would overwrite what it could not read.
+    /// </summary>
+    public static T ReadPlayerProgress<T>(out string? savingOff)
         where T : class, new()
     {
-        var progress = TryReadFile<T>(out string? damage);
+        savingOff = AppDataFolder.Unusable;
+        if (savingOff != null)
+        {
+            Log.Error("Progress is not saved in this run: " + savingOff);
+            return new T();
+        }
+
+        var progress = TryReadFile<T>(out string? damage, out savingOff);
         if (progress != null)
         {
             return progress;
         }
 
         progress = new T();
+        if (savingOff != null)
+        {
+            Log.Error(savingOff);
+            return progress;
+        }
+
         if (damage != null && !KeepDamagedFile(damage))
         {
-            // The unreadable file is the only copy there is: this start does not write over it.
+            // The unreadable file is the only copy there is: this run does not write over it.
+            savingOff = "the save file " + SaveFilePath + " could not be kept aside; it is left in place and progress is not saved in this run";
             return progress;
         }
 
@@ -63,39 +83,41 @@ public static class PlayerProgressHelper
         }
         catch (ArgumentException e)
         {
-            Log.Error("Could not write " + SaveFilePath + "; the previous file is kept", e);
+            Log.Error("Could not write " + SaveFilePath + (AppDataFolder.Exists(FileName) ? "; the previous file is kept" : string.Empty), e);
             return false;
         }
 
         return AppDataFolder.WriteTextAtomic(FileName, Encryptor.EncryptBase64(json));
     }
 
-    /// <summary>The record, or null with <paramref name="damage"/> saying why the file cannot be used (null when there is simply nothing to read).</summary>
-    private static T? TryReadFile<T>(out string? damage)
+    /// <summary>
+    /// The record, or null with <paramref name="damage"/> saying why the file cannot be used, or
+    /// <paramref name="unreadable"/> why it could not be read at all (both null: there is no file).
+    /// </summary>
+    private static T? TryReadFile<T>(out string? damage, out string? unreadable)
         where T : class, new()
     {
         damage = null;
-        if (!AppDataFolder.Exists(FileName))
+        unreadable = null;
+        switch (AppDataFolder.TryReadText(FileName, MaxFileBytes, out string text))
         {
-            return null;
+            case StoredFileStatus.Missing:
+                return null;
+            case StoredFileStatus.Failed:
+                unreadable = "The save file " + SaveFilePath + " could not be read (" + text + "); it is left as it is and progress is not saved in this run";
+                return null;
+            case StoredFileStatus.Folder:
+                damage = "it is a folder";
+                return null;
+            case StoredFileStatus.TooLarge:
+                damage = "it is " + text + " long";
+                return null;
         }
 
-        long length = new FileInfo(AppDataFolder.PathOf(FileName)).Length;
-        if (length == 0)
+        if (text.Length == 0)
         {
-            return null;
-        }
-
-        if (length > MaxFileBytes)
-        {
-            damage = "it is " + length.ToString(CultureInfo.InvariantCulture) + " bytes long";
-            return null;
-        }
-
-        var text = AppDataFolder.ReadText(FileName);
-        if (text == null)
-        {
-            damage = "it could not be read";
+            // A crash or a second copy can leave it empty; it may still be someone's business.
+            damage = "it is empty";
             return null;
         }
 

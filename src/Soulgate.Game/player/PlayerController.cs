@@ -45,6 +45,7 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IDa
     private Transform[] _followSlots = Array.Empty<Transform>();
     private bool _isAngel = true;
     private RoutineHandle _switchVfxRoutine;
+    private FinitePosition _savedPosition;
 
     /// <summary>The character moved in the last physics step.</summary>
     public bool IsMoving { get; private set; }
@@ -74,7 +75,7 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IDa
 
     public List<AfterliferController> GetFollowers(AfterliferFate type) => FollowTrain.OfFate(_followers, type);
 
-    public PlayerData GetData() => new() { Position = transform.Position };
+    public PlayerData GetData() => new() { Position = _savedPosition.Of(transform.Position) };
 
     /// <summary>Places the character and picks its look by the side of x: above 0 Heaven, else Hell. Followers re-attach themselves later in the restore.</summary>
     public void OnDataLoaded(PlayerData? data)

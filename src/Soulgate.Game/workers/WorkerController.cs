@@ -30,6 +30,7 @@ public sealed class WorkerController : Component, IFollowable, IDataSerializable
     private NavMeshAgent? _agent;
     private int _followersProgress;
     private Transform[] _followSlots = Array.Empty<Transform>();
+    private FinitePosition _savedPosition;
 
     public int FollowableId => WorkerId;
 
@@ -62,7 +63,7 @@ public sealed class WorkerController : Component, IFollowable, IDataSerializable
     public List<AfterliferController> GetFollowers(AfterliferFate type) => FollowTrain.OfFate(_followers, type);
 
     /// <summary>A new record of its id, world position and side.</summary>
-    public WorkerData GetData() => new() { Id = WorkerId, Position = transform.Position, Fate = Fate };
+    public WorkerData GetData() => new() { Id = WorkerId, Position = _savedPosition.Of(transform.Position), Fate = Fate };
 
     /// <summary>Runs on a worker just made from its side's template: takes the saved identity and place; its id also ranks it in avoidance.</summary>
     public void OnDataLoaded(WorkerData? data)

@@ -9,6 +9,7 @@ public class DamagedSaveFileTests
 {
     public static TheoryData<string> UnreadableFiles => new()
     {
+        "an empty file",
         "three letters",
         "whitespace",
         "Base64 of text that is not JSON",
@@ -47,10 +48,9 @@ public class DamagedSaveFileTests
     }
 
     [Theory]
-    [InlineData("", SaveJson.NewGame)]
     [InlineData("{}", SaveJson.NewGame)]
     [InlineData("""{"currency":5,"hapticOn":false}""", "currency\":5,\"musicOn\":true,\"sfxOn\":true,\"hapticOn\":false")]
-    public void AnEmptyFileOrARecordWithMissingFieldsIsNotDamage(string json, string expectedPart)
+    public void ARecordWithMissingFieldsIsNotDamage(string json, string expectedPart)
     {
         using var sandbox = new SaveSandbox();
         sandbox.WriteSaveJson(json);
@@ -113,6 +113,7 @@ public class DamagedSaveFileTests
         var full = Encryptor.EncryptBase64(SaveJson.Full);
         return file switch
         {
+            "an empty file" => Array.Empty<byte>(),
             "three letters" => Ascii("abc"),
             "whitespace" => Ascii("  \n\t "),
             "Base64 of text that is not JSON" => Ascii(Encryptor.EncryptBase64("souls go through the gates")),

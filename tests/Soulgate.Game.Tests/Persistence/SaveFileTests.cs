@@ -151,11 +151,12 @@ public class SaveFileTests
         PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 1 });
         var before = File.ReadAllBytes(sandbox.SavePath);
 
-        // A directory where the temporary file goes makes the write fail before the rename.
-        Directory.CreateDirectory(sandbox.SavePath + ".tmp");
+        // A folder that takes no new entry makes the write fail before the rename.
         using var log = Log.Capture();
-
-        Assert.False(PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 2 }));
+        using (new Soulgate.Tests.LockedFolder(sandbox.Folder))
+        {
+            Assert.False(PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 2 }));
+        }
 
         Assert.Equal(before, File.ReadAllBytes(sandbox.SavePath));
         Assert.Contains("\"Level\":1", sandbox.ReadSaveJson());

@@ -1,0 +1,226 @@
+namespace Soulgate.Game.Persistence;
+
+using System.Globalization;
+using System.Numerics;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Logging;
+using Soulgate.Engine.Navigation;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
+
+/// <summary>
+/// Mends a loaded snapshot into one this level can use before it is restored, so a value the
+/// file can hold but the level cannot (a character in the void, a negative wallet, a gate past
+/// its top level, a side that does not exist, a hundred thousand souls) is neither applied nor
+/// written back. Each kind of mend is logged once, with how many entries it touched.
+/// </summary>
+public static class SnapshotRepair
+{
+    /// <summary>Farthest a saved point is looked for on the mesh; the level is far smaller.</summary>
+    private const float SearchRadius = 200f;
+
+    public static void Apply(GameData data, Scene scene)
+    {
+        var mesh = scene.Navigation.Mesh;
+        var start = GameData.GameStartData().PlayerData!.Position;
+        if (data.PlayerData != null && !OnSide(mesh, data.PlayerData.Position, AllSides))
+        {
+            Log.Warning("Saved character position " + Text(data.PlayerData.Position) + " is off the level; it starts at its new-game place");
+            data.PlayerData.Position = start;
+        }
+
+        RepairStats(data.StatsData);
+        RepairGates(data.GateData);
+        int cap = GameplayConfiguration.instance.MaxAfterlifersToSave;
+        RepairWorkers(data.WorkersData, mesh, cap);
+        RepairAfterlifers(data.AfterlifersData, mesh, cap);
+    }
+
+    private const int AllSides = NavMeshAreas.HEAVEN_01 | NavMeshAreas.HEAVEN_02 | NavMeshAreas.HEAVEN_03
+        | NavMeshAreas.HELL_01 | NavMeshAreas.HELL_02 | NavMeshAreas.HELL_03;
+
+    private static void RepairStats(StatsData? stats)
+    {
+        if (stats == null)
+        {
+            return;
+        }
+
+        int fixes = 0;
+        stats.HeavenCurrency = NotNegative(stats.HeavenCurrency, ref fixes);
+        stats.HellCurrency = NotNegative(stats.HellCurrency, ref fixes);
+        stats.PlayerCapacityUpgradesBought = NotNegative(stats.PlayerCapacityUpgradesBought, ref fixes);
+        stats.PlayerSpeedUpgradesBought = NotNegative(stats.PlayerSpeedUpgradesBought, ref fixes);
+        stats.WorkerCountUpgradesBought = NotNegative(stats.WorkerCountUpgradesBought, ref fixes);
+        stats.WorkerCapacityUpgradesBought = NotNegative(stats.WorkerCapacityUpgradesBought, ref fixes);
+        var pads = stats.UpgradeData;
+        for (int i = 0; pads != null && i < pads.Length; i++)
+        {
+            if (pads[i] != null)
+            {
+                pads[i].CurrencySpent = NotNegative(pads[i].CurrencySpent, ref fixes);
+            }
+        }
+
+        Report(fixes, "negative amount(s) in the saved wallet and upgrades read as 0");
+    }
+
+    private static void RepairGates(GateManagerData? gates)
+    {
+        if (gates == null)
+        {
+            return;
+        }
+
+        int fixes = 0;
+        var slots = gates.SlotsData;
+        var live = SingletonBehaviour<GateManager>.HasInstance ? GateManager.instance.SlotRecords : null;
+        int levels = 0;
+        for (int i = 0; slots != null && i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            if (slot == null)
+            {
+                continue;
+            }
+
+            slot.CurrencySpent = NotNegative(slot.CurrencySpent, ref fixes);
+            slot.CurrencyInSlot = NotNegative(slot.CurrencyInSlot, ref fixes);
+            if (live != null && slot.Id >= 0 && slot.Id < live.Count)
+            {
+                int max = live[slot.Id].MaxLevel;
+                int clamped = max > 0 ? Math.Clamp(slot.Level, 0, max) : Math.Max(slot.Level, 0);
+                if (clamped != slot.Level)
+                {
+                    slot.Level = clamped;
+                    levels++;
+                }
+            }
+        }
+
+        if (gates.HeavenEndGataData != null)
+        {
+            gates.HeavenEndGataData.CurrencyInSlot = NotNegative(gates.HeavenEndGataData.CurrencyInSlot, ref fixes);
+        }
+
+        if (gates.HellEndGateData != null)
+        {
+            gates.HellEndGateData.CurrencyInSlot = NotNegative(gates.HellEndGateData.CurrencyInSlot, ref fixes);
+        }
+
+        Report(fixes, "negative amount(s) at the saved gates read as 0");
+        Report(levels, "saved gate level(s) outside their slot's range were brought into it");
+    }
+
+    private static void RepairWorkers(WorkerManagerData? workers, NavMesh? mesh, int cap)
+    {
+        var list = workers?.WorkersData;
+        if (list == null)
+        {
+            return;
+        }
+
+        int unknown = list.RemoveAll(w => w == null || !Enum.IsDefined(w.Fate));
+        Report(unknown, "saved worker(s) of an unknown side were skipped");
+        if (list.Count > cap)
+        {
+            Report(list.Count - cap, "saved worker(s) past the first " + cap.ToString(CultureInfo.InvariantCulture) + " were skipped");
+            list.RemoveRange(cap, list.Count - cap);
+        }
+
+        int moved = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].Position = ToSide(mesh, list[i].Position, SideMask(list[i].Fate), ref moved);
+        }
+
+        Report(moved, "saved worker position(s) off the level were moved to the nearest walkable point of their side");
+    }
+
+    private static void RepairAfterlifers(AfterlifersManagerData? afterlifers, NavMesh? mesh, int cap)
+    {
+        var list = afterlifers?.AfterlifersData;
+        if (list == null)
+        {
+            return;
+        }
+
+        // Cut first, so a file of a million souls costs no more than the cap to check.
+        if (list.Count > cap)
+        {
+            Report(list.Count - cap, "saved soul(s) past the first " + cap.ToString(CultureInfo.InvariantCulture) + " were skipped");
+            list.RemoveRange(cap, list.Count - cap);
+        }
+
+        int unknown = list.RemoveAll(a => a == null || !Enum.IsDefined(a.Fate) || (a.State != AfterliferState.Idle && a.State != AfterliferState.Following));
+        Report(unknown, "saved soul(s) of an unknown side or state were skipped");
+        int fixes = 0;
+        int moved = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var soul = list[i];
+            soul.AfterliferProgress = NotNegative(soul.AfterliferProgress, ref fixes);
+            int side = SideMask(soul.Fate);
+            soul.Position = ToSide(mesh, soul.Position, side, ref moved);
+            soul.IdleStartPos = ToSide(mesh, soul.IdleStartPos, side, ref moved);
+        }
+
+        Report(fixes, "negative soul stage(s) read as 0");
+        Report(moved, "saved soul position(s) off the level were moved to the nearest walkable point of their side");
+    }
+
+    private static int SideMask(AfterliferFate fate) => fate == AfterliferFate.Hell
+        ? NavMeshAreas.HELL_01 | NavMeshAreas.HELL_02 | NavMeshAreas.HELL_03
+        : NavMeshAreas.HEAVEN_01 | NavMeshAreas.HEAVEN_02 | NavMeshAreas.HEAVEN_03;
+
+    /// <summary>Finite, and on the mesh within the side's areas (any finite point when the scene has no mesh).</summary>
+    private static bool OnSide(NavMesh? mesh, Vector3 point, int areaMask) =>
+        float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z)
+        && (mesh == null || (mesh.IsWalkable(point, areaMask) && Math.Abs(point.Y) < SearchRadius));
+
+    private static Vector3 ToSide(NavMesh? mesh, Vector3 point, int areaMask, ref int moved)
+    {
+        if (OnSide(mesh, point, areaMask))
+        {
+            return point;
+        }
+
+        moved++;
+        if (mesh == null || mesh.Width == 0)
+        {
+            return Vector3.Zero;
+        }
+
+        // Onto the mesh's rectangle first, so a point a billion metres out is searched from its edge.
+        float maxX = mesh.OriginX + (mesh.Width * mesh.CellSize);
+        float maxZ = mesh.OriginZ + (mesh.Height * mesh.CellSize);
+        var inside = new Vector3(
+            float.IsFinite(point.X) ? Math.Clamp(point.X, mesh.OriginX, maxX) : mesh.OriginX + (maxX - mesh.OriginX) / 2f,
+            0f,
+            float.IsFinite(point.Z) ? Math.Clamp(point.Z, mesh.OriginZ, maxZ) : mesh.OriginZ + (maxZ - mesh.OriginZ) / 2f);
+        return mesh.SamplePosition(inside, SearchRadius, areaMask, out var hit) ? hit.Position : Vector3.Zero;
+    }
+
+    private static int NotNegative(int value, ref int fixes)
+    {
+        if (value >= 0)
+        {
+            return value;
+        }
+
+        fixes++;
+        return 0;
+    }
+
+    private static void Report(int count, string what)
+    {
+        if (count > 0)
+        {
+            Log.Warning("Save file: " + count.ToString(CultureInfo.InvariantCulture) + " " + what);
+        }
+    }
+
+    private static string Text(Vector3 v) =>
+        "(" + v.X.ToString(CultureInfo.InvariantCulture) + ", " + v.Y.ToString(CultureInfo.InvariantCulture) + ", " + v.Z.ToString(CultureInfo.InvariantCulture) + ")";
+}
