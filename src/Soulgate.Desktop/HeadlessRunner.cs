@@ -21,7 +21,7 @@ public sealed class HeadlessRunner
     {
         var meter = new FrameMeter();
         meter.BeginRun();
-        while (!_quit.Requested && (frames == null || meter.Frames < frames.Value))
+        while (!_quit.Requested && !_scene.QuitRequested && (frames == null || meter.Frames < frames.Value))
         {
             _scene.RunFrame(FIXED_DELTA);
             meter.EndFrame();

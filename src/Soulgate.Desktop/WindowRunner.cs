@@ -71,10 +71,11 @@ public sealed class WindowRunner
             }
 
             using (renderer)
+            using (var canvases = new CanvasDrawer())
             {
                 renderer.DebugViewEnabled = _options.DebugView;
                 // The interface first, so the debug readout stays readable on top of it.
-                Overlays.Add(new CanvasDrawer());
+                Overlays.Add(canvases);
                 Overlays.Add(new DebugHud(renderer));
                 return Loop(renderer);
             }
@@ -95,7 +96,7 @@ public sealed class WindowRunner
         int exitCode = 0;
         // A shorter counted run still gets its picture, on its last frame.
         int shotFrame = Math.Min(SCREENSHOT_FRAME, _options.Frames ?? SCREENSHOT_FRAME);
-        while (!_quit.Requested && !Raylib.WindowShouldClose())
+        while (!_quit.Requested && !_scene.QuitRequested && !Raylib.WindowShouldClose())
         {
             HandleWindowKeys(renderer);
             UpdatePause();

@@ -5,23 +5,31 @@ using System.Text;
 using Raylib_cs;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.UI;
+using Soulgate.Game.Level.Looks;
 using Image = Soulgate.Engine.UI.Image;
 
 /// <summary>
 /// Draws the interface over the 3D view: root canvases by sorting order, each one's graphics in
-/// draw order. Images are filled rectangles of their colour (cut by their fill), labels use
-/// Raylib's default font. Screen rectangles are bottom-left origin, y up; the window is top-left,
-/// y down, so every rectangle is flipped here. A steady frame allocates nothing: lists are
-/// reused and text goes to Raylib through one reused UTF-8 buffer.
+/// draw order. An image with a painted picture draws it (turned and scaled with its element);
+/// the rounded picture is a rounded rectangle; any other image is a filled rectangle of its colour
+/// (cut by its fill). Labels use DejaVu Sans rasterised at the pixel size they are shown at.
+/// Screen rectangles are bottom-left origin, y up; the window is top-left, y down, so every
+/// rectangle is flipped here. A steady frame allocates nothing: lists are reused and text goes
+/// to Raylib through one reused UTF-8 buffer.
 /// </summary>
-public sealed unsafe class CanvasDrawer : IOverlayDrawer
+public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
 {
     /// <summary>Triangles of a full radial fill; a partial one uses its share.</summary>
     public const int PIE_SEGMENTS = 48;
 
+    /// <summary>Corner radius of a rounded rectangle, in canvas units.</summary>
+    public const float CORNER_RADIUS = 14f;
+
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _graphics = new();
     private byte[] _utf8 = new byte[256];
+    private FontBank? _fonts;
+    private SpriteBank? _sprites;
 
     public void DrawOverlay(Scene scene, int width, int height)
     {
@@ -30,6 +38,10 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer
         {
             return;
         }
+
+        // Made with the first picture, once the window (and its graphics context) exists.
+        _fonts ??= new FontBank();
+        _sprites ??= new SpriteBank();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -41,7 +53,7 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer
                 switch (_graphics[g])
                 {
                     case Image image:
-                        DrawImage(image, height);
+                        DrawImage(image, height, _sprites);
                         break;
                     case TextLabel label:
                         DrawLabel(label, height);
@@ -74,7 +86,29 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer
         return new Vector2(dx * t, dy * t);
     }
 
-    private static void DrawImage(Image image, int windowHeight)
+    public void Dispose()
+    {
+        _fonts?.Dispose();
+        _sprites?.Dispose();
+        _fonts = null;
+        _sprites = null;
+    }
+
+    /// <summary>
+    /// Where a picture goes from its element's four world corners (bottom left, top left, top
+    /// right, bottom right; screen pixels, y up): the centre in window pixels, the size, and the
+    /// turn in degrees clockwise on the window.
+    /// </summary>
+    public static (Vector2 Centre, Vector2 Size, float Degrees) Placement(ReadOnlySpan<Vector3> corners, int windowHeight)
+    {
+        var centre = (corners[0] + corners[2]) / 2f;
+        var across = corners[3] - corners[0];
+        var up = corners[1] - corners[0];
+        float degrees = -MathF.Atan2(across.Y, across.X) * 180f / MathF.PI;
+        return (new Vector2(centre.X, windowHeight - centre.Y), new Vector2(new Vector2(across.X, across.Y).Length(), new Vector2(up.X, up.Y).Length()), degrees);
+    }
+
+    private static void DrawImage(Image image, int windowHeight, SpriteBank sprites)
     {
         var color = ColorConvert.ToRaylib(image.EffectiveColor);
         if (color.A == 0)
@@ -82,7 +116,25 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer
             return;
         }
 
+        if (sprites.TryGet(image.Sprite, out var texture))
+        {
+            DrawPicture(image, texture, color, windowHeight);
+            return;
+        }
+
         var rect = ToWindow(image.rectTransform.ScreenRect, windowHeight);
+        if (image.Sprite == InterfaceLooks.ROUNDED && image.FillMethod == ImageFillMethod.None)
+        {
+            float radius = CORNER_RADIUS * image.transform.LossyScale.Y;
+            float shorter = MathF.Min(rect.Width, rect.Height);
+            if (shorter > 0f)
+            {
+                Raylib.DrawRectangleRounded(rect, Math.Clamp(2f * radius / shorter, 0f, 1f), 8, color);
+            }
+
+            return;
+        }
+
         float fill = image.FillAmount;
         switch (image.FillMethod)
         {
@@ -103,6 +155,21 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer
         {
             Raylib.DrawRectangleRec(rect, color);
         }
+    }
+
+    private static void DrawPicture(Image image, Texture2D texture, Raylib_cs.Color color, int windowHeight)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        image.rectTransform.GetWorldCorners(corners);
+        var (centre, size, degrees) = Placement(corners, windowHeight);
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return;
+        }
+
+        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+        var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
+        Raylib.DrawTexturePro(texture, source, dest, size / 2f, degrees, color);
     }
 
     private static void DrawPie(Rectangle rect, float fill, bool clockwise, Raylib_cs.Color color)
@@ -172,7 +239,8 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer
         int length = Encoding.UTF8.GetBytes(text, 0, text.Length, _utf8, 0);
         _utf8[length] = 0;
         var rect = ToWindow(label.rectTransform.ScreenRect, windowHeight);
-        int size = label.FontSize;
+        int size = Math.Max(1, (int)MathF.Round(label.FontSize * label.transform.LossyScale.Y));
+        var font = _fonts!.Get(size);
         int lines = 1;
         for (int i = 0; i < text.Length; i++)
         {
@@ -185,8 +253,9 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer
         fixed (byte* bytes = _utf8)
         {
             var chars = (sbyte*)bytes;
-            int textWidth = Raylib.MeasureText(chars, size);
-            int textHeight = size * lines;
+            var measured = Raylib.MeasureTextEx(font, chars, size, 0f);
+            float textWidth = measured.X;
+            float textHeight = size * lines;
             var align = label.Alignment;
             int column = (int)align % 3;
             int row = (int)align / 3;
@@ -202,7 +271,7 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer
                 1 => rect.Y + (rect.Height - textHeight) / 2f,
                 _ => rect.Y + rect.Height - textHeight,
             };
-            Raylib.DrawText(chars, (int)MathF.Round(x), (int)MathF.Round(y), size, color);
+            Raylib.DrawTextEx(font, chars, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
         }
     }
 }

@@ -163,6 +163,11 @@ public sealed class Scene
     public void NotifyPause(bool paused) => Lifecycle.Broadcast(paused ? LifecycleEvent.Pause : LifecycleEvent.Resume);
 
     /// <summary>The app is closing: the window was closed or the process was asked to stop.</summary>
+    /// <summary>The game asked to end the run (a menu's Quit); the window or headless loop ends after this frame and delivers the quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     public void NotifyQuit() => Lifecycle.Broadcast(LifecycleEvent.Quit);
 
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);

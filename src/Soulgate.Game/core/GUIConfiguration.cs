@@ -2,11 +2,18 @@ namespace Soulgate.Game.Core;
 
 using System.Diagnostics.CodeAnalysis;
 using Soulgate.Engine.Core;
+using Soulgate.Game.UI;
 
-/// <summary>Interface settings. The defaults are those of a newly made asset.</summary>
+/// <summary>
+/// Interface settings. The defaults are those of a newly made asset. It holds the screen
+/// templates, so the level builds it in code and registers it under "_Configuration".
+/// </summary>
 public sealed class GUIConfiguration : Configuration
 {
     private static GUIConfiguration? _instance;
+
+    /// <summary>Every screen template; the first of a type is the one used.</summary>
+    public List<GUIScreenTemplate> AllGUIScreens = new();
 
     public bool ForceSafeAreaForIphone;
     public RectOffset SafeAreaPadding;
@@ -22,6 +29,38 @@ public sealed class GUIConfiguration : Configuration
     public float hideScreenTime = 0.7f;
     public float showPopupTime = 0.7f;
     public float hidePopusTime = 0.7f;
+
+    /// <summary>Money one flying icon stands for when a stack is collected; a stack sends between the least and the most icons.</summary>
+    public int MoneyPerIcon = 2;
+    public int MoneyIconsMin = 2;
+    public int MoneyIconsMax = 6;
+
+    /// <summary>The first template in <see cref="AllGUIScreens"/> of that type, or none.</summary>
+    internal GUIScreenTemplate? GetGUIScreen(GUIScreenType guiScreenType)
+    {
+        for (int i = 0; i < AllGUIScreens.Count; i++)
+        {
+            if (AllGUIScreens[i].GUIScreenType == guiScreenType)
+            {
+                return AllGUIScreens[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Icons that fly for a collected stack of <paramref name="amount"/>: none for nothing, else a few, never one per unit.</summary>
+    public int MoneyIconsFor(int amount)
+    {
+        if (amount <= 0)
+        {
+            return 0;
+        }
+
+        int min = Math.Max(1, MoneyIconsMin);
+        int icons = amount / Math.Max(1, MoneyPerIcon);
+        return Math.Clamp(icons, min, Math.Max(min, MoneyIconsMax));
+    }
 
     /// <summary>Loaded on first use; assigning replaces it, and none makes the next access load again.</summary>
     [AllowNull]

@@ -23,6 +23,7 @@ public static class MainLevel
     public static Scene Build(Action<Scene>? prepare = null)
     {
         LevelAssets.Register();
+        LevelScreens.Register();
         var scene = new Scene(NAME);
         prepare?.Invoke(scene);
 
@@ -39,7 +40,8 @@ public static class MainLevel
             ZoneMarkingsBuilder.Build(scene);
             StartingGatesBuilder.Build(scene, navigation, managers.GetComponent<LevelManager>()!);
             var player = PlayerBuilder.Build(scene);
-            CameraBuilder.Build(scene, player.transform);
+            var camera = CameraBuilder.Build(scene, player.transform);
+            InterfaceBuilder.Build(scene, camera);
             scene.Navigation.Build(navigation);
         }
 

@@ -46,11 +46,11 @@ public sealed class ConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void LoadAsyncOfGUIWithNothingStoredAnswersNone()
+    public void LoadAsyncOfAnAssetWithNothingStoredAnswersNone()
     {
-        var request = Configuration.LoadAsync<GUIConfiguration>();
+        var request = Configuration.LoadAsync<EditorConfiguration>();
 
-        Assert.Equal("_Configuration/GUI", request.path);
+        Assert.Equal("_Configuration/Editor", request.path);
         Assert.True(request.isDone);
         Assert.Null(request.asset);
     }

@@ -231,6 +231,9 @@ public class MainLevelPlayerTests
             scene.Screen.Height = height;
         });
         var scene = world.Scene;
+
+        // A player who has seen the tutorial: its camera would turn the view to the places it shows.
+        GameManager.instance.Progress.tutorialDone = true;
         scene.RunFrames(3);
         world.BeginFullDrag(new Vector2(1f, 1f));
         for (int frame = 0; frame < 240; frame++)

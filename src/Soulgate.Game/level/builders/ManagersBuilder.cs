@@ -8,6 +8,7 @@ using Soulgate.Game.Economy;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
+using Soulgate.Game.UI;
 using Soulgate.Game.Util;
 
 /// <summary>
@@ -43,6 +44,7 @@ public static class ManagersBuilder
         }
 
         go.AddComponent<FeedbackManager>();
+        go.AddComponent<GUIManager>();
         return go;
     }
 }

@@ -1,0 +1,124 @@
+namespace Soulgate.Game.Level;
+
+using System.Numerics;
+using Soulgate.Engine.Cameras;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Input;
+using Soulgate.Engine.UI;
+using Soulgate.Game.Level.Looks;
+using Soulgate.Game.UI;
+using static Soulgate.Game.Level.Widgets;
+
+/// <summary>
+/// The interface's objects in the level: the event system with its lock, the pause menu's
+/// controller and the run's record, the pointer hand overlay, and the tutorial with its
+/// arrow, its camera and its five places. The screens themselves are templates.
+/// </summary>
+public static class InterfaceBuilder
+{
+    /// <summary>The hand's two keys on a desktop: show or hide it, and stop or resume its following.</summary>
+    public const Key HAND_SHOW_HIDE_KEY = Key.F1;
+    public const Key HAND_FOLLOW_KEY = Key.F2;
+
+    public const int HAND_SORT_ORDER = 1000;
+    public const float HAND_SIZE = 84f;
+
+    public static void Build(Scene scene, GameplayCamera gameplayCamera)
+    {
+        var ui = LevelObjects.Empty(scene, "Interface", null, Vector3.Zero);
+        ui.AddComponent<EventSystem>();
+        ui.AddComponent<QX_GUIEventSystemLock>();
+        ui.AddComponent<PauseMenuController>();
+        ui.AddComponent<PlayRecord>();
+        BuildHand(scene);
+        BuildTutorial(scene, gameplayCamera);
+    }
+
+    /// <summary>
+    /// The designer's five places along a new player's first round on the Heaven side: the
+    /// starting gate where souls wait, the first Yoga gate, the money it drops, the pad of the
+    /// Onsen gate the souls need next, and the ending gate that sends them on.
+    /// </summary>
+    public static Vector3[] TutorialPlaces()
+    {
+        var yoga = LevelLayout.GateSlots[0];
+        var onsen = LevelLayout.GateSlots[4];
+        return new[]
+        {
+            LevelLayout.HeavenStartingGate.Zone.Center,
+            yoga.GateZone.Center,
+            Middle(yoga.CurrencySpots),
+            onsen.Pad.Center,
+            LevelLayout.HeavenEndingGate.Zone.Center,
+        };
+    }
+
+    private static void BuildHand(Scene scene)
+    {
+        var overlay = new GameObject(scene, "Hand Overlay");
+        var canvas = overlay.AddComponent<Canvas>();
+        canvas.SortingOrder = HAND_SORT_ORDER;
+        var group = overlay.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var holder = Element(overlay.transform, "Hand Position", Centre, Centre, Centre, Vector2.Zero, new Vector2(HAND_SIZE));
+        var hand = overlay.AddComponent<UA_Hand>();
+        hand.handPositionHolder = holder;
+        hand.handHolderCanvasGroup = group;
+        hand.showHideKey = HAND_SHOW_HIDE_KEY;
+        hand.stopStartMouseFollowKey = HAND_FOLLOW_KEY;
+
+        // The fingertip sits at the pointer: the picture's tip is near its top, a little left of centre.
+        hand.posOffset = new Vector2(HAND_SIZE * 0.12f, -HAND_SIZE * 0.42f);
+        hand.HandsTR.Add(HandPicture(holder, "Light Hand", Engine.Rendering.Color.White));
+        hand.HandsTR.Add(HandPicture(holder, "Dark Hand", Engine.Rendering.Color.FromHex("#3A3342")));
+    }
+
+    private static RectTransform HandPicture(RectTransform holder, string name, Engine.Rendering.Color color)
+    {
+        var rect = Fill(holder.transform, name);
+        Image(rect, color, InterfaceLooks.HAND);
+        return rect;
+    }
+
+    private static void BuildTutorial(Scene scene, GameplayCamera gameplayCamera)
+    {
+        var root = LevelObjects.Empty(scene, "Tutorial", null, Vector3.Zero);
+        var tutorial = root.AddComponent<TutorialManager>();
+        var arrow = LevelObjects.Visual(scene, "Tutorial Arrow", root.transform, TutorialLooks.Arrow, Vector3.Zero);
+        arrow.SetActive(false);
+        tutorial.ArrowTransform = arrow.transform;
+
+        var places = TutorialPlaces();
+        var destinations = new Transform[places.Length];
+        for (int i = 0; i < places.Length; i++)
+        {
+            destinations[i] = LevelObjects.Empty(scene, "Tutorial Destination " + (i + 1), root.transform, places[i]).transform;
+        }
+
+        tutorial.Tutorial1Destination = destinations[0];
+        tutorial.Tutorial2Destination = destinations[1];
+        tutorial.Tutorial3Destination = destinations[2];
+        tutorial.Tutorial4Destination = destinations[3];
+        tutorial.Tutorial5Destination = destinations[4];
+
+        // Frames a place as the gameplay camera frames the character, and sits below it until shown.
+        var cam = LevelObjects.Empty(scene, "Tutorial Camera", root.transform, gameplayCamera.transform.Position).AddComponent<VirtualCamera>();
+        cam.Priority = TutorialManager.IDLE_PRIORITY;
+        cam.FollowOffset = gameplayCamera.FollowOffset;
+        cam.FieldOfView = gameplayCamera.FieldOfView;
+        cam.Damping = 0f;
+        cam.BlendInTime = 0.8f;
+        tutorial.TutorialCam = cam;
+    }
+
+    private static Vector3 Middle(IReadOnlyList<Vector3> points)
+    {
+        var sum = Vector3.Zero;
+        for (int i = 0; i < points.Count; i++)
+        {
+            sum += points[i];
+        }
+
+        return points.Count > 0 ? sum / points.Count : sum;
+    }
+}

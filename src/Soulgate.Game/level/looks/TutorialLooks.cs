@@ -1,0 +1,22 @@
+namespace Soulgate.Game.Level.Looks;
+
+using System.Numerics;
+using Soulgate.Engine.Rendering;
+
+/// <summary>The tutorial's marker: a glowing arrow hanging point down over the place to go, high enough to clear a gate.</summary>
+public static class TutorialLooks
+{
+    public const float ARROW_TIP_HEIGHT = 2.2f;
+
+    public static readonly Material ArrowGlow = new("TutorialArrow", Color.FromHex("#FFD23F"), 0.85f);
+    public static readonly Material ArrowRim = new("TutorialArrowRim", Color.FromHex("#FF8A1F"), 0.6f);
+
+    public static readonly Model Arrow = new(
+        "Tutorial Arrow",
+        Shapes.Cone(ArrowGlow, new Vector3(0f, ARROW_TIP_HEIGHT + 0.45f, 0f), 0.9f, 0.9f).Turned(180f, 0f, 0f),
+        Shapes.Cylinder(ArrowGlow, new Vector3(0f, ARROW_TIP_HEIGHT + 1.3f, 0f), 0.36f, 0.9f),
+        Shapes.Torus(ArrowRim, new Vector3(0f, 0.06f, 0f), 1.6f, 0.1f))
+    {
+        ShadowRadius = 0.5f,
+    };
+}

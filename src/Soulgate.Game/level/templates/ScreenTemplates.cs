@@ -1,0 +1,142 @@
+namespace Soulgate.Game.Level;
+
+using System.Numerics;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.UI;
+using Soulgate.Game.Level.Looks;
+using Soulgate.Game.UI;
+using static Soulgate.Game.Level.Widgets;
+
+/// <summary>
+/// The screens of the game as a designer lays them out on a 1280 x 720 canvas, one canvas
+/// unit to a pixel: the gameplay display, the win screen, the pause menu and the framework's
+/// example. Each is a canvas with a canvas group and a <see cref="GUIScreen"/> on its root.
+/// </summary>
+public static class ScreenTemplates
+{
+    public const float PILL_WIDTH = 190f;
+    public const float PILL_HEIGHT = 56f;
+    public const float COIN_SIZE = 40f;
+    public const float FLYING_COIN_SIZE = 44f;
+    public const float MARGIN = 16f;
+    public const float PAUSE_BUTTON_SIZE = 52f;
+
+    /// <summary>A coin of one side, as it flies to the counter.</summary>
+    public static Template CoinIcon(string name, string sprite) => new(name, go =>
+    {
+        var rect = go.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(FLYING_COIN_SIZE);
+        Image(rect, Engine.Rendering.Color.White, sprite);
+    });
+
+    public static GUIScreenTemplate Gameplay() => new("Gameplay Screen", GUIScreenType.Gameplay, root =>
+    {
+        Canvas(root);
+        var screen = root.AddComponent<GUIScreen>();
+        screen.GUIScreenType = GUIScreenType.Gameplay;
+
+        // The display never takes the pointer from play; only its pause button catches it.
+        screen.ScreenIsInteractable = true;
+        var display = root.AddComponent<GameplayGUIScreen>();
+        var safe = Fill(root.transform, "Safe Area");
+        safe.gameObject.AddComponent<QX_SafeAreaPanel>();
+
+        // Hell on the left and Heaven on the right, as the sides lie in the level.
+        display.HellCurrencyHolder = Amount(safe.transform, "Hell Amount", -(PILL_WIDTH / 2f + 8f), InterfaceLooks.HELL_COIN, InterfaceLooks.HellText, out display.HellCurrencyIcon, out display.HellCurrencyText);
+        display.HeavenCurrencyHolder = Amount(safe.transform, "Heaven Amount", PILL_WIDTH / 2f + 8f, InterfaceLooks.HEAVEN_COIN, InterfaceLooks.HeavenText, out display.HeavenCurrencyIcon, out display.HeavenCurrencyText);
+
+        var pause = Element(safe.transform, "Pause Button", TopRight, TopRight, TopRight, new Vector2(-MARGIN, -MARGIN), new Vector2(PAUSE_BUTTON_SIZE));
+        Image(pause, InterfaceLooks.Pill, InterfaceLooks.DISC, catchesPointer: true);
+        Image(Element(pause.transform, "Pause Icon", Centre, Centre, Centre, Vector2.Zero, new Vector2(24f)), InterfaceLooks.Text, InterfaceLooks.PAUSE);
+        pause.gameObject.AddComponent<Button>().OnClick.AddListener(static () => PauseMenuController.instance.Toggle());
+
+        // Below the character, who stands in the middle of the view.
+        var hint = Element(safe.transform, "Hand Hint", Centre, Centre, Centre, new Vector2(0f, -215f), new Vector2(240f, 150f));
+        display.TutorialHand = hint.gameObject.AddComponent<CanvasGroup>();
+        Image(Element(hint.transform, "Hand", Top, Top, Top, new Vector2(10f, 0f), new Vector2(96f)), InterfaceLooks.Text, InterfaceLooks.HAND);
+        var caption = Element(hint.transform, "Caption", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 44f));
+        Image(caption, InterfaceLooks.Pill, InterfaceLooks.ROUNDED);
+        Label(Fill(caption.transform, "Text"), "Drag to move", InterfaceLooks.HINT_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.Text);
+        hint.gameObject.SetActive(false);
+
+        var money = Fill(root.transform, "Flying Money");
+        var flight = root.AddComponent<CurrencyFlight>();
+        flight.Display = display;
+        flight.HeavenCollection = root.AddComponent<QX_GUICollection>();
+        flight.HeavenCollection.HolderPanel = money;
+        flight.HellCollection = root.AddComponent<QX_GUICollection>();
+        flight.HellCollection.HolderPanel = money;
+        flight.HeavenIcon = HeavenCoin;
+        flight.HellIcon = HellCoin;
+    });
+
+    public static GUIScreenTemplate GameoverWin() => new("Gameover Win Screen", GUIScreenType.GameoverWin, root =>
+    {
+        Canvas(root);
+        var screen = root.AddComponent<GUIScreen>();
+        screen.GUIScreenType = GUIScreenType.GameoverWin;
+        screen.SortOrder = 200;
+        screen.ShowAnimTime = 0.5f;
+        var win = root.AddComponent<GameoverWinGUIScreen>();
+        Image(Fill(root.transform, "Dim"), InterfaceLooks.Dim, catchesPointer: true);
+        var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(520f, 380f));
+        Image(panel, InterfaceLooks.Panel, InterfaceLooks.ROUNDED);
+        Label(Element(panel.transform, "Title", Top, Top, Top, new Vector2(0f, -28f), new Vector2(480f, 52f)), "Level complete!", InterfaceLooks.TITLE_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.HeavenText);
+        win.SoulsText = Line(panel.transform, "Souls", -110f);
+        win.MoneyText = Line(panel.transform, "Money", -150f);
+        win.TimeText = Line(panel.transform, "Time", -190f);
+        win.KeepPlayingButton = Button(panel.transform, "Keep Playing", "Keep playing", new Vector2(0f, -120f), new Vector2(240f, 60f), InterfaceLooks.ButtonFill, out _);
+    });
+
+    /// <summary>Over everything but the hand; opened while play is paused, so it fades on the real clock.</summary>
+    public static GUIScreenTemplate PauseMenu() => new("Pause Menu Screen", GUIScreenType.PauseMenu, root =>
+    {
+        Canvas(root);
+        var screen = root.AddComponent<GUIScreen>();
+        screen.GUIScreenType = GUIScreenType.PauseMenu;
+        screen.SortOrder = 300;
+        screen.ShowAnimTime = 0.15f;
+        screen.CloseAnimTime = 0.15f;
+        var menu = root.AddComponent<PauseMenuGUIScreen>();
+        Image(Fill(root.transform, "Dim"), InterfaceLooks.Dim, catchesPointer: true);
+        var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(380f, 420f));
+        Image(panel, InterfaceLooks.Panel, InterfaceLooks.ROUNDED);
+        Label(Element(panel.transform, "Title", Top, Top, Top, new Vector2(0f, -24f), new Vector2(340f, 52f)), "Paused", InterfaceLooks.TITLE_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.Text);
+        menu.ResumeButton = Button(panel.transform, "Resume", "Resume", new Vector2(0f, 70f), new Vector2(260f, 56f), InterfaceLooks.ButtonFill, out _);
+        menu.SoundButton = Button(panel.transform, "Sound", PauseMenuGUIScreen.SOUND_ON, new Vector2(0f, 0f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var sound);
+        menu.MusicButton = Button(panel.transform, "Music", PauseMenuGUIScreen.MUSIC_ON, new Vector2(0f, -70f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var music);
+        menu.QuitButton = Button(panel.transform, "Quit", "Quit", new Vector2(0f, -140f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var quit);
+        sound.Color = music.Color = quit.Color = InterfaceLooks.Text;
+        menu.SoundCaption = sound;
+        menu.MusicCaption = music;
+    });
+
+    public static GUIScreenTemplate Example() => new("Example Screen", GUIScreenType.Example, root =>
+    {
+        Canvas(root);
+        var screen = root.AddComponent<GUIScreen>();
+        screen.GUIScreenType = GUIScreenType.Example;
+        var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(400f, 200f));
+        Image(panel, InterfaceLooks.Panel, InterfaceLooks.ROUNDED, catchesPointer: true);
+        Label(Element(panel.transform, "Title", Top, Top, Top, new Vector2(0f, -20f), new Vector2(360f, 50f)), "Example screen", InterfaceLooks.BODY_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.Text);
+        var example = root.AddComponent<ExampleGUIScreen>();
+        example.CloseButton = Button(panel.transform, "Close", "Close", new Vector2(0f, -40f), new Vector2(160f, 52f), InterfaceLooks.ButtonFill, out _);
+    });
+
+    private static readonly Template HeavenCoin = CoinIcon("Heaven Coin", InterfaceLooks.HEAVEN_COIN);
+    private static readonly Template HellCoin = CoinIcon("Hell Coin", InterfaceLooks.HELL_COIN);
+
+    private static RectTransform Amount(Transform parent, string name, float x, string coin, Engine.Rendering.Color textColor, out RectTransform? icon, out TextLabel? text)
+    {
+        var pill = Element(parent, name, Top, Top, Top, new Vector2(x, -MARGIN), new Vector2(PILL_WIDTH, PILL_HEIGHT));
+        Image(pill, InterfaceLooks.Pill, InterfaceLooks.ROUNDED);
+        icon = Element(pill.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(PILL_HEIGHT / 2f + 2f, 0f), new Vector2(COIN_SIZE));
+        Image(icon, Engine.Rendering.Color.White, coin);
+        var label = Element(pill.transform, "Amount", Vector2.Zero, Vector2.One, Centre, new Vector2(PILL_HEIGHT / 2f - 4f, 0f), new Vector2(-PILL_HEIGHT - 8f, 0f));
+        text = Label(label, "0", InterfaceLooks.AMOUNT_FONT_SIZE, TextAnchor.MiddleCenter, textColor);
+        return pill;
+    }
+
+    private static TextLabel Line(Transform parent, string name, float y) =>
+        Label(Element(parent, name, Top, Top, Top, new Vector2(0f, y), new Vector2(460f, 36f)), string.Empty, InterfaceLooks.BODY_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.TextSoft);
+}

@@ -1,0 +1,41 @@
+namespace Soulgate.Game.UI;
+
+using System.Numerics;
+using Soulgate.Engine.Core;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Core;
+
+/// <summary>
+/// Money that flies to the counter: when the player collects a stack, a few coins of its
+/// currency burst from the stack's place on screen into that currency's icon on the gameplay
+/// display, and the amount punches once they have all landed. Each side has its own
+/// collection, so Heaven and Hell money landing together punch both amounts.
+/// </summary>
+public sealed class CurrencyFlight : Component
+{
+    public GameplayGUIScreen? Display;
+    public QX_GUICollection? HeavenCollection;
+    public QX_GUICollection? HellCollection;
+    public Template? HeavenIcon;
+    public Template? HellIcon;
+
+    private Action<int>? _heavenLanded;
+    private Action<int>? _hellLanded;
+
+    /// <summary>Sends the coins of a stack of <paramref name="amount"/> collected at <paramref name="worldPosition"/>.</summary>
+    public void StackCollected(AfterliferFate fate, Vector3 worldPosition, int amount)
+    {
+        bool hell = fate == AfterliferFate.Hell;
+        var collection = hell ? HellCollection : HeavenCollection;
+        var icon = hell ? HellIcon : HeavenIcon;
+        var target = Display?.CurrencyTarget(fate);
+        int icons = GUIConfiguration.instance.MoneyIconsFor(amount);
+        if (collection == null || icon == null || target == null || icons == 0)
+        {
+            return;
+        }
+
+        var landed = hell ? _hellLanded ??= _ => Display?.Punch(AfterliferFate.Hell) : _heavenLanded ??= _ => Display?.Punch(AfterliferFate.Heaven);
+        collection.AddPrefabOnWorldPositionWithDelay(icon, landed, worldPosition, target, 0f, icons);
+    }
+}

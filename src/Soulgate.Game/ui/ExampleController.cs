@@ -1,0 +1,11 @@
+namespace Soulgate.Game.UI;
+
+using Soulgate.Engine.Core;
+
+/// <summary>The framework's example of the screen manager: two commands for a running game.</summary>
+public sealed class ExampleController : Component
+{
+    public void ShowExampleGUI() => GUIManager.instance.GetGUIScreen(GUIScreenType.Example, true, true);
+
+    public void RemoveExampleGUI() => GUIManager.instance.RemoveGUIScreen(GUIScreenType.Example);
+}

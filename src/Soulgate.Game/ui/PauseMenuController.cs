@@ -1,0 +1,93 @@
+namespace Soulgate.Game.UI;
+
+using Soulgate.Engine.Input;
+using Soulgate.Game.Core;
+
+/// <summary>
+/// Esc, or the display's pause button, opens the pause menu over play: the game clock stops
+/// (time scale 0) and the game state is left as it is, so nothing of the level changes until
+/// the menu closes. The menu's switches are the player's sound and music settings, saved at once.
+/// </summary>
+public sealed class PauseMenuController : SingletonBehaviour<PauseMenuController>
+{
+    public Key PauseKey = Key.Escape;
+
+    private bool _isOpen;
+    private float _timeScaleBefore = 1f;
+
+    public bool IsOpen => _isOpen;
+
+    public void Toggle()
+    {
+        if (_isOpen)
+        {
+            Close();
+        }
+        else
+        {
+            Open();
+        }
+    }
+
+    /// <summary>Only during play: the win screen and the opening states have no pause.</summary>
+    public void Open()
+    {
+        if (_isOpen || GameManager.instance.GameState != GameState.Gameplay)
+        {
+            return;
+        }
+
+        _isOpen = true;
+        _timeScaleBefore = scene.Clock.TimeScale;
+        scene.Clock.TimeScale = 0f;
+        GUIManager.instance.GetGUIScreen(GUIScreenType.PauseMenu, true, true);
+    }
+
+    public void Close()
+    {
+        if (!_isOpen)
+        {
+            return;
+        }
+
+        _isOpen = false;
+        scene.Clock.TimeScale = _timeScaleBefore;
+        GUIManager.instance.RemoveGUIScreen(GUIScreenType.PauseMenu);
+    }
+
+    public void ToggleSound()
+    {
+        var progress = GameManager.instance.Progress;
+        progress.sfxOn = !progress.sfxOn;
+        ApplySettings();
+        GameManager.instance.UpdateProgress();
+    }
+
+    public void ToggleMusic()
+    {
+        var progress = GameManager.instance.Progress;
+        progress.musicOn = !progress.musicOn;
+        ApplySettings();
+        GameManager.instance.UpdateProgress();
+    }
+
+    /// <summary>Ends the run; the quit itself saves, as closing the window does.</summary>
+    public void Quit() => scene.RequestQuit();
+
+    protected override void Start() => ApplySettings();
+
+    protected override void Tick()
+    {
+        if (scene.Input.IsKeyPressed(PauseKey))
+        {
+            Toggle();
+        }
+    }
+
+    private void ApplySettings()
+    {
+        var progress = GameManager.instance.Progress;
+        scene.Audio.SfxMuted = !progress.sfxOn;
+        scene.Audio.MusicMuted = !progress.musicOn;
+    }
+}

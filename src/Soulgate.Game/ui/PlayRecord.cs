@@ -1,0 +1,52 @@
+namespace Soulgate.Game.UI;
+
+using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
+
+/// <summary>
+/// What the player has achieved in this run, for the win screen: souls sent on by the ending
+/// gates, money earned (every rise of either wallet) and time played in <see cref="GameState.Gameplay"/>.
+/// The counts start with the run; the save does not keep them.
+/// </summary>
+public sealed class PlayRecord : SingletonBehaviour<PlayRecord>
+{
+    private int _lastHeaven;
+    private int _lastHell;
+    private bool _hasWallet;
+
+    public int SoulsSentOn { get; private set; }
+
+    public long MoneyEarned { get; private set; }
+
+    /// <summary>Seconds of game time spent in play.</summary>
+    public double TimePlayed { get; private set; }
+
+    /// <summary>A soul has left by an ending gate.</summary>
+    public void SoulSentOn() => SoulsSentOn++;
+
+    /// <summary>"m:ss", or "h:mm:ss" from an hour on.</summary>
+    public static string FormatTime(double seconds)
+    {
+        long total = (long)Math.Max(0, seconds);
+        long h = total / 3600, m = total / 60 % 60, s = total % 60;
+        return h > 0 ? $"{h}:{m:00}:{s:00}" : $"{m}:{s:00}";
+    }
+
+    protected override void Tick()
+    {
+        var data = StatsManager.instance.Data;
+        if (_hasWallet)
+        {
+            // Spending lowers a wallet; only rises are earnings.
+            MoneyEarned += Math.Max(0, data.HeavenCurrency - _lastHeaven) + Math.Max(0, data.HellCurrency - _lastHell);
+        }
+
+        _lastHeaven = data.HeavenCurrency;
+        _lastHell = data.HellCurrency;
+        _hasWallet = true;
+        if (GameManager.instance.GameState == GameState.Gameplay)
+        {
+            TimePlayed += scene.Clock.DeltaTime;
+        }
+    }
+}
