@@ -3,7 +3,7 @@ namespace Soulgate.Game.Tests.UI;
 using System.Text.Json.Nodes;
 using Soulgate.Engine.Logging;
 using Soulgate.Game.Core;
-using Soulgate.Game.Level;
+using Soulgate.Game.Level.Templates;
 using Soulgate.Game.UI;
 
 /// <summary>The interface's data file and the screens the level registers with it.</summary>

@@ -195,7 +195,7 @@ public class ScreenManagerTests
     {
         using var world = new ScreenWorld();
         var config = GUIConfiguration.instance;
-        config.AllGUIScreens.Add(Soulgate.Game.Level.ScreenTemplates.Example());
+        config.AllGUIScreens.Add(Soulgate.Game.Level.Templates.ScreenTemplates.Example());
         var controller = new Soulgate.Engine.Core.GameObject("Example").AddComponent<ExampleController>();
 
         controller.ShowExampleGUI();

@@ -1,4 +1,4 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Templates;
 
 using Soulgate.Game.Core;
 

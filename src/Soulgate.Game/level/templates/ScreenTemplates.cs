@@ -1,11 +1,11 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Templates;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.UI;
 using Soulgate.Game.Level.Looks;
 using Soulgate.Game.UI;
-using static Soulgate.Game.Level.Widgets;
+using static Soulgate.Game.Level.Templates.Widgets;
 
 /// <summary>
 /// The screens of the game as a designer lays them out on a 1280 x 720 canvas, one canvas

@@ -1,13 +1,14 @@
-namespace Soulgate.Game.Level;
+namespace Soulgate.Game.Level.Builders;
 
 using System.Numerics;
 using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Input;
 using Soulgate.Engine.UI;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 using Soulgate.Game.UI;
-using static Soulgate.Game.Level.Widgets;
+using static Soulgate.Game.Level.Templates.Widgets;
 
 /// <summary>
 /// The interface's objects in the level: the event system with its lock, the pause menu's
