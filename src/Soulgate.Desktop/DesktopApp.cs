@@ -1,7 +1,11 @@
 namespace Soulgate.Desktop;
 
+using System.Diagnostics;
 using Soulgate.Desktop.CommandLine;
 using Soulgate.Desktop.Play;
+using Soulgate.Desktop.Shipping;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Logging;
 using Soulgate.Engine.Storage;
 using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
@@ -10,10 +14,13 @@ using Soulgate.Scenarios;
 
 /// <summary>
 /// What the executable does with its command line. Exit codes: 0 done, 1 a request could not
-/// be carried out, 2 a usage fault or no display.
+/// be carried out, 2 a usage fault or no display, 3 an error stopped the game (see the crash log).
 /// </summary>
 public static class DesktopApp
 {
+    /// <summary>The exit code after an error reached the top and left a crash log.</summary>
+    public const int CRASHED = 3;
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
@@ -29,6 +36,12 @@ public static class DesktopApp
         if (options.Help)
         {
             output.WriteLine(CommandLineOptions.USAGE);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            output.WriteLine(BuildInfo.VersionLine);
             return 0;
         }
 
@@ -50,6 +63,7 @@ public static class DesktopApp
 
         // A scenario never touches the player's save: without a folder named for it, it gets a throw-away one.
         using var scratch = options.Scenarios.Count > 0 && options.DataDir == null ? new ThrowAwayDataFolder() : null;
+        Log.Info(BuildInfo.StartLine(AppDataFolder.Path));
 
         // Listening before anything slow, so a quit signal during start-up is answered, not fatal.
         using var quit = new QuitSignal();
@@ -70,39 +84,67 @@ public static class DesktopApp
             return 2;
         }
 
-        var scene = MainLevel.Build();
-        for (int i = 0; i < options.Scenarios.Count; i++)
+        Scene? scene = null;
+        try
         {
-            options.Scenarios[i].Populate(scene);
+            scene = MainLevel.Build();
+            for (int i = 0; i < options.Scenarios.Count; i++)
+            {
+                options.Scenarios[i].Populate(scene);
+            }
+
+            var game = scene.FindFirst<GameManager>();
+            if (game != null)
+            {
+                game.AutosaveSeconds = options.AutosaveSeconds;
+            }
+
+            int code;
+            if (options.Headless)
+            {
+                output.WriteLine(new HeadlessRunner(scene, quit, options.FaultAtFrame).Run(options.Frames));
+                code = 0;
+            }
+            else
+            {
+                var runner = new WindowRunner(scene, quit, options, output, error);
+                runner.Overlays.Add(new StickOverlay());
+                code = runner.Run();
+            }
+
+            // A run that could not keep the player's progress does not end as a success.
+            if (code == 0 && game != null && game.SaveFailing)
+            {
+                error.WriteLine("Progress was not saved in " + AppDataFolder.Path + ": " + (game.SavingOff ?? "the last save failed (see above)"));
+                return 1;
+            }
+
+            return code;
+        }
+        catch (Exception crash) when (!Debugger.IsAttached)
+        {
+            return Crashed(scene, crash, error);
+        }
+    }
+
+    /// <summary>Saves what the game can, writes the crash log and tells the player in one line where it is.</summary>
+    private static int Crashed(Scene? scene, Exception fault, TextWriter error)
+    {
+        try
+        {
+            // The game saves on quit, as when the window closes.
+            scene?.NotifyQuit();
+        }
+        catch (Exception saveFault)
+        {
+            Log.Error("Could not save after the error", saveFault);
         }
 
-        var game = scene.FindFirst<GameManager>();
-        if (game != null)
-        {
-            game.AutosaveSeconds = options.AutosaveSeconds;
-        }
-
-        int code;
-        if (options.Headless)
-        {
-            output.WriteLine(new HeadlessRunner(scene, quit).Run(options.Frames));
-            code = 0;
-        }
-        else
-        {
-            var runner = new WindowRunner(scene, quit, options, output, error);
-            runner.Overlays.Add(new StickOverlay());
-            code = runner.Run();
-        }
-
-        // A run that could not keep the player's progress does not end as a success.
-        if (code == 0 && game != null && game.SaveFailing)
-        {
-            error.WriteLine("Progress was not saved in " + AppDataFolder.Path + ": " + (game.SavingOff ?? "the last save failed (see above)"));
-            return 1;
-        }
-
-        return code;
+        var path = CrashReport.Write(fault, DateTime.Now);
+        error.WriteLine(path != null
+            ? "Soulgate stopped on an error. The details are in " + path
+            : "Soulgate stopped on an error (" + fault.Message + "); the details could not be written to " + AppDataFolder.Path);
+        return CRASHED;
     }
 
     /// <summary>

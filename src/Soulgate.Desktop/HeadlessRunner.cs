@@ -1,5 +1,6 @@
 namespace Soulgate.Desktop;
 
+using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Core;
 
 /// <summary>The loop without a window: a fixed 1/60 s a frame, no drawing, as fast as the machine goes.</summary>
@@ -9,11 +10,13 @@ public sealed class HeadlessRunner
 
     private readonly Scene _scene;
     private readonly QuitSignal _quit;
+    private readonly int? _faultAtFrame;
 
-    public HeadlessRunner(Scene scene, QuitSignal quit)
+    public HeadlessRunner(Scene scene, QuitSignal quit, int? faultAtFrame = null)
     {
         _scene = scene;
         _quit = quit;
+        _faultAtFrame = faultAtFrame;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames (null: until a quit signal), tells the scene it quits, returns the summary line.</summary>
@@ -25,6 +28,7 @@ public sealed class HeadlessRunner
         {
             _scene.RunFrame(FIXED_DELTA);
             meter.EndFrame();
+            ForcedFault.ThrowIfDue(_faultAtFrame, meter.Frames);
         }
 
         // Simulated time is what the frames stepped, not the clock's reading: the clock starts at zero in the first frame.

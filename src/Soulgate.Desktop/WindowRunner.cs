@@ -4,6 +4,7 @@ using Raylib_cs;
 using Soulgate.Desktop.CommandLine;
 using Soulgate.Desktop.Input;
 using Soulgate.Desktop.Rendering;
+using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Logging;
 
@@ -125,6 +126,7 @@ public sealed class WindowRunner
 
             Raylib.EndDrawing();
             meter.EndFrame();
+            ForcedFault.ThrowIfDue(_options.FaultAtFrame, meter.Frames);
             if (shot || (_options.Frames != null && meter.Frames >= _options.Frames.Value))
             {
                 break;

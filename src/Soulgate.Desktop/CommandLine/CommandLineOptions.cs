@@ -17,6 +17,7 @@ public sealed class CommandLineOptions
         "  --scenario NAME     Open a prepared scene on a throw-away data folder (unless --data-dir);\n" +
         "                      repeat to combine; '--scenario list' prints the names\n" +
         "  --clear-data        Delete the save and preferences, then exit\n" +
+        "  --version           Print the version\n" +
         "  --help              Show this text\n" +
         "\n" +
         "Keys: F3 debug view, F11 or Alt+Enter full screen.";
@@ -35,6 +36,11 @@ public sealed class CommandLineOptions
     public bool ClearData { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
+
+    /// <summary>Not listed: throw from the frame loop after this many frames, to test what a crash leaves behind.</summary>
+    public int? FaultAtFrame { get; private set; }
 
     /// <summary>The scenarios to add to the level, in the order given; empty plays the game.</summary>
     public IReadOnlyList<Scenario> Scenarios => _scenarios;
@@ -80,6 +86,9 @@ public sealed class CommandLineOptions
                 case "-h":
                     options.Help = true;
                     break;
+                case "--version":
+                    options.Version = true;
+                    break;
                 case "--debug-view":
                     options.DebugView = true;
                     break;
@@ -93,6 +102,14 @@ public sealed class CommandLineOptions
                     }
 
                     options.Frames = n;
+                    break;
+                case "--fault-at-frame":
+                    if (!TryValue(args, ref i, name, inlineValue, out var faultFrame, ref error) || !TryCount(name, faultFrame, 1, out int fault, ref error))
+                    {
+                        return null;
+                    }
+
+                    options.FaultAtFrame = fault;
                     break;
                 case "--scenario":
                     if (!TryValue(args, ref i, name, inlineValue, out var scenarioName, ref error))

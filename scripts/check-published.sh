@@ -1,0 +1,36 @@
+#!/usr/bin/env bash
+# Publishes linux-x64 and runs the published program as a player would: from another folder,
+# headless, on a throw-away data folder, twice (the second run reads the first one's save).
+# Prints one line, "published build: ok" or the fault, and exits non-zero on a fault.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+repo=$(pwd)
+
+out=$(mktemp -d)
+data=$(mktemp -d)
+elsewhere=$(mktemp -d)
+log=$(mktemp)
+trap 'rm -rf "$out" "$data" "$elsewhere" "$log"' EXIT
+
+fail() {
+  echo "published build: $1"
+  sed 's/^/  | /' "$log" | tail -20
+  exit 1
+}
+
+dotnet publish "$repo/src/Soulgate.Desktop" -c Release -r linux-x64 -o "$out" -nologo -v quiet >"$log" 2>&1 \
+  || fail "dotnet publish -r linux-x64 failed"
+
+cd "$elsewhere"
+version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' "$repo/Directory.Build.props")
+[[ $("$out/Soulgate" --version) == "Soulgate $version" ]] || fail "--version does not print Soulgate $version"
+
+for run in 1 2; do
+  "$out/Soulgate" --headless --frames 300 --data-dir "$data" >"$log" 2>&1 || fail "headless run $run exited with $?"
+  grep -q '^frames=300 ' "$log" || fail "headless run $run printed no summary line"
+  head -n 1 "$log" | grep -q "^Soulgate $version on .*, data folder $data\$" || fail "run $run's first log line does not name the version and data folder"
+  ! grep -qi 'missing\|damaged\|could not' "$log" || fail "run $run complained"
+  [[ -s "$data/qxpp" ]] || fail "run $run left no save in the data folder"
+done
+
+echo "published build: ok ($(du -sh "$out" | cut -f1), ran 2 x 300 frames from $elsewhere)"
