@@ -74,7 +74,9 @@ public class CrashReportTests
             int code = DesktopApp.Run(new[] { "--headless", "--frames", "30", "--fault-at-frame", "5", "--data-dir", blocker }, TextWriter.Null, error);
 
             Assert.Equal(DesktopApp.CRASHED, code);
-            string line = Assert.Single(error.ToString().TrimEnd().Split('\n'));
+            // The folder's own trouble is said on lines of its own, before.
+            string line = Assert.Single(error.ToString().TrimEnd().Split('\n'), l => l.Contains("stopped on an error", StringComparison.Ordinal));
+            Assert.EndsWith(line, error.ToString().TrimEnd());
             Assert.StartsWith("Soulgate stopped on an error (Fault forced at frame 5", line);
             Assert.Contains("could not be written to " + blocker, line);
             Assert.DoesNotContain("   at ", line);
