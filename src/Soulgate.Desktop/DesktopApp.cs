@@ -2,7 +2,6 @@ namespace Soulgate.Desktop;
 
 using System.Diagnostics;
 using Soulgate.Desktop.CommandLine;
-using Soulgate.Desktop.Play;
 using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Logging;
@@ -108,7 +107,6 @@ public static class DesktopApp
             else
             {
                 var runner = new WindowRunner(scene, quit, options, output, error);
-                runner.Overlays.Add(new StickOverlay());
                 code = runner.Run();
             }
 

@@ -32,4 +32,11 @@ public class CanvasDrawerTests
 
         Assert.True(Vector2.Distance(new Vector2(x, y), p) < 1e-3f, $"got {p}");
     }
+
+    [Theory]
+    [InlineData(100f, 0f, 720, 100f, 720f)]
+    [InlineData(640f, 360f, 720, 640f, 360f)]
+    [InlineData(5f, 700f, 720, 5f, 20f)]
+    public void TheStickIsDrawnWhereThePressIsOnTheWindow(float x, float y, int height, float windowX, float windowY) =>
+        Assert.Equal(new Vector2(windowX, windowY), CanvasDrawer.ToWindow(new Vector2(x, y), height));
 }

@@ -2,7 +2,6 @@ namespace Soulgate.Desktop.Tests;
 
 using System.Numerics;
 using Soulgate.Desktop.CommandLine;
-using Soulgate.Desktop.Play;
 using Soulgate.Engine.Storage;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Player;
@@ -51,11 +50,4 @@ public class ScriptedStartTests
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    [Theory]
-    [InlineData(100f, 0f, 720, 100f, 720f)]
-    [InlineData(640f, 360f, 720, 640f, 360f)]
-    [InlineData(5f, 700f, 720, 5f, 20f)]
-    public void TheStickIsDrawnWhereThePressIsOnTheWindow(float x, float y, int height, float windowX, float windowY) =>
-        Assert.Equal(new Vector2(windowX, windowY), StickOverlay.ToWindow(new Vector2(x, y), height));
 }

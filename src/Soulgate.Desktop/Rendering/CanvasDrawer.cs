@@ -11,7 +11,8 @@ using Image = Soulgate.Engine.UI.Image;
 /// <summary>
 /// Draws the interface over the 3D view: root canvases by sorting order, each one's graphics in
 /// draw order. An image with a painted picture draws it (turned and scaled with its element);
-/// the rounded picture is a rounded rectangle; any other image is a filled rectangle of its colour
+/// the rounded picture is a rounded rectangle; the stick's disc and ring (<see cref="StickLooks"/>)
+/// are a circle and a rim filling the rectangle; any other image is a filled rectangle of its colour
 /// (cut by its fill). Labels use DejaVu Sans rasterised at the pixel size they are shown at.
 /// Screen rectangles are bottom-left origin, y up; the window is top-left, y down, so every
 /// rectangle is flipped here. A steady frame allocates nothing: lists are reused and text goes
@@ -71,6 +72,9 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
     /// <summary>A screen rectangle (bottom-left origin) in window pixels (top-left origin).</summary>
     public static Rectangle ToWindow(Rect screen, int windowHeight) =>
         new(screen.X, windowHeight - (screen.Y + screen.Height), screen.Width, screen.Height);
+
+    /// <summary>A screen point (bottom-left origin) in window pixels (top-left origin).</summary>
+    public static Vector2 ToWindow(Vector2 screen, int windowHeight) => new(screen.X, windowHeight - screen.Y);
 
     /// <summary>
     /// The point where a ray from the centre of a <paramref name="halfWidth"/> x
@@ -135,6 +139,11 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
             return;
         }
 
+        if (DrawRound(image.Sprite, rect, color))
+        {
+            return;
+        }
+
         float fill = image.FillAmount;
         switch (image.FillMethod)
         {
@@ -170,6 +179,32 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
         var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
         var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
         Raylib.DrawTexturePro(texture, source, dest, size / 2f, degrees, color);
+    }
+
+    /// <summary>Draws the round pictures; false for any other.</summary>
+    private static bool DrawRound(string? sprite, Rectangle rect, Raylib_cs.Color color)
+    {
+        bool disc = sprite == StickLooks.DISC;
+        if (!disc && sprite != StickLooks.RING)
+        {
+            return false;
+        }
+
+        float radius = MathF.Min(rect.Width, rect.Height) / 2f;
+        if (radius > 0f)
+        {
+            var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+            if (disc)
+            {
+                Raylib.DrawCircleV(centre, radius, color);
+            }
+            else
+            {
+                Raylib.DrawRing(centre, MathF.Max(0f, radius - StickLooks.RING_WIDTH), radius, 0f, 360f, PIE_SEGMENTS, color);
+            }
+        }
+
+        return true;
     }
 
     private static void DrawPie(Rectangle rect, float fill, bool clockwise, Raylib_cs.Color color)

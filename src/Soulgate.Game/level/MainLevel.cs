@@ -42,6 +42,7 @@ public static class MainLevel
             var player = PlayerBuilder.Build(scene);
             var camera = CameraBuilder.Build(scene, player.transform);
             InterfaceBuilder.Build(scene, camera);
+            StickBuilder.Build(scene);
             scene.Navigation.Build(navigation);
         }
 
