@@ -27,6 +27,9 @@ public sealed class MainLevelConfiguration : Configuration
     public float CameraFieldOfView = 50f;
     public float CameraDesignAspect = 16f / 9f;
     public float CameraMaxFieldOfView = 90f;
+    public float CameraEdgeMarginSides = 6f;
+    public float CameraEdgeMarginTop = 6f;
+    public float CameraEdgeMarginBottom = 5f;
 
     /// <summary>The one read from the data folder (the store keeps it); assigning sets one in its place, and none goes back to the store's.</summary>
     [AllowNull]
@@ -55,12 +58,10 @@ public sealed class MainLevelConfiguration : Configuration
         CameraDesignAspect = Positive(source, nameof(CameraDesignAspect), CameraDesignAspect, defaults.CameraDesignAspect);
         CameraFieldOfView = Angle(source, nameof(CameraFieldOfView), CameraFieldOfView, defaults.CameraFieldOfView);
         CameraMaxFieldOfView = Angle(source, nameof(CameraMaxFieldOfView), CameraMaxFieldOfView, defaults.CameraMaxFieldOfView);
-        if (!(CameraDamping >= 0f))
-        {
-            Warn(source, nameof(CameraDamping), "at least 0", CameraDamping, defaults.CameraDamping);
-            CameraDamping = defaults.CameraDamping;
-        }
-
+        CameraDamping = AtLeastZero(source, nameof(CameraDamping), CameraDamping, defaults.CameraDamping);
+        CameraEdgeMarginSides = AtLeastZero(source, nameof(CameraEdgeMarginSides), CameraEdgeMarginSides, defaults.CameraEdgeMarginSides);
+        CameraEdgeMarginTop = AtLeastZero(source, nameof(CameraEdgeMarginTop), CameraEdgeMarginTop, defaults.CameraEdgeMarginTop);
+        CameraEdgeMarginBottom = AtLeastZero(source, nameof(CameraEdgeMarginBottom), CameraEdgeMarginBottom, defaults.CameraEdgeMarginBottom);
         if (!(CameraHeight > 0f) && !(CameraDistance > 0f))
         {
             // The camera would sit on the point it looks at.
@@ -77,6 +78,17 @@ public sealed class MainLevelConfiguration : Configuration
         }
 
         Warn(source, field, "above 0", value, fallback);
+        return fallback;
+    }
+
+    private static float AtLeastZero(string source, string field, float value, float fallback)
+    {
+        if (value >= 0f)
+        {
+            return value;
+        }
+
+        Warn(source, field, "at least 0", value, fallback);
         return fallback;
     }
 

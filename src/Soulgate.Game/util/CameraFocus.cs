@@ -6,7 +6,8 @@ using Soulgate.Engine.Core;
 /// <summary>
 /// The point the gameplay camera follows: a fixed world offset ahead of the character (up the
 /// level, where the souls come from), so the view shows more of what lies ahead than behind.
-/// Moves in <c>Tick</c>, after the character's physics steps and before the cameras.
+/// It stops at <see cref="Limits"/>, so near a wall the view stays over the level while the
+/// character walks on. Moves in <c>Tick</c>, after the character's physics steps and before the cameras.
 /// </summary>
 public sealed class CameraFocus : Component
 {
@@ -14,6 +15,9 @@ public sealed class CameraFocus : Component
 
     /// <summary>World offset from the target, on the ground.</summary>
     public Vector3 Offset;
+
+    /// <summary>Where on the ground (x, z) the point may go; none follows everywhere.</summary>
+    public Rect? Limits;
 
     protected override void Start() => Follow();
 
@@ -23,7 +27,14 @@ public sealed class CameraFocus : Component
     {
         if (Target != null && !Target.gameObject.IsDestroyed)
         {
-            transform.Position = Target.Position + Offset;
+            var point = Target.Position + Offset;
+            if (Limits is { } limits)
+            {
+                point.X = MathF.Min(MathF.Max(point.X, limits.X), limits.XMax);
+                point.Z = MathF.Min(MathF.Max(point.Z, limits.Y), limits.YMax);
+            }
+
+            transform.Position = point;
         }
     }
 }

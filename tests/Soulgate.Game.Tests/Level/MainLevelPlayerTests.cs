@@ -6,6 +6,7 @@ using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Level.Builders;
 using Soulgate.Game.Level.Layout;
+using Soulgate.Game.Level.Looks;
 
 /// <summary>The player's character in the real level: where it starts, how a drag moves it, and its change of look at the border.</summary>
 public class MainLevelPlayerTests
@@ -219,6 +220,48 @@ public class MainLevelPlayerTests
     }
 
     [Theory]
+    [InlineData(1f, 1f, 1280, 720)]
+    [InlineData(-1f, 1f, 1280, 720)]
+    [InlineData(1f, -1f, 1280, 720)]
+    [InlineData(-1f, -1f, 720, 1280)]
+    [InlineData(1f, 0.2f, 2560, 1080)]
+    [InlineData(-0.2f, 1f, 720, 1280)]
+    public void NearAWallTheViewStaysOverTheLevelAndTheBackdropFillsTheRest(float screenX, float screenY, int width, int height)
+    {
+        using var world = new MainLevelWorld(prepare: scene =>
+        {
+            scene.Screen.Width = width;
+            scene.Screen.Height = height;
+        });
+        var scene = world.Scene;
+        scene.RunFrames(3);
+        world.BeginFullDrag(new Vector2(screenX, screenY));
+        scene.RunSeconds(6f);
+
+        var camera = scene.Cameras.Main!;
+        var player = world.Player.transform.Position;
+        var feet = camera.WorldToScreenPoint(player);
+        Assert.True(feet.Z > 0f && feet.X > 0f && feet.X < width && feet.Y > 0f && feet.Y < height, $"the character at {player} is off the screen at {feet}");
+
+        // The middle of the window shows the level's own ground, well inside its walls.
+        var centre = GroundHit(camera.ScreenPointToRay(new Vector2(width / 2f, height / 2f)), 0f);
+        Assert.True(MathF.Abs(centre.X) <= LevelLayout.InnerHalfWidth - 4f && MathF.Abs(centre.Z) <= LevelLayout.InnerHalfDepth - 4f, $"the view's centre is at {centre} with the character at {player}");
+
+        // Every other point of the window looks down onto the backdrop, if not onto the level.
+        float reach = LevelLayout.Width / 2f + EnvironmentLooks.BackdropReach;
+        for (int i = 0; i <= 8; i++)
+        {
+            for (int j = 0; j <= 8; j++)
+            {
+                var ray = camera.ScreenPointToRay(new Vector2(width * i / 8f, height * j / 8f));
+                Assert.True(ray.Direction.Y < 0f, $"screen point {i}/8, {j}/8 looks above the horizon");
+                var hit = GroundHit(ray, EnvironmentLooks.HeavenSkyY);
+                Assert.True(MathF.Abs(hit.X) < reach && MathF.Abs(hit.Z) < reach, $"screen point {i}/8, {j}/8 looks past the backdrop, at {hit}");
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
     [InlineData(2560, 1080)]
@@ -253,4 +296,7 @@ public class MainLevelPlayerTests
             }
         }
     }
+
+    private static Vector3 GroundHit(Soulgate.Engine.Physics.Ray ray, float y) =>
+        ray.Origin + ray.Direction * ((y - ray.Origin.Y) / ray.Direction.Y);
 }

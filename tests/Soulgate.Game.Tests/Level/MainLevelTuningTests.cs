@@ -4,6 +4,7 @@ using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Navigation;
 using Soulgate.Game.Core;
 using Soulgate.Game.Level;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Util;
 
 /// <summary>The level hands its components the designer's numbers, not their neutral coded defaults.</summary>
@@ -26,6 +27,11 @@ public class MainLevelTuningTests
         Assert.Equal((config.CameraFieldOfView, config.CameraDesignAspect, config.CameraMaxFieldOfView), (fit.FieldOfView, fit.DesignAspect, fit.MaxFieldOfView));
         var focus = camera.Target!.gameObject.GetComponent<CameraFocus>()!;
         Assert.Equal(config.CameraFocusOffset, focus.Offset);
+        var limits = focus.Limits!.Value;
+        Assert.Equal(-LevelLayout.InnerHalfWidth + config.CameraEdgeMarginSides, limits.X, 4);
+        Assert.Equal(LevelLayout.InnerHalfWidth - config.CameraEdgeMarginSides, limits.XMax, 4);
+        Assert.Equal(-LevelLayout.InnerHalfDepth + config.CameraEdgeMarginBottom, limits.Y, 4);
+        Assert.Equal(LevelLayout.InnerHalfDepth - config.CameraEdgeMarginTop, limits.YMax, 4);
         Assert.Same(world.Player.transform, focus.Target);
 
         var soul = AssetsConfiguration.instance.AfterliferPrefab!.Instantiate();

@@ -3,6 +3,7 @@ namespace Soulgate.Game.Level.Builders;
 using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Core;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Util;
 
 /// <summary>
@@ -18,6 +19,7 @@ public static class CameraBuilder
         var follow = focus.AddComponent<CameraFocus>();
         follow.Target = target;
         follow.Offset = config.CameraFocusOffset;
+        follow.Limits = FollowLimits(config);
 
         var start = focus.transform.Position + config.CameraOffset;
         var main = LevelObjects.Empty(scene, "Main Camera", null, start);
@@ -37,5 +39,19 @@ public static class CameraBuilder
         fit.DesignAspect = config.CameraDesignAspect;
         fit.MaxFieldOfView = config.CameraMaxFieldOfView;
         return gameplay;
+    }
+
+    /// <summary>The level's walkable area less the margins; margins wider than the level leave its middle line.</summary>
+    public static Rect FollowLimits(MainLevelConfiguration config)
+    {
+        float halfWidth = MathF.Max(0f, LevelLayout.InnerHalfWidth - config.CameraEdgeMarginSides);
+        float minZ = -LevelLayout.InnerHalfDepth + config.CameraEdgeMarginBottom;
+        float maxZ = LevelLayout.InnerHalfDepth - config.CameraEdgeMarginTop;
+        if (minZ > maxZ)
+        {
+            minZ = maxZ = (minZ + maxZ) / 2f;
+        }
+
+        return new Rect(-halfWidth, minZ, 2f * halfWidth, maxZ - minZ);
     }
 }

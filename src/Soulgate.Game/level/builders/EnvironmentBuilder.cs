@@ -21,6 +21,7 @@ public static class EnvironmentBuilder
         var root = LevelObjects.Empty(scene, "Environment", null, Vector3.Zero);
         var t = root.transform;
 
+        LevelObjects.Visual(scene, "Backdrop", t, EnvironmentLooks.Backdrop, Vector3.Zero);
         LevelObjects.Visual(scene, "Ground", t, EnvironmentLooks.Ground, Vector3.Zero);
         LevelObjects.Visual(scene, "Border", t, EnvironmentLooks.Border, Vector3.Zero);
         BorderStrip(scene, t, LevelLayout.HeavenBorderStrip, Tags.CHANGE_TRIGGERHEAVEN);

@@ -32,11 +32,97 @@ public static class EnvironmentLooks
         Shapes.Box(HeavenBorderGlow, new Vector3(BorderGlowWidth / 2f, 0.02f, 0f), new Vector3(BorderGlowWidth, 0.04f, LevelLayout.HeavenBorderStrip.Size.Z)),
         Shapes.Box(HellBorderGlow, new Vector3(-BorderGlowWidth / 2f, 0.02f, 0f), new Vector3(BorderGlowWidth, 0.04f, LevelLayout.HellBorderStrip.Size.Z)));
 
+    /// <summary>
+    /// How far past the walls the backdrop reaches: the widest view (a tall window's 90 degrees,
+    /// the camera stopped at its limits) meets the ground within about 110 units.
+    /// </summary>
+    public const float BackdropReach = 160f;
+
+    /// <summary>Height of the backdrop's floor: Heaven's sky lies below the level, Hell's rock just under its ground.</summary>
+    public const float HeavenSkyY = -1.5f;
+    public const float HellBedrockY = -0.12f;
+
+    /// <summary>
+    /// All round the level, so that no view shows nothing: on Heaven's side a sky far below the
+    /// level with clouds banked against its walls, on Hell's a plain of rock with lava glowing
+    /// in its cracks and pools.
+    /// </summary>
+    public static readonly Model Backdrop = BuildBackdrop();
+
     /// <summary>Every wall, split at x = 0 so each half wears its side's stone, with a trim along the top.</summary>
     public static readonly Model Walls = BuildWalls();
 
     private static ModelPart Strip(Material m, LevelBox strip, float y, float thickness) =>
         Shapes.Box(m, new Vector3(strip.Center.X, y, strip.Center.Z), new Vector3(strip.Size.X, thickness, strip.Size.Z));
+
+    private static Model BuildBackdrop()
+    {
+        float reach = LevelLayout.Width / 2f + BackdropReach;
+        var parts = new List<ModelPart>
+        {
+            Shapes.Box(HeavenSky, new Vector3(reach / 2f, HeavenSkyY - 0.05f, 0f), new Vector3(reach, 0.1f, 2f * reach)),
+            Shapes.Box(HellBedrock, new Vector3(-reach / 2f, HellBedrockY - 0.05f, 0f), new Vector3(reach, 0.1f, 2f * reach)),
+        };
+
+        // A fixed scatter around the walls, so every start shows the same surroundings.
+        const int around = 28;
+        float halfWidth = LevelLayout.Width / 2f;
+        float halfDepth = LevelLayout.Depth / 2f;
+        for (int i = 0; i < around; i++)
+        {
+            float t = (i + 0.5f) / around;
+            float spread = 1.5f + 5f * Fraction(i * 0.618034f);
+            float size = 2.5f + 2.5f * Fraction(i * 0.414214f);
+            var edge = Perimeter(t, halfWidth, halfDepth, spread);
+            if (edge.X > 0f)
+            {
+                parts.Add(Shapes.Blob(HeavenCloud, new Vector3(edge.X, -0.5f, edge.Z), new Vector3(size, 1.1f, size * 0.7f)));
+                parts.Add(Shapes.Blob(HeavenPaleBlue, new Vector3(edge.X + 0.4f, -0.85f, edge.Z - 0.3f), new Vector3(size * 0.8f, 0.7f, size * 0.6f)));
+            }
+            else
+            {
+                float yaw = 360f * Fraction(i * 0.318310f);
+                parts.Add(Shapes.Box(HellLava, new Vector3(edge.X, HellBedrockY + 0.01f, edge.Z), new Vector3(size * 1.6f, 0.04f, 0.18f)).Turned(0f, yaw, 0f));
+                parts.Add(Shapes.Blob(HellCharcoal, new Vector3(edge.X + 0.8f, HellBedrockY + 0.2f, edge.Z + 0.6f), new Vector3(size * 0.5f, 0.6f, size * 0.4f)));
+                if (i % 3 == 0)
+                {
+                    parts.Add(Shapes.Blob(HellEmber, new Vector3(edge.X - 0.6f, HellBedrockY + 0.02f, edge.Z - 0.5f), new Vector3(size * 0.6f, 0.05f, size * 0.45f)));
+                }
+            }
+        }
+
+        return new Model("Backdrop", parts.ToArray());
+    }
+
+    /// <summary>The point at <paramref name="t"/> (0 to 1) round the level's outline, pushed <paramref name="spread"/> outwards.</summary>
+    private static Vector3 Perimeter(float t, float halfWidth, float halfDepth, float spread)
+    {
+        float w = halfWidth + spread;
+        float d = halfDepth + spread;
+        float length = 4f * (w + d);
+        float s = t * length;
+        if (s < 2f * w)
+        {
+            return new Vector3(-w + s, 0f, d);
+        }
+
+        s -= 2f * w;
+        if (s < 2f * d)
+        {
+            return new Vector3(w, 0f, d - s);
+        }
+
+        s -= 2f * d;
+        if (s < 2f * w)
+        {
+            return new Vector3(w - s, 0f, -d);
+        }
+
+        s -= 2f * w;
+        return new Vector3(-w, 0f, -d + s);
+    }
+
+    private static float Fraction(float x) => x - MathF.Floor(x);
 
     private static Model BuildWalls()
     {

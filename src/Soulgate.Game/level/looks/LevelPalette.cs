@@ -15,6 +15,7 @@ public static class LevelPalette
     public static readonly Material HeavenGround = new("HeavenGround", Color.FromHex("#DCE8F5"));
     public static readonly Material HeavenMarble = new("HeavenMarble", Color.FromHex("#F7F8FC"));
     public static readonly Material HeavenPaleBlue = new("HeavenPaleBlue", Color.FromHex("#BFD8F2"));
+    public static readonly Material HeavenSky = new("HeavenSky", Color.FromHex("#9FC4EC"), 0.25f);
     public static readonly Material HeavenGold = new("HeavenGold", Color.FromHex("#F5C842"), 0.35f);
     public static readonly Material HeavenHalo = new("HeavenHalo", Color.FromHex("#FFD95A"), 0.8f);
     public static readonly Material HeavenCloud = new("HeavenCloud", Color.FromHex("#FFFFFF"), 0.15f);
@@ -38,6 +39,7 @@ public static class LevelPalette
     public static readonly Material HellGround = new("HellGround", Color.FromHex("#3A2326"));
     public static readonly Material HellCharcoal = new("HellCharcoal", Color.FromHex("#2E2B2F"));
     public static readonly Material HellBasalt = new("HellBasalt", Color.FromHex("#1F1C20"));
+    public static readonly Material HellBedrock = new("HellBedrock", Color.FromHex("#2A1A1C"));
     public static readonly Material HellDeepRed = new("HellDeepRed", Color.FromHex("#7A1616"));
     public static readonly Material HellHorn = new("HellHorn", Color.FromHex("#B02A20"));
     public static readonly Material HellSkin = new("HellSkin", Color.FromHex("#5C2420"));
@@ -70,7 +72,7 @@ public static class LevelPalette
 
     public static readonly IReadOnlyList<Material> HeavenMaterials = new[]
     {
-        HeavenGround, HeavenMarble, HeavenPaleBlue, HeavenGold, HeavenHalo, HeavenCloud, HeavenBeam,
+        HeavenGround, HeavenMarble, HeavenPaleBlue, HeavenSky, HeavenGold, HeavenHalo, HeavenCloud, HeavenBeam,
         HeavenBorderGlow, HeavenZoneFill, HeavenPadFill, HeavenPadRim, HeavenCoin, PlayerRobe, PlayerSkin,
         PlayerWing, SoulHeavenBody, HeavenWorkerBody, YogaMat, YogaFloor, OnsenStone, OnsenWater,
     };
@@ -78,7 +80,7 @@ public static class LevelPalette
     /// <summary>Hell's lit surfaces; its glows are in <see cref="HellGlowMaterials"/>.</summary>
     public static readonly IReadOnlyList<Material> HellMaterials = new[]
     {
-        HellGround, HellCharcoal, HellBasalt, HellDeepRed, HellHorn, HellSkin, HellIron, HellZoneFill,
+        HellGround, HellCharcoal, HellBasalt, HellBedrock, HellDeepRed, HellHorn, HellSkin, HellIron, HellZoneFill,
         HellPadFill, SoulHellBody, HellWorkerBody, TwerkFloor,
     };
 
