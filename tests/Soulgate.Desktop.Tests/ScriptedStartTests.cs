@@ -5,8 +5,9 @@ using Soulgate.Desktop.CommandLine;
 using Soulgate.Engine.Storage;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Player;
+using Soulgate.Scenarios;
 
-/// <summary>The scripted starts used for screenshots, and the stick overlay's screen conversion.</summary>
+/// <summary>The scenarios' scripted starts and runs.</summary>
 public class ScriptedStartTests
 {
     [Fact]
@@ -49,5 +50,37 @@ public class ScriptedStartTests
             AppDataFolder.Override = null;
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void TheWalkingScenarioRunsToAndFroOnTheHeavenSide()
+    {
+        var scene = new WalkingScenario().Open(s => s.RethrowComponentErrors = true);
+        scene.RunFrames(60);
+        float min = float.MaxValue;
+        float max = float.MinValue;
+        int turns = 0;
+        float last = PlayerController.instance.transform.Position.X;
+        float lastStep = 0f;
+        for (int i = 0; i < 900; i++)
+        {
+            scene.RunFrame(1f / 60f);
+            float x = PlayerController.instance.transform.Position.X;
+            float step = x - last;
+            if (MathF.Abs(step) > 1e-4f)
+            {
+                turns += step * lastStep < 0f ? 1 : 0;
+                lastStep = step;
+            }
+
+            last = x;
+            min = MathF.Min(min, x);
+            max = MathF.Max(max, x);
+        }
+
+        Assert.True(turns >= 2, turns + " turns");
+        Assert.InRange(min, 2f, 4f);
+        Assert.InRange(max, 8f, 10f);
+        Assert.True(PlayerController.instance.IsAngel);
     }
 }

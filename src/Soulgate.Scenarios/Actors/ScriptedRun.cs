@@ -2,7 +2,6 @@ namespace Soulgate.Scenarios.Actors;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
-using Soulgate.Engine.Input;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
@@ -12,7 +11,7 @@ using Soulgate.Game.Player;
 /// at <see cref="Start"/> with <see cref="TrainLength"/> Heaven souls already in its train, and
 /// a scripted drag runs it along a slow curve. Runs its set-up after the level's restore.
 /// </summary>
-public sealed class ScriptedRun : Component
+public sealed class ScriptedRun : ScriptedDrag
 {
     /// <summary>Where the character stands when the script begins; its side gives its look.</summary>
     public Vector3 StartPosition = new(2f, 0f, 3f);
@@ -31,13 +30,7 @@ public sealed class ScriptedRun : Component
     /// <summary>Start of the drag's heading on screen, in degrees counter-clockwise from right.</summary>
     public float DragAngle;
 
-    /// <summary>False: the character stands still (no scripted drag).</summary>
-    public bool Run = true;
-
-    private readonly ScriptedInput _input = new();
-    private Vector2 _centre;
     private float _startTime;
-    private long _pressFrame;
 
     protected override void Start()
     {
@@ -53,25 +46,13 @@ public sealed class ScriptedRun : Component
             soul.SetFollowCharacter(player);
         }
 
-        scene.Input.Source = _input;
-        _centre = new Vector2(scene.Screen.Width / 2f, scene.Screen.Height / 2f);
         _startTime = scene.Clock.Time;
-        _pressFrame = scene.Clock.FrameCount;
-        if (Run)
-        {
-            _input.Press(_centre);
-        }
+        base.Start();
     }
 
-    protected override void Tick()
+    protected override Vector2 DragOffset()
     {
-        // The press must be read where it began before the pointer moves, or the stick's centre moves with it.
-        if (!Run || scene.Clock.FrameCount <= _pressFrame)
-        {
-            return;
-        }
-
         float angle = (DragAngle + TurnRate * (scene.Clock.Time - _startTime)) * EulerMath.Deg2Rad;
-        _input.MoveTo(_centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * DragLength);
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * DragLength;
     }
 }
