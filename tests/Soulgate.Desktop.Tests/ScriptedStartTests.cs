@@ -1,7 +1,5 @@
 namespace Soulgate.Desktop.Tests;
 
-using System.Numerics;
-using Soulgate.Desktop.CommandLine;
 using Soulgate.Engine.Storage;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Player;
