@@ -1,18 +1,18 @@
 namespace Soulgate.Game.Tests.Core;
 
 using System.Reflection;
-using Soulgate.Engine.Animation;
 using Soulgate.Engine.Logging;
 using Soulgate.Game.Core;
 using Soulgate.Game.Level;
 
 /// <summary>
 /// Every tuning number has one place, the designer's data file. A number the code also holds
-/// (the fallback for a missing key) must be the file's; lists stay the file's alone.
+/// (the fallback for a missing key) must be the file's; lists stay the file's alone, and
+/// curves, templates and the like are set in code.
 /// </summary>
 public sealed class ConfigurationDefaultsTests
 {
-    public static TheoryData<Type> DataFileAssets => new() { typeof(GameplayConfiguration), typeof(MainLevelConfiguration) };
+    public static TheoryData<Type> DataFileAssets => new() { typeof(GameplayConfiguration), typeof(MainLevelConfiguration), typeof(GUIConfiguration) };
 
     [Theory]
     [MemberData(nameof(DataFileAssets))]
@@ -30,11 +30,12 @@ public sealed class ConfigurationDefaultsTests
         {
             object? code = field.GetValue(coded);
             object? file = field.GetValue(shipped);
-            if (code is Array list)
+            var kind = field.FieldType;
+            if (kind.IsArray)
             {
-                Assert.True(list.Length == 0, $"{type.Name}.{field.Name}: a list lives in the data file only, the code keeps it empty");
+                Assert.True(((Array)code!).Length == 0, $"{type.Name}.{field.Name}: a list lives in the data file only, the code keeps it empty");
             }
-            else if (code is not AnimationCurve)
+            else if (kind.IsPrimitive || kind.IsEnum || kind == typeof(string))
             {
                 Assert.True(Equals(code, file), $"{type.Name}.{field.Name} is {code} in the code and {file} in {Path.GetFileName(path)}");
                 compared++;
