@@ -1,6 +1,7 @@
 namespace Soulgate.Desktop;
 
 using Raylib_cs;
+using Soulgate.Desktop.Audio;
 using Soulgate.Desktop.CommandLine;
 using Soulgate.Desktop.Input;
 using Soulgate.Desktop.Rendering;
@@ -73,7 +74,12 @@ public sealed class WindowRunner
 
             using (renderer)
             using (var canvases = new CanvasDrawer())
+            using (var audio = new RaylibAudioOutput())
             {
+                // The settings the game already applied to the silent output carry over.
+                audio.SfxMuted = _scene.Audio.SfxMuted;
+                audio.MusicMuted = _scene.Audio.MusicMuted;
+                _scene.Audio = audio;
                 renderer.DebugViewEnabled = _options.DebugView;
                 // The interface first, so the debug readout stays readable on top of it.
                 Overlays.Add(canvases);
@@ -110,6 +116,7 @@ public sealed class WindowRunner
             }
 
             _scene.RunFrame(MathF.Min(Raylib.GetFrameTime(), MAX_DELTA));
+            _scene.Audio.Update();
 
             Raylib.BeginDrawing();
             renderer.Draw(_scene);

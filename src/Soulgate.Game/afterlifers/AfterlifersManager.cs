@@ -23,11 +23,18 @@ public sealed class AfterlifersManager : SingletonBehaviour<AfterlifersManager>,
         return soul;
     }
 
+    /// <summary>Raised when a soul of the population leaves it, as its ending gate sends it on; the sound and the run's record hang on it.</summary>
+    public event Action<AfterliferController>? AfterliferRemoved;
+
     /// <summary>Takes it out of the population and gives it back to the pool; one not in the list is only returned.</summary>
     public void RemoveAfterlifer(AfterliferController afterlifer)
     {
-        AllAfterlifers.Remove(afterlifer);
+        bool wasIn = AllAfterlifers.Remove(afterlifer);
         PoolManager.instance.DespawnAfterlifer(afterlifer);
+        if (wasIn)
+        {
+            AfterliferRemoved?.Invoke(afterlifer);
+        }
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 namespace Soulgate.Game.UI;
 
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 
@@ -13,6 +14,8 @@ public sealed class PlayRecord : SingletonBehaviour<PlayRecord>
     private int _lastHeaven;
     private int _lastHell;
     private bool _hasWallet;
+    private AfterlifersManager? _souls;
+    private Action<AfterliferController>? _onSoulRemoved;
 
     public int SoulsSentOn { get; private set; }
 
@@ -30,6 +33,23 @@ public sealed class PlayRecord : SingletonBehaviour<PlayRecord>
         long total = (long)Math.Max(0, seconds);
         long h = total / 3600, m = total / 60 % 60, s = total % 60;
         return h > 0 ? $"{h}:{m:00}:{s:00}" : $"{m}:{s:00}";
+    }
+
+    protected override void Start()
+    {
+        _souls = AfterlifersManager.HasInstance ? AfterlifersManager.instance : null;
+        if (_souls != null)
+        {
+            _souls.AfterliferRemoved += _onSoulRemoved ??= _ => SoulSentOn();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_souls != null && _onSoulRemoved != null)
+        {
+            _souls.AfterliferRemoved -= _onSoulRemoved;
+        }
     }
 
     protected override void Tick()

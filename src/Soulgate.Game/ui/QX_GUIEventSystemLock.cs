@@ -54,8 +54,8 @@ public sealed class QX_GUIEventSystemLock : Component
 
     protected override void Awake()
     {
-        // A lock left by a scene that is gone does not count.
-        if (instance == null || instance.IsDestroyed)
+        // A lock left by another scene (an earlier run, a test) does not count.
+        if (instance == null || instance.IsDestroyed || !ReferenceEquals(instance.scene, scene))
         {
             instance = this;
         }

@@ -46,6 +46,21 @@ public class ScreenCompanionTests
         Assert.True(second.gameObject.IsDestroyed);
     }
 
+    [Fact]
+    public void ALockLeftByAnotherSceneDoesNotRemoveTheNewScenesLock()
+    {
+        using (new ScreenWorld())
+        {
+            new GameObject("Old").AddComponent<QX_GUIEventSystemLock>();
+        }
+
+        using var world = new ScreenWorld();
+        var fresh = new GameObject("New").AddComponent<QX_GUIEventSystemLock>();
+        world.Scene.RunFrame(0f);
+        Assert.False(fresh.gameObject.IsDestroyed);
+        Assert.Same(fresh, QX_GUIEventSystemLock.instance);
+    }
+
     [Theory]
     [InlineData(1080, 2400, 0f, 100f, 1080f, 2200f, 0f, 0.041667f, 1f, 0.958333f)]
     [InlineData(1280, 720, 0f, 0f, 1280f, 720f, 0f, 0f, 1f, 1f)]

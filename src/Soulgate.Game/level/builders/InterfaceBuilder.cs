@@ -26,11 +26,13 @@ public static class InterfaceBuilder
 
     public static void Build(Scene scene, GameplayCamera gameplayCamera)
     {
+        var events = LevelObjects.Empty(scene, "Event System", null, Vector3.Zero);
+        events.AddComponent<EventSystem>();
+        events.AddComponent<QX_GUIEventSystemLock>();
         var ui = LevelObjects.Empty(scene, "Interface", null, Vector3.Zero);
-        ui.AddComponent<EventSystem>();
-        ui.AddComponent<QX_GUIEventSystemLock>();
         ui.AddComponent<PauseMenuController>();
         ui.AddComponent<PlayRecord>();
+        ui.AddComponent<SoundDirector>();
         BuildHand(scene);
         BuildTutorial(scene, gameplayCamera);
     }
