@@ -4,6 +4,7 @@ using System.Diagnostics.CodeAnalysis;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Economy;
 
 /// <summary>
 /// Templates, materials and icons the level designer sets. It holds templates, so the level
@@ -15,7 +16,7 @@ public sealed class AssetsConfiguration : Configuration
     private static AssetsConfiguration? _instance;
 
     /// <summary>Every processing gate template, one per gate type and level.</summary>
-    public Template[] GatePrefabs = Array.Empty<Template>();
+    public GatePrefab[] GatePrefabs = Array.Empty<GatePrefab>();
     public Template? HeavenCurrencyPrefab;
     public Template? HellCurrencyPrefab;
 

@@ -1,5 +1,6 @@
 namespace Soulgate.Game.Economy;
 
+using Soulgate.Engine.Logging;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
@@ -16,23 +17,43 @@ public sealed class StatsManager : SingletonBehaviour<StatsManager>, IDataSerial
     /// <summary>Every upgrade pad of the level; its order is the order of the saved pad records.</summary>
     public PlayerUpgrade[] PlayerUpgradeSlots = Array.Empty<PlayerUpgrade>();
 
+    /// <summary>
+    /// Raised when a stack the player's character collected has paid into the wallet, while
+    /// the stack still stands where it landed (it goes back to the pool right after). The
+    /// interface hangs its flying money on it.
+    /// </summary>
+    public event Action<CurrencyBatch>? CurrencyCollected;
+
     public int GetCurrencyLeft(AfterliferFate type) => type == AfterliferFate.Hell ? Data.HellCurrency : Data.HeavenCurrency;
 
+    /// <summary>Adds to the wallet of that side; a full wallet stays at the largest amount instead of wrapping, and a negative amount is refused.</summary>
     public void AddCurrency(AfterliferFate fate, int currency)
     {
+        if (currency < 0)
+        {
+            Log.Error("StatsManager: refused to add " + currency + " " + fate + " currency; an amount added must not be negative.");
+            return;
+        }
+
         if (fate == AfterliferFate.Hell)
         {
-            Data.HellCurrency += currency;
+            Data.HellCurrency = SaturatingAdd(Data.HellCurrency, currency);
         }
         else
         {
-            Data.HeavenCurrency += currency;
+            Data.HeavenCurrency = SaturatingAdd(Data.HeavenCurrency, currency);
         }
     }
 
-    /// <summary>No check here: every caller clamps to the wallet first.</summary>
+    /// <summary>No clamp to the wallet here: every caller clamps first. A negative amount would add money and is refused.</summary>
     public void SpendCurrency(AfterliferFate type, int moneyToSpend)
     {
+        if (moneyToSpend < 0)
+        {
+            Log.Error("StatsManager: refused to spend " + moneyToSpend + " " + type + " currency; an amount spent must not be negative.");
+            return;
+        }
+
         if (type == AfterliferFate.Hell)
         {
             Data.HellCurrency -= moneyToSpend;
@@ -42,6 +63,15 @@ public sealed class StatsManager : SingletonBehaviour<StatsManager>, IDataSerial
             Data.HeavenCurrency -= moneyToSpend;
         }
     }
+
+    /// <summary>A collected stack pays in and tells whoever listens.</summary>
+    internal void OnBatchCollected(CurrencyBatch batch)
+    {
+        AddCurrency(batch.Fate, batch.Currency);
+        CurrencyCollected?.Invoke(batch);
+    }
+
+    private static int SaturatingAdd(int wallet, int amount) => (int)Math.Min((long)wallet + amount, int.MaxValue);
 
     public int PlayerFollowersCapacity() => GameplayConfiguration.instance.DefaultFollowersCapacity + Data.PlayerCapacityUpgradesBought;
 
@@ -56,8 +86,8 @@ public sealed class StatsManager : SingletonBehaviour<StatsManager>, IDataSerial
     /// <summary>Debug hook: 100 of each currency. No game code calls it.</summary>
     public void DEBUG_AddCurency()
     {
-        Data.HeavenCurrency += 100;
-        Data.HellCurrency += 100;
+        AddCurrency(AfterliferFate.Heaven, 100);
+        AddCurrency(AfterliferFate.Hell, 100);
     }
 
     /// <summary>The live record itself, its pad entries rebuilt from the pads in list order.</summary>

@@ -2,6 +2,7 @@ namespace Soulgate.Game.Level;
 
 using Soulgate.Engine.Core;
 using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
 using Soulgate.Game.Level.Builders;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Templates;
@@ -38,6 +39,7 @@ public static class MainLevel
             var navigation = LevelNavigation.NewBuilder();
             EnvironmentBuilder.Build(scene, navigation);
             ZoneMarkingsBuilder.Build(scene);
+            EconomyBuilder.Build(scene, managers.GetComponent<GateManager>()!, managers.GetComponent<StatsManager>()!);
             StartingGatesBuilder.Build(scene, navigation, managers.GetComponent<LevelManager>()!);
             var player = PlayerBuilder.Build(scene);
             var camera = CameraBuilder.Build(scene, player.transform);

@@ -75,7 +75,7 @@ public static class SnapshotRepair
 
         int fixes = 0;
         var slots = gates.SlotsData;
-        var live = SingletonBehaviour<GateManager>.HasInstance ? GateManager.instance.SlotRecords : null;
+        var live = SingletonBehaviour<GateManager>.HasInstance ? GateManager.instance.AllSlots : null;
         int levels = 0;
         for (int i = 0; slots != null && i < slots.Length; i++)
         {
@@ -87,9 +87,9 @@ public static class SnapshotRepair
 
             slot.CurrencySpent = NotNegative(slot.CurrencySpent, ref fixes);
             slot.CurrencyInSlot = NotNegative(slot.CurrencyInSlot, ref fixes);
-            if (live != null && slot.Id >= 0 && slot.Id < live.Count)
+            if (live != null && slot.Id >= 0 && slot.Id < live.Length)
             {
-                int max = live[slot.Id].MaxLevel;
+                int max = live[slot.Id].Data.MaxLevel;
                 int clamped = max > 0 ? Math.Clamp(slot.Level, 0, max) : Math.Max(slot.Level, 0);
                 if (clamped != slot.Level)
                 {

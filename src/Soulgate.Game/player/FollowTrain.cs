@@ -28,4 +28,17 @@ public static class FollowTrain
 
         return result;
     }
+
+    /// <summary>Fills <paramref name="result"/> (cleared first) with the followers of one side, in joining order, without allocating.</summary>
+    public static void OfFate(List<AfterliferController> followers, AfterliferFate fate, List<AfterliferController> result)
+    {
+        result.Clear();
+        for (int i = 0; i < followers.Count; i++)
+        {
+            if (followers[i].Fate == fate)
+            {
+                result.Add(followers[i]);
+            }
+        }
+    }
 }

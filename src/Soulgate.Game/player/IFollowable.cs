@@ -35,4 +35,7 @@ public interface IFollowable
 
     /// <summary>A new list of the followers of that side, in joining order; the caller owns it.</summary>
     List<AfterliferController> GetFollowers(AfterliferFate type);
+
+    /// <summary>The same into a list the caller owns and reuses (cleared first): zones ask every frame.</summary>
+    void GetFollowers(AfterliferFate type, List<AfterliferController> result);
 }

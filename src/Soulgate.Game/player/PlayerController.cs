@@ -75,6 +75,8 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IDa
 
     public List<AfterliferController> GetFollowers(AfterliferFate type) => FollowTrain.OfFate(_followers, type);
 
+    public void GetFollowers(AfterliferFate type, List<AfterliferController> result) => FollowTrain.OfFate(_followers, type, result);
+
     public PlayerData GetData() => new() { Position = _savedPosition.Of(transform.Position) };
 
     /// <summary>Places the character and picks its look by the side of x: above 0 Heaven, else Hell. Followers re-attach themselves later in the restore.</summary>

@@ -62,6 +62,8 @@ public sealed class WorkerController : Component, IFollowable, IDataSerializable
 
     public List<AfterliferController> GetFollowers(AfterliferFate type) => FollowTrain.OfFate(_followers, type);
 
+    public void GetFollowers(AfterliferFate type, List<AfterliferController> result) => FollowTrain.OfFate(_followers, type, result);
+
     /// <summary>A new record of its id, world position and side.</summary>
     public WorkerData GetData() => new() { Id = WorkerId, Position = _savedPosition.Of(transform.Position), Fate = Fate };
 

@@ -13,6 +13,17 @@ public sealed class WorkersManager : SingletonBehaviour<WorkersManager>, IDataSe
 {
     public List<WorkerController> AllWorkers = new();
 
+    /// <summary>Where a hired worker of each side first stands.</summary>
+    public Vector3 HeavenWorkerStart;
+    public Vector3 HellWorkerStart;
+
+    /// <summary>Hires a pair: a Heaven worker, then a Hell one, with consecutive ids, each appearing in a puff.</summary>
+    public void AddWorkers()
+    {
+        Hire(AfterliferFate.Heaven, HeavenWorkerStart);
+        Hire(AfterliferFate.Hell, HellWorkerStart);
+    }
+
     /// <summary>The first worker with that id, or none.</summary>
     public WorkerController? GetWorkerById(int id)
     {
@@ -69,6 +80,36 @@ public sealed class WorkersManager : SingletonBehaviour<WorkersManager>, IDataSe
                 ?? throw new InvalidOperationException("Template '" + template.Name + "' made no WorkerController on its root.");
             worker.OnDataLoaded(record);
             AllWorkers.Add(worker);
+        }
+    }
+
+    private void Hire(AfterliferFate fate, Vector3 start)
+    {
+        var assets = AssetsConfiguration.instance;
+        bool hell = fate == AfterliferFate.Hell;
+        var template = hell ? assets.HellWorkerPrefab : assets.HeavenWorkerPrefab;
+        if (template == null)
+        {
+            Soulgate.Engine.Logging.Log.Error("WorkersManager: AssetsConfiguration has no " + (hell ? nameof(AssetsConfiguration.HellWorkerPrefab) : nameof(AssetsConfiguration.HeavenWorkerPrefab)) + " set; no " + fate + " worker was hired.");
+            return;
+        }
+
+        var go = template.Instantiate(scene, start, Quaternion.Identity);
+        var worker = go.GetComponent<WorkerController>();
+        if (worker == null)
+        {
+            Soulgate.Engine.Logging.Log.Error("WorkersManager: template '" + template.Name + "' made no WorkerController; no " + fate + " worker was hired.");
+            go.Destroy();
+            return;
+        }
+
+        worker.WorkerId = AllWorkers.Count;
+        worker.Fate = fate;
+        AllWorkers.Add(worker);
+        var puff = assets.PuffParticle;
+        if (puff != null)
+        {
+            puff.Instantiate(scene, start, Quaternion.Identity);
         }
     }
 }

@@ -31,6 +31,8 @@ public sealed class EllipseLeader : Component, IFollowable
 
     public List<AfterliferController> GetFollowers(AfterliferFate type) => FollowTrain.OfFate(_followers, type);
 
+    public void GetFollowers(AfterliferFate type, List<AfterliferController> result) => FollowTrain.OfFate(_followers, type, result);
+
     protected override void Tick()
     {
         float a = Phase + AngularSpeed * scene.Clock.Time;

@@ -112,9 +112,12 @@ public class AfterliferControllerTests
     {
         using var world = new TestWorld();
         world.AddSoulManagers();
-        GateManager.instance.SlotRecords.Add(new GateSlotData { Fate = AfterliferFate.Heaven, AfterLifeProgress = 1, Level = 1 });
-        GateManager.instance.SlotRecords.Add(new GateSlotData { Fate = AfterliferFate.Hell, AfterLifeProgress = 2, Level = 1 });
-        GateManager.instance.SlotRecords.Add(new GateSlotData { Fate = AfterliferFate.Heaven, AfterLifeProgress = 2, Level = secondStageGate ? 1 : 0 });
+        TestGates.Register(world.Assets);
+        TestGates.Registry(
+            new GateSlotData { Id = 0, Fate = AfterliferFate.Heaven, GateType = GateType.Yoga, AfterLifeProgress = 1, Level = 1, MaxLevel = 3 },
+            new GateSlotData { Id = 1, Fate = AfterliferFate.Hell, GateType = GateType.Twerk, AfterLifeProgress = 2, Level = 1, MaxLevel = 3 },
+            new GateSlotData { Id = 2, Fate = AfterliferFate.Heaven, GateType = GateType.Onsen, AfterLifeProgress = 2, Level = secondStageGate ? 1 : 0, MaxLevel = 3 })
+            .OnDataLoaded(null);
         var player = world.AddPlayer(Vector3.Zero);
         var soul = world.AddIdleSoul(new Vector3(1f, 0f, 1f), AfterliferFate.Heaven, progress);
 

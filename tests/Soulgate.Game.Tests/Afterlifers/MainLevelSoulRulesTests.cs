@@ -6,6 +6,7 @@ using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Player;
 using Soulgate.Game.Tests.Level;
+using Soulgate.Game.Tests.Support;
 
 /// <summary>The souls' own rules in the real level "Main": the worker's pick, the capped snapshot, wandering and the second-stage rule.</summary>
 public class MainLevelSoulRulesTests
@@ -134,12 +135,12 @@ public class MainLevelSoulRulesTests
     public void ASoulAtProgressOneIsGatheredOnlyWhileItsSideHasASecondStageGate(int progress, bool secondStageBuilt, bool gathered)
     {
         using var world = MainLevelStartingGateTests.Started();
-        var second = GateManager.instance.SlotRecords.Where(r => r.Fate == AfterliferFate.Heaven && r.AfterLifeProgress == 2).ToArray();
+        var second = GateManager.instance.AllSlots.Where(s => s.Data.Fate == AfterliferFate.Heaven && s.Data.AfterLifeProgress == 2).ToArray();
         Assert.NotEmpty(second);
-        Assert.All(second, r => Assert.Equal(0, r.Level));
+        Assert.All(second, s => Assert.Equal(0, s.Data.Level));
         if (secondStageBuilt)
         {
-            second[0].Level = 1;
+            TestGates.BuildAtOnce(second[0]);
         }
 
         var player = world.Player;
@@ -160,7 +161,7 @@ public class MainLevelSoulRulesTests
         world.Scene.RunSeconds(0.5f);
         Assert.Equal(AfterliferState.Idle, soul.State);
 
-        GateManager.instance.SlotRecords.First(r => r.Fate == AfterliferFate.Heaven && r.AfterLifeProgress == 2).Level = 1;
+        TestGates.BuildAtOnce(GateManager.instance.AllSlots.First(s => s.Data.Fate == AfterliferFate.Heaven && s.Data.AfterLifeProgress == 2));
         world.Scene.RunFrame(FRAME);
 
         Assert.Same(player, soul.FollowCharacter);

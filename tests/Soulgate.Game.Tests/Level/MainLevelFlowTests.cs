@@ -54,7 +54,7 @@ public class MainLevelFlowTests
         Assert.Same(LevelAssets.Assets, AssetsConfiguration.instance);
         Assert.NotNull(AssetsConfiguration.instance.AfterliferPrefab);
         Assert.NotNull(AssetsConfiguration.instance.PuffParticle);
-        var records = Soulgate.Game.Economy.GateManager.instance.SlotRecords;
+        var records = Soulgate.Game.Economy.GateManager.instance.AllSlots.Select(s => s.Data).ToList();
         Assert.Equal(LevelLayout.GateSlots.Count, records.Count);
         for (int i = 0; i < records.Count; i++)
         {
@@ -64,7 +64,8 @@ public class MainLevelFlowTests
             Assert.Equal(i <= 1 ? 1 : 0, records[i].Level);
         }
 
-        // The first gate of each side stands from the start: a soul at stage 0 has somewhere to go.
+        // The first gate of each side stands from the start (the restore places it): a soul at stage 0 has somewhere to go.
+        world.Scene.RunFrame(1f / 60f);
         Assert.True(Soulgate.Game.Economy.GateManager.instance.HasAnyGates(AfterliferFate.Heaven, 0));
         Assert.True(Soulgate.Game.Economy.GateManager.instance.HasAnyGates(AfterliferFate.Hell, 0));
         Assert.False(Soulgate.Game.Economy.GateManager.instance.HasAnyGates(AfterliferFate.Heaven, 1));

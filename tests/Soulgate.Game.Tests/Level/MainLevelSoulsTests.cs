@@ -58,9 +58,10 @@ public class MainLevelSoulsTests
 
         double first = SceneTime.FirstTimeWhen(scene, () => AfterlifersManager.instance.AllAfterlifers.Count == 1, 5.0);
         Assert.False(double.IsNaN(first));
-        var puff = scene.FindByName(PuffTemplate.Create().Name);
-        Assert.NotNull(puff);
+        // The gates that stand from the start puff as they grow in: the hand-out's puff is the one at the border.
         var border = LevelLayout.HeavenStartingGate.Border;
+        var puff = scene.RootObjects.Where(o => o.name == PuffTemplate.Create().Name).OrderBy(o => Vector3.Distance(o.transform.Position, border)).FirstOrDefault();
+        Assert.NotNull(puff);
         Assert.True(Vector3.Distance(puff!.transform.Position, border + new Vector3(0f, 0.5f, 0f)) < 0.2f, $"puff at {puff.transform.Position}");
 
         scene.RunSeconds(PuffTemplate.LIFETIME + 0.1f);
@@ -104,7 +105,8 @@ public class MainLevelSoulsTests
         for (int i = 0; i < 20; i++)
         {
             var slot = player.FollowSlotsParent!.GetChild(i + 1);
-            var soul = AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Heaven, slot.Position, player.transform.Forward);
+            // Hell souls on the Heaven side: no gate on the way takes them in.
+            var soul = AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Hell, slot.Position, player.transform.Forward);
             soul.SetAfterlifeProgress(0);
             soul.SetFollowCharacter(player);
             souls.Add(soul);

@@ -25,7 +25,7 @@ public class MainLevelSaveTests
         Assert.True(world.Player.IsAngel);
         Assert.True(world.Player.HeavenVisual!.activeSelf);
         Assert.False(world.Player.HellVisual!.activeSelf);
-        var slots = GateManager.instance.SlotRecords;
+        var slots = GateManager.instance.AllSlots.Select(s => s.Data).ToList();
         Assert.Equal(LevelLayout.GateSlots.Select((s, i) => i <= 1 ? 1 : s.InitialLevel), slots.Select(s => s.Level));
         Assert.Equal(0, StatsManager.instance.GetCurrencyLeft(AfterliferFate.Heaven));
         Assert.Equal(0, StatsManager.instance.GetCurrencyLeft(AfterliferFate.Hell));
@@ -124,9 +124,9 @@ public class MainLevelSaveTests
             first.Scene.RunFrames(3);
             StatsManager.instance.AddCurrency(AfterliferFate.Heaven, 40);
             StatsManager.instance.AddCurrency(AfterliferFate.Hell, 7);
-            var slot = GateManager.instance.SlotRecords[2];
-            slot.Level = 1;
-            slot.CurrencySpent = 12;
+            var slot = GateManager.instance.AllSlots[2];
+            TestGates.BuildAtOnce(slot);
+            slot.Data.CurrencySpent = 12;
             first.Player.transform.Position = new Vector3(-4f, 0f, 2f);
             first.Scene.NotifyPause(true);
         }
@@ -135,7 +135,7 @@ public class MainLevelSaveTests
         second.Scene.RunFrames(2);
 
         Assert.Equal((40, 7), (StatsManager.instance.GetCurrencyLeft(AfterliferFate.Heaven), StatsManager.instance.GetCurrencyLeft(AfterliferFate.Hell)));
-        var restored = GateManager.instance.SlotRecords[2];
+        var restored = GateManager.instance.AllSlots[2].Data;
         Assert.Equal((1, 12), (restored.Level, restored.CurrencySpent));
         Assert.Equal((LevelLayout.GateSlots[2].Fate, LevelLayout.GateSlots[2].Type), (restored.Fate, restored.GateType));
         Assert.True(GateManager.instance.HasAnyGates(restored.Fate, restored.AfterLifeProgress - 1));

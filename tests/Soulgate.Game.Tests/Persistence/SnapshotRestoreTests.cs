@@ -39,13 +39,13 @@ public class SnapshotRestoreTests
 
         data.SetAllData();
 
-        var slot = gates.SlotRecords[2];
-        Assert.Equal(applies ? (3, 15, 25) : (0, 0, 0), (slot.Level, slot.CurrencySpent, slot.CurrencyInSlot));
+        var slot = gates.AllSlots[2].Data;
+        Assert.Equal(applies ? (3, 15, 25) : (0, 0, 0), (slot.Level, slot.CurrencySpent, gates.AllSlots[2].CurrencySlot!.CurrencyIn));
 
         // The level's own settings stay whatever the file says.
         Assert.Equal((false, AfterliferFate.Heaven, GateType.Onsen, 2, 4), (slot.Locked, slot.Fate, slot.GateType, slot.AfterLifeProgress, slot.MaxLevel));
         Assert.Equal(applies, gates.HasAnyGates(AfterliferFate.Heaven, 1));
-        Assert.Equal(new[] { 1, 1 }, new[] { gates.SlotRecords[0].Level, gates.SlotRecords[1].Level });
+        Assert.Equal(new[] { 1, 1 }, new[] { gates.AllSlots[0].Data.Level, gates.AllSlots[1].Data.Level });
     }
 
     [Fact]
@@ -57,15 +57,15 @@ public class SnapshotRestoreTests
         data.GateData!.HeavenEndGataData = new EndingGateData { CurrencyInSlot = 10 };
         data.GateData.HellEndGateData = new EndingGateData { CurrencyInSlot = 20 };
         data.SetAllData();
-        gates.SlotRecords[2].Level = 2;
+        gates.AllSlots[2].Data.Level = 2;
 
         data.GetAllData();
 
         Assert.Same(gates.Data, data.GateData);
-        Assert.Equal(gates.SlotRecords.Count, data.GateData!.SlotsData!.Length);
-        for (int i = 0; i < gates.SlotRecords.Count; i++)
+        Assert.Equal(gates.AllSlots.Length, data.GateData!.SlotsData!.Length);
+        for (int i = 0; i < gates.AllSlots.Length; i++)
         {
-            Assert.Same(gates.SlotRecords[i], data.GateData.SlotsData[i]);
+            Assert.Same(gates.AllSlots[i].Data, data.GateData.SlotsData[i]);
         }
 
         Assert.Equal(2, data.GateData.SlotsData[2].Level);
@@ -85,7 +85,7 @@ public class SnapshotRestoreTests
 
         var captured = gates.GetData();
 
-        Assert.Equal(gates.SlotRecords, captured.SlotsData!);
+        Assert.Equal(gates.AllSlots.Select(s => s.Data), captured.SlotsData!);
         Assert.Equal(0, captured.HellEndGateData!.CurrencyInSlot);
     }
 
@@ -162,11 +162,13 @@ public class SnapshotRestoreTests
     /// <summary>Three slots as a designer sets them: the first gate of each side built, a second Heaven stage not yet.</summary>
     private static GateManager Registry()
     {
-        var gates = new GameObject("GateManager").AddComponent<GateManager>();
-        gates.SlotRecords.Add(new GateSlotData { Id = 0, Fate = AfterliferFate.Heaven, GateType = GateType.Yoga, AfterLifeProgress = 1, Level = 1, MaxLevel = 3 });
-        gates.SlotRecords.Add(new GateSlotData { Id = 1, Fate = AfterliferFate.Hell, GateType = GateType.Whipping, AfterLifeProgress = 1, Level = 1, MaxLevel = 3 });
-        gates.SlotRecords.Add(new GateSlotData { Id = 2, Fate = AfterliferFate.Heaven, GateType = GateType.Onsen, AfterLifeProgress = 2, Level = 0, MaxLevel = 4 });
-        return gates;
+        AssetsConfiguration.instance = new AssetsConfiguration();
+        TestGates.Register(AssetsConfiguration.instance);
+        new GameObject("PoolManager").AddComponent<PoolManager>();
+        return TestGates.Registry(
+            new GateSlotData { Id = 0, Fate = AfterliferFate.Heaven, GateType = GateType.Yoga, AfterLifeProgress = 1, Level = 1, MaxLevel = 3 },
+            new GateSlotData { Id = 1, Fate = AfterliferFate.Hell, GateType = GateType.Whipping, AfterLifeProgress = 1, Level = 1, MaxLevel = 3 },
+            new GateSlotData { Id = 2, Fate = AfterliferFate.Heaven, GateType = GateType.Onsen, AfterLifeProgress = 2, Level = 0, MaxLevel = 4 });
     }
 
     private static Template WorkerTemplate(string name) => new(name, go =>

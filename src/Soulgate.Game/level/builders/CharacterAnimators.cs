@@ -2,6 +2,7 @@ namespace Soulgate.Game.Level.Builders;
 
 using Soulgate.Engine.Animation;
 using Soulgate.Engine.Core;
+using Soulgate.Game.Level.Templates;
 
 /// <summary>
 /// The animators the level's characters wear: each starts standing, walks once its float
@@ -29,13 +30,22 @@ public static class CharacterAnimators
         return animator;
     }
 
-    /// <summary>A soul's or a queue character's body: Idle and Walking on "Speed", and the side flag "IsHell".</summary>
+    /// <summary>
+    /// A soul's or a queue character's body: Idle and Walking on "Speed", the side flag
+    /// "IsHell", and one state per gate type that the gate plays by name while it holds the soul.
+    /// </summary>
     public static Animator AddSoulAnimator(GameObject body)
     {
         var animator = body.AddComponent<Animator>();
         animator.AddParameter(SPEED, AnimatorParameterType.Float);
         animator.AddParameter(IS_HELL, AnimatorParameterType.Bool);
         AddWalkCycle(animator, IDLE, WALKING);
+        for (int type = 0; type < 4; type++)
+        {
+            var gate = (Economy.GateType)type;
+            animator.AddState(GateTemplates.Animation(gate), GateTemplates.AnimationLength(gate));
+        }
+
         return animator;
     }
 

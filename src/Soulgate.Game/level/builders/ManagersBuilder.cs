@@ -28,21 +28,7 @@ public static class ManagersBuilder
         go.AddComponent<StatsManager>();
         go.AddComponent<AfterlifersManager>();
         go.AddComponent<PoolManager>();
-        var gates = go.AddComponent<GateManager>();
-        foreach (var slot in LevelLayout.GateSlots)
-        {
-            // The registry's slots as the designer sets them; a save replaces levels and spending.
-            gates.SlotRecords.Add(new GateSlotData
-            {
-                Id = slot.Id,
-                Fate = slot.Fate,
-                GateType = slot.Type,
-                AfterLifeProgress = slot.AfterLifeProgress,
-                Level = slot.InitialLevel,
-                MaxLevel = slot.MaxLevel,
-            });
-        }
-
+        go.AddComponent<GateManager>();
         go.AddComponent<FeedbackManager>();
         go.AddComponent<GUIManager>();
         return go;

@@ -7,10 +7,9 @@ using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 
 /// <summary>
-/// Marks on the ground every place that will react to a character: each gate slot's gate
-/// zone and pad (with a faint outline of the gate it can hold), the upgrade pads and the
-/// ending gates. The starting gates mark their own zones. A marking is exactly the size of
-/// the trigger that later stands on it.
+/// Marks on the ground every gate zone (with a faint outline of the gate the slot can hold)
+/// and the ending gates' zones. The starting gates mark their own zones, and pads are drawn
+/// on their own triggers, so they hide with them. A marking is exactly the size of its trigger.
 /// </summary>
 public static class ZoneMarkingsBuilder
 {
@@ -21,13 +20,7 @@ public static class ZoneMarkingsBuilder
         foreach (var slot in LevelLayout.GateSlots)
         {
             Mark(scene, t, slot.GateZone, slot.Fate);
-            Mark(scene, t, slot.Pad, slot.Fate);
             LevelObjects.Visual(scene, slot.Name + " Gate Outline", t, GateOutlines.For(slot.Type, slot.Fate), slot.GatePlace);
-        }
-
-        foreach (var pad in LevelLayout.UpgradePads)
-        {
-            Mark(scene, t, pad.Zone, pad.Side);
         }
 
         Mark(scene, t, LevelLayout.HeavenEndingGate.Zone, LevelLayout.HeavenEndingGate.Fate);

@@ -9,6 +9,9 @@ using Soulgate.Game.Level.Looks;
 /// </summary>
 public static class LevelAssets
 {
+    public const string HEAVEN_CURRENCY_ICON = "currency-heaven";
+    public const string HELL_CURRENCY_ICON = "currency-hell";
+
     private static AssetsConfiguration? _assets;
 
     /// <summary>Made once: templates build fresh objects in whichever scene is current.</summary>
@@ -32,5 +35,10 @@ public static class LevelAssets
         CharacterHeavenMaterial = LevelPalette.SoulHeavenBody,
         CharacterHellMaterial = LevelPalette.SoulHellBody,
         PuffParticle = PuffTemplate.Create(),
+        GatePrefabs = GateTemplates.CreateAll(GatesConfiguration.instance),
+        HeavenCurrencyPrefab = CurrencyTemplate.Create(Afterlifers.AfterliferFate.Heaven),
+        HellCurrencyPrefab = CurrencyTemplate.Create(Afterlifers.AfterliferFate.Hell),
+        HeavenCurrencyIcon = HEAVEN_CURRENCY_ICON,
+        HellCurrencyIcon = HELL_CURRENCY_ICON,
     };
 }

@@ -1,0 +1,123 @@
+namespace Soulgate.Game.Economy;
+
+using System.Numerics;
+using Soulgate.Engine.Core;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Core;
+using Soulgate.Game.Persistence;
+using Soulgate.Game.Player;
+
+/// <summary>
+/// A side's last stop. While the player's character (or else a worker) stands in its zone it
+/// takes that character's followers of its side, the earliest first and one per 0.7 s, walks
+/// each to its border, pays <see cref="CurrencyPerPerson"/> onto its currency slot and lets the
+/// soul depart (Heaven's float away on a cloud, Hell's jump down) before it leaves the level.
+/// </summary>
+public sealed class EndingGate : PlayerInteractableBase, IDataSerializable<EndingGateData>
+{
+    public const float USE_PERIOD = 0.7f;
+
+    public AfterliferFate Fate;
+
+    /// <summary>Walk target and where the pay-out flies from.</summary>
+    public Transform? Border;
+
+    /// <summary>Played by a soul on arrival.</summary>
+    public string Animation = string.Empty;
+
+    /// <summary>Made at a soul as it arrives.</summary>
+    public Template? ParticlePrefab;
+
+    public CurrencySlot? CurrencySlot;
+
+    public int CurrencyPerPerson;
+
+    private readonly OnceInSeconds _useTimer = new(USE_PERIOD);
+    private readonly List<AfterliferController> _followersBuffer = new();
+    private readonly List<EndingDeparture> _departures = new();
+
+    /// <summary>Souls on their way out now.</summary>
+    public int DepartingCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _departures.Count; i++)
+            {
+                n += _departures[i].IsRunning ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
+
+    public EndingGateData GetData() => new() { CurrencyInSlot = CurrencySlot != null ? CurrencySlot.CurrencyIn : 0 };
+
+    /// <summary>Lays the saved money back on the slot in full batches and one for the rest.</summary>
+    public void OnDataLoaded(EndingGateData? data)
+    {
+        var slot = CurrencySlot;
+        if (data == null || slot == null)
+        {
+            return;
+        }
+
+        int capacity = GameplayConfiguration.instance.CurrencyBatchCapacity;
+        int left = data.CurrencyInSlot;
+        while (left > 0)
+        {
+            int amount = Math.Min(capacity, left);
+            left -= amount;
+            slot.PlaceCurrency(PoolManager.instance.SpawnCurrencyBatch(Fate, amount, slot.NextPosition()));
+        }
+    }
+
+    protected override void Tick()
+    {
+        if (GameManager.instance.GameState != GameState.Gameplay)
+        {
+            return;
+        }
+
+        base.Tick();
+        var character = _characterIn;
+        if (!_anyCharacterIn || character == null)
+        {
+            return;
+        }
+
+        character.GetFollowers(Fate, _followersBuffer);
+        if (_followersBuffer.Count > 0 && _useTimer.Check())
+        {
+            var soul = _followersBuffer[0];
+            soul.State = AfterliferState.End;
+            character.RemoveFollower(soul);
+            Depart(soul);
+        }
+
+        _followersBuffer.Clear();
+    }
+
+    private void Depart(AfterliferController soul)
+    {
+        EndingDeparture? departure = null;
+        for (int i = 0; i < _departures.Count; i++)
+        {
+            if (!_departures[i].IsRunning)
+            {
+                departure = _departures[i];
+                break;
+            }
+        }
+
+        if (departure == null)
+        {
+            departure = new EndingDeparture(this);
+            _departures.Add(departure);
+        }
+
+        departure.Begin(soul);
+    }
+
+    internal Vector3 BorderPosition => Border != null ? Border.Position : transform.Position;
+}

@@ -1,0 +1,127 @@
+namespace Soulgate.Game.Level.Builders;
+
+using System.Numerics;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Physics;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
+using Soulgate.Game.Level.Layout;
+using Soulgate.Game.Level.Looks;
+using Soulgate.Game.Persistence;
+
+/// <summary>
+/// The level's economy: the eight gate slots with their pads, release points and currency
+/// piles; the two ending gates; the four upgrade pads. It points the gate registry and the
+/// stats manager at them.
+/// </summary>
+public static class EconomyBuilder
+{
+    public static void Build(Scene scene, GateManager gates, StatsManager stats)
+    {
+        var root = LevelObjects.Empty(scene, "Economy", null, Vector3.Zero);
+        var slots = new GateSlot[LevelLayout.GateSlots.Count];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            slots[i] = Slot(scene, root.transform, LevelLayout.GateSlots[i]);
+        }
+
+        gates.AllSlots = slots;
+        gates.HeavenEndGate = EndingGate(scene, root.transform, LevelLayout.HeavenEndingGate);
+        gates.HellEndGate = EndingGate(scene, root.transform, LevelLayout.HellEndingGate);
+
+        var pads = new PlayerUpgrade[LevelLayout.UpgradePads.Count];
+        for (int i = 0; i < pads.Length; i++)
+        {
+            pads[i] = UpgradePad(scene, root.transform, LevelLayout.UpgradePads[i]);
+        }
+
+        stats.PlayerUpgradeSlots = pads;
+    }
+
+    private static GateSlot Slot(Scene scene, Transform parent, GateSlotLayout layout)
+    {
+        var go = LevelObjects.Empty(scene, "Gate Slot " + layout.Name, parent, layout.Pad.Center);
+        var trigger = PadTrigger(scene, go.transform, layout.Pad, layout.Fate);
+        var place = LevelObjects.Empty(scene, "Gate Place", go.transform, layout.GatePlace);
+        var release = LevelObjects.Empty(scene, "Release Point", go.transform, layout.ReleasePoint);
+        var currency = Currency(scene, go.transform, layout.Name + " Currency", layout.CurrencySpots);
+
+        var slot = go.AddComponent<GateSlot>();
+        slot.Data = new GateSlotData
+        {
+            Id = layout.Id,
+            Fate = layout.Fate,
+            GateType = layout.Type,
+            AfterLifeProgress = layout.AfterLifeProgress,
+            Level = layout.InitialLevel,
+            MaxLevel = layout.MaxLevel,
+        };
+        slot.PlayerTrigger = trigger;
+        slot.GatePlacementTransform = place.transform;
+        slot.ReleasePoint = release.transform;
+        slot.CurrencySlot = currency;
+        return slot;
+    }
+
+    private static EndingGate EndingGate(Scene scene, Transform parent, EndingGateLayout layout)
+    {
+        string side = layout.Fate == AfterliferFate.Hell ? "Hell" : "Heaven";
+        var go = LevelObjects.Empty(scene, side + " Ending Gate", parent, layout.Position);
+        LevelObjects.VisualChild(go, "Model", EndingGateLooks.For(layout.Fate));
+        var zone = LevelObjects.Empty(scene, "Zone", go.transform, layout.Zone.Center);
+        zone.layer = Layers.PLAYER_TRIGGER_INT;
+        var trigger = LevelObjects.TriggerBox(zone, new Vector3(0f, LevelZone.TriggerHeight / 2f, 0f), layout.Zone.TriggerSize);
+        var border = LevelObjects.Empty(scene, "Border", go.transform, layout.Border);
+
+        var gate = go.AddComponent<EndingGate>();
+        gate.Fate = layout.Fate;
+        gate.PlayerTrigger = trigger;
+        gate.Border = border.transform;
+        gate.CurrencySlot = Currency(scene, go.transform, side + " Ending Currency", layout.CurrencySpots);
+        gate.CurrencyPerPerson = GatesConfiguration.instance.EndingCurrencyPerPerson(layout.Fate);
+        gate.ParticlePrefab = AssetsConfiguration.instance.PuffParticle;
+        return gate;
+    }
+
+    private static PlayerUpgrade UpgradePad(Scene scene, Transform parent, UpgradePadLayout layout)
+    {
+        var go = LevelObjects.Empty(scene, layout.Zone.Name, parent, layout.Zone.Center);
+        var trigger = PadTrigger(scene, go.transform, layout.Zone, layout.Side);
+        LevelObjects.VisualChild(trigger.gameObject, "Icon", PadLooks.UpgradeIcon(layout.Type, layout.Side));
+        var pad = go.AddComponent<PlayerUpgrade>();
+        pad.Id = layout.Id;
+        pad.Type = layout.Type;
+        pad.PlayerTrigger = trigger;
+        pad.ParticlePrefab = AssetsConfiguration.instance.PuffParticle;
+        return pad;
+    }
+
+    /// <summary>The pad's trigger with the pad drawn on it, so hiding the trigger hides the pad.</summary>
+    private static BoxCollider PadTrigger(Scene scene, Transform parent, LevelZone zone, AfterliferFate side)
+    {
+        var go = LevelObjects.Visual(scene, zone.Name + " Marking", parent, PadLooks.For(side), zone.Center);
+        go.layer = Layers.PLAYER_TRIGGER_INT;
+        return LevelObjects.TriggerBox(go, new Vector3(0f, LevelZone.TriggerHeight / 2f, 0f), zone.TriggerSize);
+    }
+
+    private static CurrencySlot Currency(Scene scene, Transform parent, string name, IReadOnlyList<Vector3> spots)
+    {
+        var center = Vector3.Zero;
+        for (int i = 0; i < spots.Count; i++)
+        {
+            center += spots[i] / spots.Count;
+        }
+
+        var go = LevelObjects.Empty(scene, name, parent, center);
+        var transforms = new Transform[spots.Count];
+        for (int i = 0; i < spots.Count; i++)
+        {
+            transforms[i] = LevelObjects.Empty(scene, "Spot " + i, go.transform, spots[i]).transform;
+        }
+
+        var slot = go.AddComponent<CurrencySlot>();
+        slot.CurrencySpots = transforms;
+        return slot;
+    }
+}
