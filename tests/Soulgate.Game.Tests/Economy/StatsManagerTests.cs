@@ -135,4 +135,32 @@ public class StatsManagerTests
         pad.CurrencySpent = spent;
         return pad;
     }
+
+    [Theory]
+    [InlineData(AfterliferFate.Heaven)]
+    [InlineData(AfterliferFate.Hell)]
+    public void AFullWalletStaysAtTheLargestAmountInsteadOfWrapping(AfterliferFate fate)
+    {
+        using var world = new TestWorld();
+        world.Stats.AddCurrency(fate, int.MaxValue - 5);
+        world.Stats.AddCurrency(fate, 10);
+        Assert.Equal(int.MaxValue, world.Stats.GetCurrencyLeft(fate));
+        world.Stats.DEBUG_AddCurency();
+        Assert.Equal(int.MaxValue, world.Stats.GetCurrencyLeft(fate));
+    }
+
+    [Fact]
+    public void NegativeAmountsAreRefusedWithALoggedError()
+    {
+        using var world = new TestWorld();
+        world.Stats.AddCurrency(AfterliferFate.Heaven, 30);
+        using var log = Soulgate.Engine.Logging.Log.Capture();
+
+        world.Stats.AddCurrency(AfterliferFate.Heaven, -10);
+        world.Stats.SpendCurrency(AfterliferFate.Heaven, -10);
+
+        Assert.Equal(30, world.Stats.GetCurrencyLeft(AfterliferFate.Heaven));
+        Assert.Equal(2, log.Count(Soulgate.Engine.Logging.LogLevel.Error));
+        Assert.Contains(log.Messages, m => m.Contains("-10", StringComparison.Ordinal));
+    }
 }

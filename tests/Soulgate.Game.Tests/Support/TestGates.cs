@@ -132,6 +132,31 @@ internal static class TestGates
         return gates;
     }
 
+    /// <summary>An ending gate with a 3 x 3 zone centred at <paramref name="at"/>, its border there too and its currency 3 to the right.</summary>
+    public static EndingGate AddEndingGate(AfterliferFate fate, Vector3 at, int currencyPerPerson = 25)
+    {
+        var go = new GameObject(fate + " Ending Gate");
+        go.transform.Position = at;
+        var zone = new GameObject("Zone") { layer = Layers.PLAYER_TRIGGER_INT };
+        zone.transform.SetParent(go.transform, worldPositionStays: false);
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(ZoneSize, 2f, ZoneSize);
+        var border = Child(go, "Border", at);
+        var currency = Child(go, "Currency", at + new Vector3(3f, 0f, 0f));
+        var spot = Child(currency.gameObject, "Spot", currency.Position);
+        var currencySlot = currency.gameObject.AddComponent<CurrencySlot>();
+        currencySlot.CurrencySpots = new[] { spot };
+        var gate = go.AddComponent<EndingGate>();
+        gate.Fate = fate;
+        gate.PlayerTrigger = box;
+        gate.Border = border;
+        gate.CurrencySlot = currencySlot;
+        gate.CurrencyPerPerson = currencyPerPerson;
+        return gate;
+    }
+
     /// <summary>Stands the slot's gate of <paramref name="level"/> at once, as a restore would.</summary>
     public static void BuildAtOnce(GateSlot slot, int level = 1)
     {

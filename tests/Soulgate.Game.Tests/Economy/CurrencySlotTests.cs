@@ -1,0 +1,145 @@
+namespace Soulgate.Game.Tests.Economy;
+
+using System.Numerics;
+using Soulgate.Engine.Core;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Economy;
+using Soulgate.Game.Tests.Support;
+
+/// <summary>Where stacks pile up, how they fly in and how the character collects them.</summary>
+public class CurrencySlotTests
+{
+    private const float Frame = EconomyScene.Frame;
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(10, 1, 0)]
+    [InlineData(29, 2, 0)]
+    [InlineData(30, 0, 1)]
+    [InlineData(60, 0, 2)] // the seventh full batch: spot 0, layer 2
+    [InlineData(65, 0, 2)] // a partial batch counts only its value
+    [InlineData(75, 1, 2)]
+    public void BatchesFillTheSpotsRoundRobinOneLayerAtATime(int currencyIn, int spot, int layer)
+    {
+        using var economy = new EconomyScene();
+        var slot = Slot(economy.Scene, 3);
+        slot.CurrencyIn = currencyIn;
+
+        var expected = slot.CurrencySpots[spot].Position + new Vector3(0f, economy.World.Config.CurrencyPrefabHeight * layer, 0f);
+        Assert.Equal(expected, slot.NextPosition());
+    }
+
+    [Fact]
+    public void TwoBatchesSentInOneFrameTakeDifferentPlacesAndLandCollectable()
+    {
+        using var economy = new EconomyScene();
+        var slot = Slot(economy.Scene, 3);
+        var a = Flying(slot, 10);
+        var b = Flying(slot, 10);
+        Assert.Equal(20, slot.CurrencyInAnimation);
+        Assert.Equal(0, slot.CurrencyIn);
+
+        economy.Scene.RunSeconds(CurrencySlot.FLY_IN_LAND_WAIT + 0.05f);
+
+        Assert.Equal(slot.CurrencySpots[0].Position, a.transform.Position);
+        Assert.Equal(slot.CurrencySpots[1].Position, b.transform.Position);
+        Assert.Equal((20, 0), (slot.CurrencyIn, slot.CurrencyInAnimation));
+        Assert.All(new[] { a, b }, batch =>
+        {
+            Assert.Same(slot, batch.Slot);
+            Assert.Same(slot.transform, batch.transform.parent);
+            Assert.True(batch.TriggerCollider!.Enabled);
+        });
+    }
+
+    [Fact]
+    public void ThePlayerCollectsALyingBatchOnceAndItsValueEntersTheWallet()
+    {
+        using var economy = new EconomyScene();
+        var slot = Slot(economy.Scene, 1, at: new Vector3(4f, 0f, 8f));
+        var batch = PoolManager.instance.SpawnCurrencyBatch(AfterliferFate.Hell, 10, slot.NextPosition());
+        slot.PlaceCurrency(batch);
+        Assert.Equal(10, slot.CurrencyIn);
+        var collected = new List<CurrencyBatch>();
+        economy.Stats.CurrencyCollected += collected.Add;
+
+        // Onto the stack, off it and back on while it flies to the character.
+        economy.StandAt(new Vector3(4f, 0f, 8f));
+        Assert.True(batch.IsCollected);
+        economy.StandAt(new Vector3(0f, 0f, 8f));
+        economy.StandAt(new Vector3(4f, 0f, 8f));
+        economy.Scene.RunSeconds(CurrencyBatch.COLLECT_TIME + 0.1f);
+
+        Assert.Equal((0, 10), (economy.Stats.GetCurrencyLeft(AfterliferFate.Heaven), economy.Stats.GetCurrencyLeft(AfterliferFate.Hell)));
+        Assert.Equal(0, slot.CurrencyIn);
+        Assert.Same(batch, Assert.Single(collected));
+        Assert.False(PoolManager.instance.Pool.IsSpawned(batch.gameObject));
+        Assert.False(batch.IsCollected);
+    }
+
+    [Fact]
+    public void ABatchInFlightOrTouchedByAWorkerIsNotCollected()
+    {
+        using var economy = new EconomyScene();
+        var slot = Slot(economy.Scene, 1, at: new Vector3(4f, 0f, 8f));
+        var flying = Flying(slot, 10, from: new Vector3(4f, 0f, 9f));
+        var worker = economy.World.AddWorker(new Vector3(4f, 0f, 8f), 0);
+        economy.StandAt(new Vector3(4f, 0f, 9f));
+        economy.Scene.RunSeconds(CurrencyBatch.COLLECT_TIME);
+        Assert.False(flying.IsCollected);
+        Assert.Equal(0, economy.Stats.GetCurrencyLeft(AfterliferFate.Heaven));
+
+        economy.StandAt(new Vector3(0f, 0f, 8f));
+        economy.Scene.RunSeconds(1f);
+        Assert.Equal(10, slot.CurrencyIn);
+        Assert.False(flying.IsCollected);
+        Assert.Equal(0, economy.Stats.GetCurrencyLeft(AfterliferFate.Heaven));
+        Assert.NotNull(worker);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    public void ReturnToPoolWithADelayReturnsTheBatchThatMuchLater(float delay)
+    {
+        using var economy = new EconomyScene();
+        var batch = PoolManager.instance.SpawnCurrencyBatch(AfterliferFate.Heaven, 0, Vector3.Zero);
+        double start = economy.Scene.Clock.TimeAsDouble;
+        PoolManager.instance.ReturnToPool(batch, delay);
+        if (delay == 0f)
+        {
+            Assert.False(PoolManager.instance.Pool.IsSpawned(batch.gameObject));
+            return;
+        }
+
+        double returned = SceneTime.FirstTimeWhen(economy.Scene, () => !PoolManager.instance.Pool.IsSpawned(batch.gameObject), 2.0);
+        Assert.InRange(returned - start, delay - 1e-3, delay + Frame + 1e-3);
+    }
+
+    /// <summary>A currency slot with <paramref name="spots"/> spots 0.6 apart along x.</summary>
+    private static CurrencySlot Slot(Scene scene, int spots, Vector3? at = null)
+    {
+        var go = new GameObject(scene, "Currency");
+        go.transform.Position = at ?? new Vector3(4f, 0f, 0f);
+        var transforms = new Transform[spots];
+        for (int i = 0; i < spots; i++)
+        {
+            var spot = new GameObject(scene, "Spot " + i);
+            spot.transform.SetParent(go.transform, worldPositionStays: false);
+            spot.transform.LocalPosition = new Vector3(0.6f * i, 0f, 0f);
+            transforms[i] = spot.transform;
+        }
+
+        var slot = go.AddComponent<CurrencySlot>();
+        slot.CurrencySpots = transforms;
+        return slot;
+    }
+
+    private static CurrencyBatch Flying(CurrencySlot slot, int amount, Vector3? from = null)
+    {
+        var batch = PoolManager.instance.SpawnCurrencyBatch(AfterliferFate.Heaven, amount, from ?? slot.transform.Position + new Vector3(0f, 0f, 3f));
+        batch.TriggerCollider!.Enabled = false;
+        slot.InsertCurrency(batch);
+        return batch;
+    }
+}

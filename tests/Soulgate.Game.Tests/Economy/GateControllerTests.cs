@@ -1,0 +1,116 @@
+namespace Soulgate.Game.Tests.Economy;
+
+using System.Numerics;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Economy;
+using Soulgate.Game.Tests.Support;
+
+/// <summary>A gate taking souls in, holding them and letting them out one stage on with their pay.</summary>
+public class GateControllerTests
+{
+    private const float Frame = EconomyScene.Frame;
+
+    [Fact]
+    public void TheGateTakesTheLatestFollowerFirstAndOnePerFifthOfASecond()
+    {
+        using var economy = new EconomyScene();
+        var slot = economy.Slot();
+        var souls = economy.Train(AfterliferFate.Heaven, 3);
+        var hell = economy.Train(AfterliferFate.Hell, 1);
+        economy.Scene.RunFrames(10);
+
+        var left = new List<(AfterliferController Soul, double Time)>();
+        economy.StandAt(slot.CurrentController!.transform.Position);
+        for (int frame = 0; frame < 60 && left.Count < 3; frame++)
+        {
+            foreach (var soul in souls)
+            {
+                if (soul.State != AfterliferState.Following && !left.Exists(l => l.Soul == soul))
+                {
+                    left.Add((soul, economy.Scene.Clock.TimeAsDouble));
+                }
+            }
+
+            economy.Scene.RunFrame(Frame);
+        }
+
+        Assert.Equal(new[] { souls[2], souls[1], souls[0] }, left.Select(l => l.Soul));
+        for (int i = 1; i < left.Count; i++)
+        {
+            Assert.InRange(left[i].Time - left[i - 1].Time, GateController.TAKE_IN_PERIOD - 1e-4, GateController.TAKE_IN_PERIOD + Frame + 1e-4);
+        }
+
+        // A soul of the other side stays with the character.
+        Assert.Equal(AfterliferState.Following, hell[0].State);
+        Assert.Equal(1, economy.Player.FollowersCount);
+    }
+
+    [Fact]
+    public void AHeldSoulStaysItsProcessingTimeFromArrivalThenLeavesOneStageOnAndIsPaidInFullBatches()
+    {
+        using var economy = new EconomyScene(currencyPerPerson: 25, processingTime: 2f);
+        var slot = economy.Slot(stage: 2);
+        var soul = economy.Train(AfterliferFate.Heaven, 1, progress: 0, far: 1)[0];
+        var gate = slot.CurrentController!;
+        economy.StandAt(gate.transform.Position);
+
+        // Walking in from afar takes a while; the clock starts only once it sits in its place.
+        double seated = SceneTime.FirstTimeWhen(economy.Scene, () => soul.transform.parent == gate.Slots[0], 10.0);
+        Assert.False(double.IsNaN(seated));
+        Assert.Equal(AfterliferState.InGate, soul.State);
+        Assert.True(seated > 1.0, $"seated after {seated:0.00} s");
+        double released = SceneTime.FirstTimeWhen(economy.Scene, () => soul.transform.parent == null, seated + 5.0);
+        Assert.InRange(released - seated, gate.ProcessingTime - 1e-3, gate.ProcessingTime + 2 * Frame + 1e-3);
+
+        // The slot's stage, not the old progress plus one.
+        economy.Scene.RunSeconds(GateController.PUFF_WAIT + 0.02f);
+        Assert.Equal(2, soul.AfterliferProgress);
+        Assert.Equal(25, slot.CurrencySlot!.CurrencyInAnimation);
+        economy.Scene.RunSeconds(CurrencySlot.FLY_IN_LAND_WAIT);
+        Assert.Equal(25, slot.CurrencySlot.CurrencyIn);
+        var batches = new List<CurrencyBatch>();
+        slot.CurrencySlot.gameObject.GetComponentsInChildren(batches);
+        Assert.Equal(new[] { 10, 10, 5 }, batches.Select(b => b.Currency));
+
+        economy.StandAt(new Vector3(0f, 0f, 8f));
+        economy.Scene.RunSeconds(3f);
+        Assert.Equal(AfterliferState.Idle, soul.State);
+        Assert.True(Vector3.Distance(soul.transform.Position, slot.ReleasePoint!.Position) < 1.2f, $"idles at {soul.transform.Position}");
+    }
+
+    [Fact]
+    public void AFullGateTakesNoOneAndAWorkerIsServedOnlyWhileThePlayerIsOut()
+    {
+        using var economy = new EconomyScene(processingTime: 30f);
+        var slot = economy.Slot();
+        var gate = slot.CurrentController!;
+        var souls = economy.Train(AfterliferFate.Heaven, gate.Capacity + 2);
+        economy.StandAt(gate.transform.Position);
+        economy.Scene.RunSeconds(3f);
+        Assert.Equal(gate.Capacity, gate.TakenCount);
+        Assert.False(gate.AnySlotsFree());
+        Assert.Equal(2, economy.Player.FollowersCount);
+        Assert.Equal(new[] { souls[0], souls[1] }, economy.Player.GetFollowers(AfterliferFate.Heaven));
+    }
+
+    [Fact]
+    public void WithThePlayerAndAWorkerInTheZoneThePlayersFollowersAreTaken()
+    {
+        using var economy = new EconomyScene(processingTime: 30f);
+        var slot = economy.Slot();
+        var gate = slot.CurrentController!;
+        var worker = economy.World.AddWorker(gate.transform.Position + new Vector3(0.8f, 0f, 0f), 0);
+        var workerSoul = AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Heaven, worker.transform.Position, Vector3.UnitZ);
+        workerSoul.SetFollowCharacter(worker);
+        economy.Train(AfterliferFate.Heaven, 1);
+        economy.StandAt(gate.transform.Position);
+        economy.Scene.RunSeconds(1f);
+        Assert.Equal(0, economy.Player.FollowersCount);
+        Assert.Equal(1, worker.FollowersCount);
+
+        economy.StandAt(new Vector3(0f, 0f, 8f));
+        economy.Scene.RunSeconds(1f);
+        Assert.Equal(0, worker.FollowersCount);
+        Assert.Equal(2, gate.TakenCount);
+    }
+}
