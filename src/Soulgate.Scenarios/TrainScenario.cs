@@ -14,8 +14,9 @@ public sealed class TrainScenario : Scenario
     public override void Populate(Scene scene)
     {
         var script = new GameObject(scene, "Demo Script").AddComponent<ScriptedRun>();
-        // Beside the Heaven starting gate, heading right along its front with the train behind.
-        script.StartPosition = new Vector3(5.6f, 0f, 4.6f);
+        // Beside the Heaven starting gate, heading right along its front with the train behind,
+        // above the first Yoga gate's zone, so the gate does not take the train in.
+        script.StartPosition = new Vector3(5.6f, 0f, 5.2f);
         script.StartYaw = 80f;
         script.TrainLength = 20;
         script.DragAngle = -20f;
