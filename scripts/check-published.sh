@@ -33,4 +33,13 @@ for run in 1 2; do
   [[ -s "$data/qxpp" ]] || fail "run $run left no save in the data folder"
 done
 
-echo "published build: ok ($(du -sh "$out" | cut -f1), ran 2 x 300 frames from $elsewhere)"
+shown=""
+if command -v xvfb-run >/dev/null 2>&1; then
+  xvfb-run -a -s "-screen 0 1280x720x24" "$out/Soulgate" --data-dir "$data" --screenshot "$elsewhere/shot.png" >"$log" 2>&1 \
+    || fail "the window run under xvfb exited with $?"
+  ! grep -qi 'missing\|damaged\|could not' "$log" || fail "the window run complained"
+  [[ -s "$elsewhere/shot.png" && -s "$data/preferences.json" ]] || fail "the window run left no screenshot or no window preferences"
+  shown=" and a window under xvfb"
+fi
+
+echo "published build: ok ($(du -sh "$out" | cut -f1), ran 2 x 300 frames headless$shown from $elsewhere)"

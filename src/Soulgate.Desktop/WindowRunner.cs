@@ -16,8 +16,8 @@ using Soulgate.Engine.Logging;
 /// </summary>
 public sealed class WindowRunner
 {
-    public const int WIDTH = 1280;
-    public const int HEIGHT = 720;
+    public const int WIDTH = WindowPlacement.DEFAULT_WIDTH;
+    public const int HEIGHT = WindowPlacement.DEFAULT_HEIGHT;
     public const string TITLE = "Soulgate";
 
     /// <summary>The frame whose picture <c>--screenshot</c> saves: late enough for the level to settle.</summary>
@@ -30,6 +30,7 @@ public sealed class WindowRunner
     private readonly CommandLineOptions _options;
     private readonly TextWriter _out;
     private readonly TextWriter _error;
+    private readonly WindowPlacer _placer = new();
     private bool _paused;
     private bool _hadFocus;
 
@@ -49,7 +50,8 @@ public sealed class WindowRunner
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until placed where the player left it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WIDTH, HEIGHT, TITLE);
         if (!Raylib.IsWindowReady())
         {
@@ -60,7 +62,8 @@ public sealed class WindowRunner
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
+            _placer.Restore();
             SceneRenderer renderer;
             try
             {
@@ -89,6 +92,7 @@ public sealed class WindowRunner
         }
         finally
         {
+            _placer.Remember();
             Raylib.CloseWindow();
         }
     }
@@ -107,6 +111,7 @@ public sealed class WindowRunner
         {
             HandleWindowKeys(renderer);
             UpdatePause();
+            _placer.Track();
             _scene.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             _scene.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
             if (!_options.Uncapped && _scene.TargetFrameRate != fps)

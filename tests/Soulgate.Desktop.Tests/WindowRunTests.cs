@@ -30,7 +30,10 @@ public class WindowRunTests
         return null;
     }
 
-    private static (int Code, string Out, string Error) RunWindowed(string xvfbRun, params string[] args)
+    private static (int Code, string Out, string Error) RunWindowed(string xvfbRun, params string[] args) =>
+        RunWindowedIn(SandboxDataFolder.Path, xvfbRun, args);
+
+    private static (int Code, string Out, string Error) RunWindowedIn(string dataFolder, string xvfbRun, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Soulgate.dll");
         var start = new ProcessStartInfo(xvfbRun)
@@ -50,7 +53,7 @@ public class WindowRunTests
 
         // The child process saves on quit: keep that save out of the real data folder.
         start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(SandboxDataFolder.Path);
+        start.ArgumentList.Add(dataFolder);
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -97,5 +100,38 @@ public class WindowRunTests
 
         Assert.True(code == 0, "exit " + code + ": " + error);
         Assert.StartsWith("frames=10 ", output.TrimEnd().Split('\n')[^1]);
+    }
+
+    [SkippableTheory]
+    [InlineData(false, 800, 450)]
+    [InlineData(true, 1280, 720)]
+    public void TheWindowOpensWithTheSizeAndFullScreenStateItHadLastTimeAndKeepsThem(bool fullScreen, int shotWidth, int shotHeight)
+    {
+        var xvfbRun = FindXvfbRun();
+        Skip.If(xvfbRun == null, "xvfb-run is not installed");
+
+        var folder = Path.Combine(Path.GetTempPath(), "soulgate-window-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(folder, "shot.png");
+        Directory.CreateDirectory(folder);
+        var preferences = Path.Combine(folder, "preferences.json");
+        File.WriteAllText(preferences, "{\"window\":\"200 100 800 450 " + (fullScreen ? "1" : "0") + "\"}");
+        try
+        {
+            var (code, _, error) = RunWindowedIn(folder, xvfbRun!, "--screenshot", file);
+
+            Assert.True(code == 0, "exit " + code + ": " + error);
+            var bytes = File.ReadAllBytes(file);
+            Assert.Equal(shotWidth, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4)));
+            Assert.Equal(shotHeight, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4)));
+
+            // Full screen or not, the windowed size is what comes back when it is left.
+            using var kept = System.Text.Json.JsonDocument.Parse(File.ReadAllText(preferences));
+            var parts = kept.RootElement.GetProperty("window").GetString()!.Split(' ');
+            Assert.Equal(new[] { "800", "450", fullScreen ? "1" : "0" }, parts[2..]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

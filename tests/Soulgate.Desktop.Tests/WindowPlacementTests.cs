@@ -1,0 +1,95 @@
+namespace Soulgate.Desktop.Tests;
+
+using Soulgate.Desktop.Shipping;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Storage;
+
+public class WindowPlacementTests
+{
+    private static readonly Rect FullHd = new(0f, 0f, 1920f, 1080f);
+
+    [Theory]
+    [InlineData(1920, 1080, 1280, 720)] // room to spare: the default
+    [InlineData(1280, 720, 1280, 720)]  // exactly the default: still fits
+    [InlineData(1024, 600, 921, 518)]   // too small: nine tenths of it, in the default's shape
+    [InlineData(800, 1280, 720, 405)]   // a portrait screen: by its width
+    public void TheDefaultSizeFitsTheScreenItOpensOn(int screenWidth, int screenHeight, int width, int height)
+    {
+        var fitted = WindowPlacement.Default.FitTo(new[] { new Rect(0f, 0f, screenWidth, screenHeight) });
+
+        Assert.Equal((width, height, false, false), (fitted.Width, fitted.Height, fitted.HasPlace, fitted.FullScreen));
+    }
+
+    [Theory]
+    [InlineData(100, 80, true)]      // on the main monitor
+    [InlineData(2200, 300, true)]    // on the second monitor, right of it
+    [InlineData(-700, 300, true)]    // mostly off to the left, the top's right end still on
+    [InlineData(-790, 300, false)]   // too little of the top left to grab
+    [InlineData(100, -30, false)]    // title bar above every monitor
+    [InlineData(4000, 300, false)]   // a monitor since unplugged
+    public void ASavedPlaceIsKeptOnlyWhileItsTopLiesOnAMonitor(int x, int y, bool kept)
+    {
+        var monitors = new[] { FullHd, new Rect(1920f, 0f, 1280f, 1024f) };
+
+        var fitted = new WindowPlacement(x, y, 800, 450, false, true).FitTo(monitors);
+
+        Assert.Equal(kept, fitted.HasPlace);
+        Assert.Equal(kept ? (x, y) : (0, 0), (fitted.X, fitted.Y));
+        Assert.Equal((800, 450), (fitted.Width, fitted.Height));
+    }
+
+    [Fact]
+    public void ASavedSizeLargerThanTheScreenIsCutToItAndFullScreenIsKept()
+    {
+        var fitted = new WindowPlacement(0, 0, 2560, 1440, true, true).FitTo(new[] { FullHd });
+
+        Assert.Equal(new WindowPlacement(0, 0, 1920, 1080, true, true), fitted);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("10 20 800 450")]
+    [InlineData("10 20 800 450 yes")]
+    [InlineData("10 20 100 450 0")]
+    [InlineData("10 20 800 x 0")]
+    [InlineData("10 20 800 450 0 7")]
+    public void AStoredPlacementThatCannotBeReadGivesTheDefault(string stored)
+    {
+        Assert.Null(WindowPlacement.Parse(stored));
+
+        string folder = Path.Combine(Path.GetTempPath(), "soulgate-placement-" + Guid.NewGuid().ToString("N"));
+        var previous = AppDataFolder.Override;
+        try
+        {
+            AppDataFolder.Override = folder;
+            PreferenceStore.SetString(WindowPlacement.PREFERENCE_KEY, stored);
+            Assert.Equal(WindowPlacement.Default, WindowPlacement.Load());
+        }
+        finally
+        {
+            AppDataFolder.Override = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void APlacementSavedIsTheOneLoaded()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "soulgate-placement-" + Guid.NewGuid().ToString("N"));
+        var previous = AppDataFolder.Override;
+        try
+        {
+            AppDataFolder.Override = folder;
+            var placement = new WindowPlacement(-40, 30, 1000, 600, true, true);
+            placement.Save();
+
+            Assert.Equal("-40 30 1000 600 1", PreferenceStore.GetString(WindowPlacement.PREFERENCE_KEY));
+            Assert.Equal(placement, WindowPlacement.Load());
+        }
+        finally
+        {
+            AppDataFolder.Override = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
