@@ -3,6 +3,7 @@ namespace Soulgate.Bench;
 using BenchmarkDotNet.Attributes;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Logging;
+using Soulgate.Tests;
 
 /// <summary>
 /// A steady frame of 1,000 components that each ask a rate limiter and a deadline in
@@ -16,15 +17,16 @@ public class FrameBenchmarks
 
     private Scene _scene = null!;
     private Scene _empty = null!;
+    private SandboxPlatform _sandbox = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        _empty = new Scene("Empty");
+        _sandbox = QuietSandbox.Make();
+        _empty = _sandbox.NewScene("Empty");
         _empty.RunFrames(120);
 
-        _scene = new Scene("Timers");
+        _scene = _sandbox.NewScene("Timers");
         using (_scene.BeginBuild())
         {
             // Fields are set before the creation steps run, as a template would.

@@ -4,6 +4,7 @@ using BenchmarkDotNet.Attributes;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Level;
 using Soulgate.Scenarios;
+using Soulgate.Tests;
 
 /// <summary>
 /// A frame of the level "Main" as a new game shows it (the character standing, both queues
@@ -15,20 +16,20 @@ public class LevelBenchmarks
 {
     private const int MEASURED_FRAMES = 120;
 
-    private BenchDataFolder _dataFolder = null!;
+    private SandboxPlatform _sandbox = null!;
     private Scene _level = null!;
     private Scene _crowd = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataFolder = new BenchDataFolder();
+        _sandbox = QuietSandbox.Make();
 
-        _level = MainLevel.Build();
+        _level = MainLevel.Build(platform: _sandbox.Platform);
         _level.RunFrames(300);
         Report("level", _level);
 
-        _crowd = new CrowdedLevelScenario().Open();
+        _crowd = new CrowdedLevelScenario().Open(platform: _sandbox.Platform);
 
         // Let the trains form and the wanderers take their first walks.
         _crowd.RunFrames(600);
@@ -36,7 +37,7 @@ public class LevelBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _dataFolder.Dispose();
+    public void Cleanup() => _sandbox.Dispose();
 
     [Benchmark]
     public void FrameOfTheLevel()

@@ -4,6 +4,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Persistence;
+using Soulgate.Tests;
 
 /// <summary>Writing and reading the save of a crowded level: 300 afterlifers, 20 workers, 12 slots, 8 pads.</summary>
 [MemoryDiagnoser]
@@ -11,12 +12,12 @@ public class SaveBenchmarks
 {
     private PlayerProgress _progress = null!;
     private string _fileText = null!;
-    private BenchDataFolder _folder = null!;
+    private SandboxPlatform _folder = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = new BenchDataFolder();
+        _folder = QuietSandbox.Make();
         _progress = CrowdedProgress();
         _fileText = Encryptor.EncryptBase64(SaveJsonWriter.Write(_progress));
     }
@@ -32,7 +33,7 @@ public class SaveBenchmarks
 
     /// <summary>The whole save as the game makes it: encode, temporary file flushed to disk, rename.</summary>
     [Benchmark]
-    public bool SaveToDisk() => PlayerProgressHelper.SavePlayerProgress(_progress);
+    public bool SaveToDisk() => PlayerProgressHelper.SavePlayerProgress(_folder.Platform, _progress);
 
     private static PlayerProgress CrowdedProgress()
     {

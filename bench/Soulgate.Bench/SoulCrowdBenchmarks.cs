@@ -11,6 +11,7 @@ using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Player;
+using Soulgate.Tests;
 
 /// <summary>
 /// A steady frame of the game logic in a crowded level: the player's character walking with
@@ -24,16 +25,17 @@ public class SoulCrowdBenchmarks
     private const int ZONES = 20;
 
     private Scene _scene = null!;
+    private SandboxPlatform _sandbox = null!;
     private ScriptedInput _input = null!;
     private int _frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
+        _sandbox = QuietSandbox.Make();
         GameplayConfiguration.instance = new GameplayConfiguration { DefaultFollowersCapacity = 1000 };
         AssetsConfiguration.instance = new AssetsConfiguration { AfterliferPrefab = SoulTemplate() };
-        _scene = new Scene("Crowd");
+        _scene = _sandbox.NewScene("Crowd");
         _input = new ScriptedInput();
         _scene.Input.Source = _input;
         _scene.Navigation.Build(new NavMeshBuilder { CellSize = 0.5f, AgentRadius = 0.3f }.AddWalkable(new Rect(-40f, -40f, 80f, 80f), NavMesh.AllAreas));

@@ -3,6 +3,7 @@ namespace Soulgate.Bench;
 using BenchmarkDotNet.Attributes;
 using Soulgate.Engine.Core;
 using Soulgate.Scenarios;
+using Soulgate.Tests;
 
 /// <summary>
 /// A frame of the level "Main" while the player's character walks to and fro on the Heaven
@@ -14,15 +15,15 @@ public class WalkingLevelBenchmarks
 {
     private const int MEASURED_FRAMES = 120;
 
-    private BenchDataFolder _dataFolder = null!;
+    private SandboxPlatform _sandbox = null!;
     private Scene _level = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataFolder = new BenchDataFolder();
+        _sandbox = QuietSandbox.Make();
 
-        _level = new WalkingScenario().Open();
+        _level = new WalkingScenario().Open(platform: _sandbox.Platform);
         _level.RunFrames(304);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -32,7 +33,7 @@ public class WalkingLevelBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _dataFolder.Dispose();
+    public void Cleanup() => _sandbox.Dispose();
 
     [Benchmark]
     public void FrameWhileWalking()

@@ -14,13 +14,21 @@ using Soulgate.Scenarios;
 /// <summary>
 /// What the executable does with its command line. Exit codes: 0 done, 1 a request could not
 /// be carried out, 2 a usage fault or no display, 3 an error stopped the game (see the crash log).
+/// The game's files go to the folder given with <c>--data-dir</c>, else to the player folder it
+/// is handed; only the executable passes the player's real folder, so a run without either
+/// uses a throw-away one.
 /// </summary>
 public static class DesktopApp
 {
     /// <summary>The exit code after an error reached the top and left a crash log.</summary>
     public const int CRASHED = 3;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?>? environment = null)
+    private static volatile Platform? _running;
+
+    /// <summary>The platform of the run in progress, for the executable's handler of errors on other threads.</summary>
+    public static Platform? Running => _running;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?>? environment = null, string? playerFolder = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var options = CommandLineOptions.Parse(args, out var fault);
@@ -55,18 +63,16 @@ public static class DesktopApp
             return 0;
         }
 
-        if (options.DataDir != null)
-        {
-            AppDataFolder.Override = Path.GetFullPath(options.DataDir);
-        }
-
         // A scenario never touches the player's save: without a folder named for it, it gets a throw-away one.
-        using var scratch = options.Scenarios.Count > 0 && options.DataDir == null ? new ThrowAwayDataFolder() : null;
-        Log.Info(BuildInfo.StartLine(AppDataFolder.Path));
+        string? folder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : options.Scenarios.Count > 0 ? null : playerFolder;
+        var platform = folder != null ? new Platform(folder) : Platform.Sandboxed();
+        platform.MakeCurrent();
+        _running = platform;
+        Log.Info(BuildInfo.StartLine(platform.Storage.Path));
 
         // Listening before anything slow, so a quit signal during start-up is answered, not fatal.
         using var quit = new QuitSignal();
-        using var folderLock = LockDataFolder(error, out bool inUse);
+        using var folderLock = LockDataFolder(platform.Storage, error, out bool inUse);
         if (inUse)
         {
             return 1;
@@ -74,7 +80,7 @@ public static class DesktopApp
 
         if (options.ClearData)
         {
-            return ClearData(output, error);
+            return ClearData(platform, output, error);
         }
 
         if (!options.Headless && !DisplayCheck.HasDisplay(environment))
@@ -86,7 +92,7 @@ public static class DesktopApp
         Scene? scene = null;
         try
         {
-            scene = MainLevel.Build();
+            scene = MainLevel.Build(platform: platform);
             for (int i = 0; i < options.Scenarios.Count; i++)
             {
                 options.Scenarios[i].Populate(scene);
@@ -113,7 +119,7 @@ public static class DesktopApp
             // A run that could not keep the player's progress does not end as a success.
             if (code == 0 && game != null && game.SaveFailing)
             {
-                error.WriteLine("Progress was not saved in " + AppDataFolder.Path + ": " + (game.SavingOff ?? "the last save failed (see above)"));
+                error.WriteLine("Progress was not saved in " + platform.Storage.Path + ": " + (game.SavingOff ?? "the last save failed (see above)"));
                 return 1;
             }
 
@@ -121,12 +127,12 @@ public static class DesktopApp
         }
         catch (Exception crash) when (!Debugger.IsAttached)
         {
-            return Crashed(scene, crash, error);
+            return Crashed(platform, scene, crash, error);
         }
     }
 
     /// <summary>Saves what the game can, writes the crash log and tells the player in one line where it is.</summary>
-    private static int Crashed(Scene? scene, Exception fault, TextWriter error)
+    private static int Crashed(Platform platform, Scene? scene, Exception fault, TextWriter error)
     {
         try
         {
@@ -138,10 +144,10 @@ public static class DesktopApp
             Log.Error("Could not save after the error", saveFault);
         }
 
-        var path = CrashReport.Write(fault, DateTime.Now);
+        var path = CrashReport.Write(platform.Storage, fault, platform.WallClock.Now);
         error.WriteLine(path != null
             ? "Soulgate stopped on an error. The details are in " + path
-            : "Soulgate stopped on an error (" + fault.Message + "); the details could not be written to " + AppDataFolder.Path);
+            : "Soulgate stopped on an error (" + fault.Message + "); the details could not be written to " + platform.Storage.Path);
         return CRASHED;
     }
 
@@ -150,42 +156,43 @@ public static class DesktopApp
     /// says so in one line and sets <paramref name="inUse"/>: two copies on one folder would save
     /// over each other. A folder that cannot be locked at all is said and the game goes on.
     /// </summary>
-    private static FolderLock? LockDataFolder(TextWriter error, out bool inUse)
+    private static FolderLock? LockDataFolder(AppDataFolder storage, TextWriter error, out bool inUse)
     {
         inUse = false;
-        if (AppDataFolder.Unusable != null)
+        if (storage.Unusable != null)
         {
             // Said by the save's reader, which then runs the game without saving.
             return null;
         }
 
-        var folderLock = FolderLock.TryTake(AppDataFolder.Path, out inUse, out var fault);
+        var folderLock = FolderLock.TryTake(storage.Path, out inUse, out var fault);
         if (inUse)
         {
-            error.WriteLine("The data folder " + AppDataFolder.Path + " is in use by another copy of Soulgate; close that one first, or start this one with --data-dir DIR.");
+            error.WriteLine("The data folder " + storage.Path + " is in use by another copy of Soulgate; close that one first, or start this one with --data-dir DIR.");
         }
         else if (folderLock == null)
         {
-            error.WriteLine("Could not lock the data folder " + AppDataFolder.Path + " (" + fault + "); the game goes on.");
+            error.WriteLine("Could not lock the data folder " + storage.Path + " (" + fault + "); the game goes on.");
         }
         else
         {
-            AppDataFolder.RemoveStaleTemporaryFiles(new[] { PlayerProgressHelper.FileName, PreferenceStore.FileName });
+            storage.RemoveStaleTemporaryFiles(new[] { PlayerProgressHelper.FileName, PreferenceStore.FileName });
         }
 
         return folderLock;
     }
 
-    private static int ClearData(TextWriter output, TextWriter error)
+    private static int ClearData(Platform platform, TextWriter output, TextWriter error)
     {
         // What could not be deleted is logged, saying which and why; the exit code says so too.
-        if (!GameplayConfiguration.ClearAllGameFiles() || AppDataFolder.Exists(PlayerProgressHelper.FileName) || AppDataFolder.Exists(PreferenceStore.FileName))
+        var storage = platform.Storage;
+        if (!GameplayConfiguration.ClearAllGameFiles(platform) || storage.Exists(PlayerProgressHelper.FileName) || storage.Exists(PreferenceStore.FileName))
         {
-            error.WriteLine("Could not delete the game's files in " + AppDataFolder.Path);
+            error.WriteLine("Could not delete the game's files in " + storage.Path);
             return 1;
         }
 
-        output.WriteLine("Cleared the game's files in " + AppDataFolder.Path);
+        output.WriteLine("Cleared the game's files in " + storage.Path);
         return 0;
     }
 }

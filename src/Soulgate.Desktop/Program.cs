@@ -1,6 +1,7 @@
 namespace Soulgate.Desktop;
 
 using Soulgate.Desktop.Shipping;
+using Soulgate.Engine.Storage;
 
 public static class Program
 {
@@ -9,11 +10,14 @@ public static class Program
         // The frame loop's errors are caught in the app; this catches one from any other thread.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            if (e.ExceptionObject is Exception fault && CrashReport.Write(fault, DateTime.Now) is { } path)
+            var platform = DesktopApp.Running;
+            if (e.ExceptionObject is Exception fault && platform != null && CrashReport.Write(platform.Storage, fault, platform.WallClock.Now) is { } path)
             {
                 Console.Error.WriteLine("Soulgate stopped on an error. The details are in " + path);
             }
         };
-        return DesktopApp.Run(args, Console.Out, Console.Error);
+
+        // The only place that hands the player's real data folder to the game.
+        return DesktopApp.Run(args, Console.Out, Console.Error, playerFolder: AppDataFolder.PlayerFolder());
     }
 }

@@ -30,13 +30,14 @@ public sealed class WindowRunner
     private readonly CommandLineOptions _options;
     private readonly TextWriter _out;
     private readonly TextWriter _error;
-    private readonly WindowPlacer _placer = new();
+    private readonly WindowPlacer _placer;
     private bool _paused;
     private bool _hadFocus;
 
     public WindowRunner(Scene scene, QuitSignal quit, CommandLineOptions options, TextWriter output, TextWriter error)
     {
         _scene = scene;
+        _placer = new WindowPlacer(scene.Platform.Preferences);
         _quit = quit;
         _options = options;
         _out = output;

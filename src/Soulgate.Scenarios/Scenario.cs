@@ -19,10 +19,10 @@ public abstract class Scenario
     /// <summary>Adds the scenario's objects to a built level; may run frames of its own.</summary>
     public abstract void Populate(Scene scene);
 
-    /// <summary>The level "Main" with this scenario in it; <paramref name="prepare"/> sees the empty scene first.</summary>
-    public Scene Open(Action<Scene>? prepare = null)
+    /// <summary>The level "Main" with this scenario in it, on <paramref name="platform"/> (else a sandboxed one); <paramref name="prepare"/> sees the empty scene first.</summary>
+    public Scene Open(Action<Scene>? prepare = null, Platform? platform = null)
     {
-        var scene = MainLevel.Build(prepare);
+        var scene = MainLevel.Build(prepare, platform);
         Populate(scene);
         return scene;
     }

@@ -3,6 +3,7 @@ namespace Soulgate.Desktop.Tests;
 using System.Text.RegularExpressions;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Storage;
+using Soulgate.Tests;
 
 public class DesktopAppTests
 {
@@ -87,18 +88,24 @@ public class DesktopAppTests
     [Fact]
     public void TheDataFolderOptionMovesTheAppDataFolder()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "soulgate-test-" + Guid.NewGuid().ToString("N"));
-        var previous = AppDataFolder.Override;
-        try
-        {
-            var (code, _, _) = Run("--data-dir", folder, "--headless", "--frames", "1");
+        using var sandbox = new SandboxPlatform();
+        var folder = Path.Combine(sandbox.Folder, "elsewhere");
 
-            Assert.Equal(0, code);
-            Assert.Equal(Path.GetFullPath(folder), AppDataFolder.Path);
-        }
-        finally
-        {
-            AppDataFolder.Override = previous;
-        }
+        var (code, _, _) = Run("--data-dir", folder, "--headless", "--frames", "1");
+
+        Assert.Equal(0, code);
+        Assert.Equal(Path.GetFullPath(folder), Scene.Current.Platform.Storage.Path);
+    }
+
+    [Fact]
+    public void WithoutADataFolderARunUsesAThrowAwayOneAndNeverThePlayers()
+    {
+        var (code, _, _) = Run("--headless", "--frames", "1");
+
+        Assert.Equal(0, code);
+        var folder = Scene.Current.Platform.Storage.Path;
+        Assert.NotEqual(AppDataFolder.PlayerFolder(), folder);
+        Assert.StartsWith(Path.GetTempPath(), folder, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(folder, "qxpp")), "the run saved, into the throw-away folder");
     }
 }

@@ -1,6 +1,5 @@
 namespace Soulgate.Desktop.Tests;
 
-using Soulgate.Engine.Storage;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Player;
 using Soulgate.Scenarios;
@@ -26,7 +25,6 @@ public class ScriptedStartTests
         }
         finally
         {
-            AppDataFolder.Override = null;
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -45,7 +43,6 @@ public class ScriptedStartTests
         }
         finally
         {
-            AppDataFolder.Override = null;
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -1,14 +1,15 @@
 namespace Soulgate.Desktop.Tests;
 
 using System.Diagnostics;
-using Soulgate.Engine.Storage;
 using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
+using Soulgate.Tests;
 
 /// <summary>
 /// The game in its real window, closed the way a player closes it, on a private virtual
 /// display. Machines without Xvfb report this as skipped.
 /// </summary>
+[Collection(RealWindow.NAME)]
 public class WindowCloseTests
 {
     [SkippableFact]
@@ -17,32 +18,20 @@ public class WindowCloseTests
         using var display = VirtualDisplay.TryStart();
         Skip.If(display == null, "Xvfb is not installed");
 
-        var folder = Path.Combine(Path.GetTempPath(), "soulgate-close-" + Guid.NewGuid().ToString("N"));
-        var previousFolder = AppDataFolder.Override;
-        try
-        {
-            var (code, error) = RunUntilClosed(display!, folder);
-            Assert.True(code == 0, "exit " + code + ": " + error);
+        using var sandbox = new SandboxPlatform();
+        var folder = sandbox.Folder;
+        var (code, error) = RunUntilClosed(display!, folder);
+        Assert.True(code == 0, "exit " + code + ": " + error);
 
-            // Only the quit sets the quit time: the file written at the start holds 0.
-            AppDataFolder.Override = folder;
-            var saved = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
-            Assert.True(saved.appQuitTime > 0, "the close did not save");
-            Assert.Empty(Directory.GetFiles(folder, PlayerProgressHelper.FileName + ".damaged-*"));
+        // Only the quit sets the quit time: the file written at the start holds 0.
+        var saved = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
+        Assert.True(saved.appQuitTime > 0, "the close did not save");
+        Assert.Empty(Directory.GetFiles(folder, PlayerProgressHelper.FileName + ".damaged-*"));
 
-            // The next start takes its quit moment from that file (the run's own quit changes only the minutes).
-            Assert.Equal(0, DesktopApp.Run(new[] { "--headless", "--frames", "2", "--data-dir", folder }, TextWriter.Null, TextWriter.Null));
-            saved.FillData();
-            Assert.Equal(saved.appQuitDateTime, GameManager.instance.Progress.appQuitDateTime);
-        }
-        finally
-        {
-            AppDataFolder.Override = previousFolder;
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-        }
+        // The next start takes its quit moment from that file (the run's own quit changes only the minutes).
+        Assert.Equal(0, DesktopApp.Run(new[] { "--headless", "--frames", "2", "--data-dir", folder }, TextWriter.Null, TextWriter.Null));
+        saved.FillData();
+        Assert.Equal(saved.appQuitDateTime, GameManager.instance.Progress.appQuitDateTime);
     }
 
     private static (int Code, string Error) RunUntilClosed(VirtualDisplay display, string folder)

@@ -3,6 +3,7 @@ namespace Soulgate.Desktop.Tests;
 using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Storage;
+using Soulgate.Tests;
 
 public class WindowPlacementTests
 {
@@ -57,39 +58,21 @@ public class WindowPlacementTests
     {
         Assert.Null(WindowPlacement.Parse(stored));
 
-        string folder = Path.Combine(Path.GetTempPath(), "soulgate-placement-" + Guid.NewGuid().ToString("N"));
-        var previous = AppDataFolder.Override;
-        try
-        {
-            AppDataFolder.Override = folder;
-            PreferenceStore.SetString(WindowPlacement.PREFERENCE_KEY, stored);
-            Assert.Equal(WindowPlacement.Default, WindowPlacement.Load());
-        }
-        finally
-        {
-            AppDataFolder.Override = previous;
-            Directory.Delete(folder, recursive: true);
-        }
+        using var sandbox = new SandboxPlatform();
+        var preferences = sandbox.Platform.Preferences;
+        preferences.SetString(WindowPlacement.PREFERENCE_KEY, stored);
+        Assert.Equal(WindowPlacement.Default, WindowPlacement.Load(preferences));
     }
 
     [Fact]
     public void APlacementSavedIsTheOneLoaded()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "soulgate-placement-" + Guid.NewGuid().ToString("N"));
-        var previous = AppDataFolder.Override;
-        try
-        {
-            AppDataFolder.Override = folder;
-            var placement = new WindowPlacement(-40, 30, 1000, 600, true, true);
-            placement.Save();
+        using var sandbox = new SandboxPlatform();
+        var preferences = sandbox.Platform.Preferences;
+        var placement = new WindowPlacement(-40, 30, 1000, 600, true, true);
+        placement.Save(preferences);
 
-            Assert.Equal("-40 30 1000 600 1", PreferenceStore.GetString(WindowPlacement.PREFERENCE_KEY));
-            Assert.Equal(placement, WindowPlacement.Load());
-        }
-        finally
-        {
-            AppDataFolder.Override = previous;
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal("-40 30 1000 600 1", preferences.GetString(WindowPlacement.PREFERENCE_KEY));
+        Assert.Equal(placement, WindowPlacement.Load(preferences));
     }
 }

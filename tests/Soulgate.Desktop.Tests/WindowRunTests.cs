@@ -2,12 +2,14 @@ namespace Soulgate.Desktop.Tests;
 
 using System.Buffers.Binary;
 using System.Diagnostics;
+using Soulgate.Engine.Storage;
 using Soulgate.Tests;
 
 /// <summary>
 /// The real window, opened in a child process under a virtual display. Machines without
 /// xvfb-run report these as skipped; the CI script installs it.
 /// </summary>
+[Collection(RealWindow.NAME)]
 public class WindowRunTests
 {
     private static string? FindXvfbRun()
@@ -31,7 +33,7 @@ public class WindowRunTests
     }
 
     private static (int Code, string Out, string Error) RunWindowed(string xvfbRun, params string[] args) =>
-        RunWindowedIn(SandboxDataFolder.Path, xvfbRun, args);
+        RunWindowedIn(ThrowAwayFolders.Make(), xvfbRun, args);
 
     private static (int Code, string Out, string Error) RunWindowedIn(string dataFolder, string xvfbRun, params string[] args)
     {

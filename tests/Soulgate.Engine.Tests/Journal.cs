@@ -3,7 +3,11 @@ namespace Soulgate.Engine.Tests;
 /// <summary>What the test components did, in order, as "object.Step". Tests run one at a time.</summary>
 internal static class Journal
 {
-    public static readonly List<string> Entries = new();
+    // Per thread: test classes run side by side, each on its own thread at a time.
+    [ThreadStatic]
+    private static List<string>? _entries;
+
+    public static List<string> Entries => _entries ??= new();
 
     public static void Clear() => Entries.Clear();
 

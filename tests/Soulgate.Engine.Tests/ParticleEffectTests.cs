@@ -91,4 +91,37 @@ public class ParticleEffectTests
 
         Assert.Equal(8, fx.ParticleCount);
     }
+
+    [Fact]
+    public void AScenesParticlesRepeatHoweverManyEffectsOtherScenesMade()
+    {
+        var first = PuffVelocities(new Scene());
+        var other = new Scene();
+        for (int i = 0; i < 5; i++)
+        {
+            new GameObject(other, "other").AddComponent<ParticleEffect>();
+        }
+
+        var again = PuffVelocities(new Scene());
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, PuffVelocities(new Scene(), reseed: 7));
+    }
+
+    private static Vector3[] PuffVelocities(Scene scene, int? reseed = null)
+    {
+        if (reseed != null)
+        {
+            scene.Random.Reseed(reseed.Value);
+        }
+
+        var puff = new GameObject(scene, "puff").AddComponent<ParticleEffect>();
+        var velocities = new Vector3[puff.ParticleCount];
+        for (int i = 0; i < velocities.Length; i++)
+        {
+            velocities[i] = puff.Particles[i].Velocity;
+        }
+
+        return velocities;
+    }
 }

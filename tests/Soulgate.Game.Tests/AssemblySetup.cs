@@ -1,2 +1,3 @@
-// Scenes, the log and the data folder are process-wide: tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run in parallel: each test has its own platform and current scene. The last
+// test checks that nothing under the player's real data folder changed.
+[assembly: TestCollectionOrderer("Soulgate.Tests.GuardLastOrderer", "Soulgate.Game.Tests")]

@@ -25,7 +25,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     public static WindowPlacement Default => new(0, 0, DEFAULT_WIDTH, DEFAULT_HEIGHT, false, false);
 
     /// <summary>The stored placement; the default when none is stored or it cannot be read.</summary>
-    public static WindowPlacement Load() => Parse(PreferenceStore.GetString(PREFERENCE_KEY)) ?? Default;
+    public static WindowPlacement Load(PreferenceStore preferences) => Parse(preferences.GetString(PREFERENCE_KEY)) ?? Default;
 
     /// <summary>"x y width height full", or null when the text is not one.</summary>
     public static WindowPlacement? Parse(string text)
@@ -43,7 +43,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return new WindowPlacement(x, y, width, height, parts[4] == "1", true);
     }
 
-    public void Save() => PreferenceStore.SetString(PREFERENCE_KEY, ToString());
+    public void Save(PreferenceStore preferences) => preferences.SetString(PREFERENCE_KEY, ToString());
 
     public override string ToString() =>
         string.Join(' ', X.ToString(CultureInfo.InvariantCulture), Y.ToString(CultureInfo.InvariantCulture),

@@ -2,6 +2,7 @@ namespace Soulgate.Desktop.Shipping;
 
 using Raylib_cs;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Storage;
 
 /// <summary>
 /// Puts the open window where the player left it last time, gives it the icon, and remembers
@@ -9,8 +10,11 @@ using Soulgate.Engine.Core;
 /// </summary>
 public sealed class WindowPlacer
 {
+    private readonly PreferenceStore _preferences;
     private WindowPlacement _windowed;
     private bool _fullScreen;
+
+    public WindowPlacer(PreferenceStore preferences) => _preferences = preferences;
 
     /// <summary>Places the (still hidden) window, shows it and sets its icon.</summary>
     public unsafe void Restore()
@@ -26,7 +30,7 @@ public sealed class WindowPlacer
             }
         }
 
-        var placement = WindowPlacement.Load().FitTo(monitors);
+        var placement = WindowPlacement.Load(_preferences).FitTo(monitors);
         Raylib.SetWindowSize(placement.Width, placement.Height);
         if (placement.HasPlace)
         {
@@ -71,7 +75,7 @@ public sealed class WindowPlacer
     }
 
     /// <summary>Stores the placement for the next run.</summary>
-    public void Remember() => (_windowed with { FullScreen = _fullScreen }).Save();
+    public void Remember() => (_windowed with { FullScreen = _fullScreen }).Save(_preferences);
 
     private static void AddMonitor(List<Rect> monitors, int monitor)
     {

@@ -15,17 +15,26 @@ using Soulgate.Engine.UI;
 /// The loaded scene and its frame loop. One frame, in order: clock, input, physics steps
 /// (each: <c>PhysicsTick</c>, movers, trigger notifications), first-active steps, <c>Tick</c>,
 /// routines and delayed calls, tweens, navigation, cameras, then destruction of what was
-/// destroyed during the frame. The newest scene made is <see cref="Current"/>.
+/// destroyed during the frame. The newest scene made on a thread is that thread's
+/// <see cref="Current"/>, so tests on different threads each see their own.
 /// </summary>
 public sealed class Scene
 {
+    [ThreadStatic]
     private static Scene? _current;
 
     private readonly List<GameObject> _roots = new();
     private readonly SceneQueries _queries;
 
+    /// <summary>A scene on a sandboxed platform of its own: a throw-away data folder, silent audio.</summary>
     public Scene(string name = "Main")
+        : this(Platform.Sandboxed(), name)
     {
+    }
+
+    public Scene(Platform platform, string name = "Main")
+    {
+        Platform = platform;
         Lifecycle = new ComponentLifecycle(this);
         _queries = new SceneQueries(_roots);
         Name = name;
@@ -40,7 +49,7 @@ public sealed class Scene
         Random = new Rng();
         Screen = new ScreenInfo();
         UI = new UISystem(this);
-        _current = this;
+        MakeCurrent();
     }
 
     /// <summary>The scene that game code talks to when it has no scene reference.</summary>
@@ -49,6 +58,9 @@ public sealed class Scene
     public static bool HasCurrent => _current != null;
 
     public string Name { get; }
+
+    /// <summary>The outside world as this scene sees it: storage, log, wall clock, haptics, audio.</summary>
+    public Platform Platform { get; }
 
     public GameClock Clock { get; }
 
@@ -73,8 +85,12 @@ public sealed class Scene
     /// <summary>The interface: canvases in draw order, the active event system, pointer hits.</summary>
     public UISystem UI { get; }
 
-    /// <summary>Where sound goes; silent unless the desktop hands in its device.</summary>
-    public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
+    /// <summary>The platform's audio output.</summary>
+    public IAudioOutput Audio
+    {
+        get => Platform.Audio;
+        set => Platform.Audio = value;
+    }
 
     /// <summary>What the debug view draws: physics, navigation and others join here.</summary>
     public DebugShapeRegistry DebugShapes { get; } = new();
@@ -97,7 +113,12 @@ public sealed class Scene
     /// <summary>The components' lives: creation, enable, start, ticks, destruction.</summary>
     internal ComponentLifecycle Lifecycle { get; }
 
-    public void MakeCurrent() => _current = this;
+    /// <summary>Code on this thread without a scene reference talks to this scene and its platform.</summary>
+    public void MakeCurrent()
+    {
+        _current = this;
+        Platform.MakeCurrent();
+    }
 
     /// <summary>Holds back creation steps of new components until the outermost scope is disposed.</summary>
     public BuildScope BeginBuild() => Lifecycle.BeginBuild();

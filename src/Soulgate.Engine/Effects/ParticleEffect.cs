@@ -14,8 +14,6 @@ using Soulgate.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Component, IParticleEmitter
 {
-    private static int _seedCounter;
-
     public Color Color = Color.White;
     public int BurstCount = 12;
 
@@ -70,7 +68,8 @@ public sealed class ParticleEffect : Component, IParticleEmitter
         _count = 0;
     }
 
-    protected internal override void Awake() => _random = new Rng(unchecked(20261229 + Interlocked.Increment(ref _seedCounter) * 7919));
+    // Seeded from the scene's random, so a scene's effects repeat whatever else the process made.
+    protected internal override void Awake() => _random = new Rng(scene.Random.Range(int.MinValue, int.MaxValue));
 
     protected internal override void OnEnable()
     {

@@ -1,22 +1,34 @@
 namespace Soulgate.Engine.Haptics;
 
-/// <summary>A desktop has no vibration motor: pulses are recorded, never played.</summary>
-public static class HapticsService
+/// <summary>
+/// A desktop has no vibration motor: pulses are recorded, never played. The record keeps the
+/// last <see cref="KEPT"/> pulses only, so a long session neither grows nor allocates.
+/// </summary>
+public sealed class HapticsService
 {
-    private static readonly List<HapticPulse> _played = new();
+    public const int KEPT = 64;
 
-    public static bool Enabled { get; set; } = true;
+    private readonly List<HapticPulse> _played = new(KEPT);
 
-    /// <summary>Pulses asked for since the last <see cref="ClearRecord"/>.</summary>
-    public static IReadOnlyList<HapticPulse> Played => _played;
+    public bool Enabled { get; set; } = true;
 
-    public static void Play(HapticPulse pulse)
+    /// <summary>Pulses asked for since the last <see cref="ClearRecord"/>, oldest first.</summary>
+    public IReadOnlyList<HapticPulse> Played => _played;
+
+    public void Play(HapticPulse pulse)
     {
-        if (Enabled)
+        if (!Enabled)
         {
-            _played.Add(pulse);
+            return;
         }
+
+        if (_played.Count == KEPT)
+        {
+            _played.RemoveAt(0);
+        }
+
+        _played.Add(pulse);
     }
 
-    public static void ClearRecord() => _played.Clear();
+    public void ClearRecord() => _played.Clear();
 }

@@ -1,48 +1,56 @@
 namespace Soulgate.Engine.Logging;
 
+using Soulgate.Engine.Core;
+
 /// <summary>
-/// The one logging point. Sinks receive every line; by default lines go to standard error.
-/// Tests capture with <see cref="Capture"/>, which holds the lines until disposed.
+/// The one logging point for code without a scene reference: it writes to the log of the
+/// platform current on this thread (the current scene's). <see cref="Capture"/> collects what
+/// this thread logs, so tests running side by side never see each other's lines.
 /// </summary>
 public static class Log
 {
-    private static readonly List<Action<LogEntry>> _sinks = new();
-    private static bool _console = true;
+    [ThreadStatic]
+    private static List<LogCapture>? _threadCaptures;
 
-    /// <summary>Write lines to standard error as well as to the sinks (on by default).</summary>
+    /// <summary>The current platform's switch for standard error.</summary>
     public static bool WriteToConsole
     {
-        get => _console;
-        set => _console = value;
+        get => Platform.Current.Log.WriteToConsole;
+        set => Platform.Current.Log.WriteToConsole = value;
     }
 
-    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Info(string message) => Platform.Current.Log.Info(message);
 
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Warning(string message) => Platform.Current.Log.Warning(message);
 
-    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Error(string message) => Platform.Current.Log.Error(message);
 
-    public static void Error(string message, Exception exception) =>
-        Write(LogLevel.Error, message + ": " + exception.GetType().Name + ": " + exception.Message);
+    /// <summary>The player sees one line; the log's sinks also get the stack trace.</summary>
+    public static void Error(string message, Exception exception) => Platform.Current.Log.Error(message, exception);
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Platform.Current.Log.Write(level, message);
+
+    /// <summary>Collects every line logged on this thread, through any platform's log, until disposed.</summary>
+    public static LogCapture Capture()
     {
-        var entry = new LogEntry(level, message);
-        if (_console)
+        var capture = new LogCapture(null);
+        (_threadCaptures ??= new List<LogCapture>()).Add(capture);
+        return capture;
+    }
+
+    internal static void ToThreadCaptures(LogEntry entry)
+    {
+        var captures = _threadCaptures;
+        if (captures == null)
         {
-            Console.Error.WriteLine(level == LogLevel.Info ? message : level + ": " + message);
+            return;
         }
 
-        for (int i = 0; i < _sinks.Count; i++)
+        for (int i = 0; i < captures.Count; i++)
         {
-            _sinks[i](entry);
+            captures[i].Add(entry);
         }
     }
 
-    public static void AddSink(Action<LogEntry> sink) => _sinks.Add(sink);
-
-    public static void RemoveSink(Action<LogEntry> sink) => _sinks.Remove(sink);
-
-    /// <summary>Collects every line written until the returned capture is disposed.</summary>
-    public static LogCapture Capture() => new();
+    internal static void StopThreadCapture(LogCapture capture) => _threadCaptures?.Remove(capture);
 }

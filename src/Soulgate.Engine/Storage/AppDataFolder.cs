@@ -3,34 +3,33 @@ namespace Soulgate.Engine.Storage;
 using Soulgate.Engine.Logging;
 
 /// <summary>
-/// The app's private data folder: XDG data home on Linux, the local application data folder
-/// on Windows, Application Support on macOS; <see cref="Override"/> replaces it (the
-/// command line's data folder, or a test's temporary folder).
+/// One data folder of the app and the file work in it, logged to its platform's log. The
+/// player's own is <see cref="PlayerFolder"/> (XDG data home on Linux, the local application
+/// data folder on Windows, Application Support on macOS); only the desktop hands that one in.
 /// </summary>
-public static class AppDataFolder
+public sealed class AppDataFolder
 {
     public const string AppName = "Soulgate";
 
     /// <summary>Between a file's name and the random part of its temporary file's name.</summary>
     public const string TempMark = ".tmp-";
 
-    private static string? _override;
+    private readonly Logger _log;
 
-    /// <summary>Set to use another folder; null returns to the platform's folder.</summary>
-    public static string? Override
+    public AppDataFolder(string path, Logger log)
     {
-        get => _override;
-        set => _override = value;
+        Path = path;
+        _log = log;
     }
 
     /// <summary>The folder path, without a trailing separator. It is made on first write.</summary>
-    public static string Path => _override ?? PlatformFolder();
+    public string Path { get; }
 
     /// <summary>
     /// Why the folder cannot hold the game's files, or null when it can. A relative folder (HOME
     /// unset or relative) would put them under whatever folder the game was started from.
     /// </summary>
-    public static string? Unusable
+    public string? Unusable
     {
         get
         {
@@ -41,19 +40,19 @@ public static class AppDataFolder
         }
     }
 
-    public static string PathOf(string fileName) => System.IO.Path.Combine(Path, fileName);
+    public string PathOf(string fileName) => System.IO.Path.Combine(Path, fileName);
 
-    public static bool Exists(string fileName) => File.Exists(PathOf(fileName));
+    public bool Exists(string fileName) => File.Exists(PathOf(fileName));
 
     /// <summary>True when a file, a folder or a link (even a broken one) stands under the name.</summary>
-    public static bool Occupied(string fileName)
+    public bool Occupied(string fileName)
     {
         var info = new FileInfo(PathOf(fileName));
         return info.Exists || info.LinkTarget != null || Directory.Exists(info.FullName);
     }
 
     /// <summary>The file's text, or null when it is missing or cannot be read (logged).</summary>
-    public static string? ReadText(string fileName)
+    public string? ReadText(string fileName)
     {
         var path = PathOf(fileName);
         try
@@ -62,7 +61,7 @@ public static class AppDataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Could not read " + path, e);
+            _log.Error("Could not read " + path, e);
             return null;
         }
     }
@@ -71,7 +70,7 @@ public static class AppDataFolder
     /// Reads the file whole as UTF-8 unless it is longer than <paramref name="maxBytes"/>;
     /// <paramref name="detail"/> is the text when read, otherwise what went wrong.
     /// </summary>
-    public static StoredFileStatus TryReadText(string fileName, long maxBytes, out string detail)
+    public StoredFileStatus TryReadText(string fileName, long maxBytes, out string detail)
     {
         var path = PathOf(fileName);
         detail = string.Empty;
@@ -116,13 +115,13 @@ public static class AppDataFolder
     /// folder so the rename itself is on disk. A failed write leaves the previous file whole.
     /// False (logged) on failure.
     /// </summary>
-    public static bool WriteTextAtomic(string fileName, string text)
+    public bool WriteTextAtomic(string fileName, string text)
     {
         var path = PathOf(fileName);
         var unusable = Unusable;
         if (unusable != null)
         {
-            Log.Error("Could not write " + fileName + ": " + unusable);
+            _log.Error("Could not write " + fileName + ": " + unusable);
             return false;
         }
 
@@ -143,14 +142,14 @@ public static class AppDataFolder
             made = false;
             if (!FolderFlush.Flush(Path))
             {
-                Log.Warning("Wrote " + path + " but could not flush its folder to disk");
+                _log.Warning("Wrote " + path + " but could not flush its folder to disk");
             }
 
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Could not write " + path + (File.Exists(path) ? "; the previous file is kept" : string.Empty), e);
+            _log.Error("Could not write " + path + (File.Exists(path) ? "; the previous file is kept" : string.Empty), e);
             if (made)
             {
                 TryDelete(temp);
@@ -165,7 +164,7 @@ public static class AppDataFolder
     /// when it was killed mid-write (and the single ".tmp" file of older versions). Only the
     /// holder of the folder's lock may do this: another copy's file would be in use.
     /// </summary>
-    public static void RemoveStaleTemporaryFiles(IReadOnlyList<string> fileNames)
+    public void RemoveStaleTemporaryFiles(IReadOnlyList<string> fileNames)
     {
         if (Unusable != null || !Directory.Exists(Path))
         {
@@ -193,7 +192,7 @@ public static class AppDataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("Could not look for stale temporary files in " + Path + ": " + e.Message);
+            _log.Warning("Could not look for stale temporary files in " + Path + ": " + e.Message);
         }
     }
 
@@ -218,13 +217,13 @@ public static class AppDataFolder
     }
 
     /// <summary>Deletes the file if it exists; false (logged) when it could not be deleted.</summary>
-    public static bool Delete(string fileName)
+    public bool Delete(string fileName)
     {
         var path = PathOf(fileName);
         var unusable = Unusable ?? (File.Exists(Path) ? "the data folder " + Path + " is a file" : null);
         if (unusable != null)
         {
-            Log.Error("Could not delete " + fileName + ": " + unusable);
+            _log.Error("Could not delete " + fileName + ": " + unusable);
             return false;
         }
 
@@ -232,7 +231,7 @@ public static class AppDataFolder
         {
             if (Directory.Exists(path))
             {
-                Log.Error("Could not delete " + path + ": it is a folder");
+                _log.Error("Could not delete " + path + ": it is a folder");
                 return false;
             }
 
@@ -245,13 +244,13 @@ public static class AppDataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Could not delete " + path, e);
+            _log.Error("Could not delete " + path, e);
             return false;
         }
     }
 
     /// <summary>Renames a file within the folder; false (logged) on failure.</summary>
-    public static bool Move(string fileName, string newFileName)
+    public bool Move(string fileName, string newFileName)
     {
         try
         {
@@ -273,12 +272,12 @@ public static class AppDataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Could not move " + PathOf(fileName), e);
+            _log.Error("Could not move " + PathOf(fileName), e);
             return false;
         }
     }
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
         try
         {
@@ -286,11 +285,12 @@ public static class AppDataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("Could not remove " + path + ": " + e.Message);
+            _log.Warning("Could not remove " + path + ": " + e.Message);
         }
     }
 
-    private static string PlatformFolder()
+    /// <summary>The player's real data folder on this machine; tests and benchmarks never use it.</summary>
+    public static string PlayerFolder()
     {
         string baseFolder;
         if (OperatingSystem.IsWindows())

@@ -13,8 +13,6 @@ using Soulgate.Game.Economy;
 /// </summary>
 public sealed class AssetsConfiguration : Configuration
 {
-    private static AssetsConfiguration? _instance;
-
     /// <summary>Every processing gate template, one per gate type and level.</summary>
     public GatePrefab[] GatePrefabs = Array.Empty<GatePrefab>();
     public Template? HeavenCurrencyPrefab;
@@ -36,11 +34,11 @@ public sealed class AssetsConfiguration : Configuration
     /// <summary>The puff made when characters appear, enter or leave.</summary>
     public Template? PuffParticle;
 
-    /// <summary>Loaded on first use; assigning replaces it, and none makes the next access load again.</summary>
+    /// <summary>Loaded on first use on the current platform; assigning replaces it, and none makes the next access load again.</summary>
     [AllowNull]
     public static AssetsConfiguration instance
     {
-        get => _instance ??= Load<AssetsConfiguration>()!;
-        set => _instance = value;
+        get => ConfigurationStore.Current.Instance<AssetsConfiguration>();
+        set => ConfigurationStore.Current.SetInstance(value);
     }
 }

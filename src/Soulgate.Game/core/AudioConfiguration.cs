@@ -6,8 +6,6 @@ using Soulgate.Engine.Audio;
 /// <summary>Twenty numbered sounds, each an array of variants of one sound.</summary>
 public sealed class AudioConfiguration : Configuration
 {
-    private static AudioConfiguration? _instance;
-
     public AudioClip[] _clipsArray_0 = Array.Empty<AudioClip>();
     public AudioClip[] _clipsArray_1 = Array.Empty<AudioClip>();
     public AudioClip[] _clipsArray_2 = Array.Empty<AudioClip>();
@@ -29,12 +27,12 @@ public sealed class AudioConfiguration : Configuration
     public AudioClip[] _clipsArray_18 = Array.Empty<AudioClip>();
     public AudioClip[] _clipsArray_19 = Array.Empty<AudioClip>();
 
-    /// <summary>Loaded on first use; assigning replaces it, and none makes the next access load again.</summary>
+    /// <summary>Loaded on first use on the current platform; assigning replaces it, and none makes the next access load again.</summary>
     [AllowNull]
     public static AudioConfiguration instance
     {
-        get => _instance ??= Load<AudioConfiguration>()!;
-        set => _instance = value;
+        get => ConfigurationStore.Current.Instance<AudioConfiguration>();
+        set => ConfigurationStore.Current.SetInstance(value);
     }
 
     /// <summary>The variants of sound 0 to 19; none for any other number.</summary>

@@ -10,8 +10,6 @@ using Soulgate.Game.UI;
 /// </summary>
 public sealed class GUIConfiguration : Configuration
 {
-    private static GUIConfiguration? _instance;
-
     /// <summary>Every screen template; the first of a type is the one used.</summary>
     public List<GUIScreenTemplate> AllGUIScreens = new();
 
@@ -62,11 +60,11 @@ public sealed class GUIConfiguration : Configuration
         return Math.Clamp(icons, min, Math.Max(min, MoneyIconsMax));
     }
 
-    /// <summary>Loaded on first use; assigning replaces it, and none makes the next access load again.</summary>
+    /// <summary>Loaded on first use on the current platform; assigning replaces it, and none makes the next access load again.</summary>
     [AllowNull]
     public static GUIConfiguration instance
     {
-        get => _instance ??= Load<GUIConfiguration>()!;
-        set => _instance = value;
+        get => ConfigurationStore.Current.Instance<GUIConfiguration>();
+        set => ConfigurationStore.Current.SetInstance(value);
     }
 }

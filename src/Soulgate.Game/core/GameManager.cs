@@ -80,7 +80,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
 
         Progress.gameData.GetAllData();
-        _saveFailing = !PlayerProgressHelper.SavePlayerProgress(Progress);
+        _saveFailing = !PlayerProgressHelper.SavePlayerProgress(scene.Platform, Progress);
         return !_saveFailing;
     }
 
@@ -93,7 +93,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
             return;
         }
 
-        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(out _savingOff);
+        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(scene.Platform, out _savingOff);
         Progress.FillData();
         scene.TargetFrameRate = 60;
         gameObject.SurvivesSceneChange = true;
@@ -157,5 +157,5 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     {
     }
 
-    private void OnQuitTimeSave() => Progress.appQuitTime = PlayerProgress.MinutesOf(WallClock.Now);
+    private void OnQuitTimeSave() => Progress.appQuitTime = PlayerProgress.MinutesOf(scene.Platform.WallClock.Now);
 }

@@ -2,20 +2,18 @@ namespace Soulgate.Game.Core;
 
 using Soulgate.Engine.Animation;
 using Soulgate.Engine.Logging;
-using Soulgate.Engine.Storage;
+using Soulgate.Engine.Core;
 using Soulgate.Game.Persistence;
 
 /// <summary>Tuning numbers of play. Values come from the designer's data file.</summary>
 public sealed class GameplayConfiguration : Configuration
 {
-    private static GameplayConfiguration? _instance;
-
-    /// <summary>Loaded on first use; assigning replaces it, and none makes the next access load again.</summary>
+    /// <summary>Loaded on first use on the current platform; assigning replaces it, and none makes the next access load again.</summary>
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public static GameplayConfiguration instance
     {
-        get => _instance ??= Load<GameplayConfiguration>()!;
-        set => _instance = value;
+        get => ConfigurationStore.Current.Instance<GameplayConfiguration>();
+        set => ConfigurationStore.Current.SetInstance(value);
     }
 
     /// <summary>Puts back the coded default of a value that the game's readers cannot work with.</summary>
@@ -70,11 +68,11 @@ public sealed class GameplayConfiguration : Configuration
     public int DefaultWorkerFollowersCapacity = 3;
     public float DefaultWorkerSpeed = 4.5f;
 
-    /// <summary>Maintenance command: deletes the save file and every preference; false when a file could not be deleted (logged, saying which).</summary>
-    public static bool ClearAllGameFiles()
+    /// <summary>Maintenance command: deletes the platform's save file and every preference; false when a file could not be deleted (logged, saying which).</summary>
+    public static bool ClearAllGameFiles(Platform platform)
     {
-        bool deleted = AppDataFolder.Delete(PlayerProgressHelper.FileName);
-        deleted &= PreferenceStore.DeleteAll();
+        bool deleted = platform.Storage.Delete(PlayerProgressHelper.FileName);
+        deleted &= platform.Preferences.DeleteAll();
 
         // A file that could not be deleted is already logged; do not claim otherwise.
         if (deleted)

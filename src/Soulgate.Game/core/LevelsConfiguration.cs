@@ -6,19 +6,17 @@ using Soulgate.Engine.Core;
 /// <summary>The levels in play order, and where the loop starts once all have been played.</summary>
 public sealed class LevelsConfiguration : Configuration
 {
-    private static LevelsConfiguration? _instance;
-
     public Template[] AllLevels = Array.Empty<Template>();
 
     /// <summary>Index of the first level of the tail that repeats after the last level.</summary>
     public int LevelRepeatStartIndex;
 
-    /// <summary>Loaded on first use; assigning replaces it, and none makes the next access load again.</summary>
+    /// <summary>Loaded on first use on the current platform; assigning replaces it, and none makes the next access load again.</summary>
     [AllowNull]
     public static LevelsConfiguration instance
     {
-        get => _instance ??= Load<LevelsConfiguration>()!;
-        set => _instance = value;
+        get => ConfigurationStore.Current.Instance<LevelsConfiguration>();
+        set => ConfigurationStore.Current.SetInstance(value);
     }
 
     /// <summary>

@@ -9,6 +9,8 @@ using Soulgate.Engine.Core;
 public abstract class SingletonBehaviour<T> : Component
     where T : SingletonBehaviour<T>, new()
 {
+    // Per thread: tests on different threads each have their own current scene.
+    [ThreadStatic]
     private static T? _instance;
 
     public static T instance

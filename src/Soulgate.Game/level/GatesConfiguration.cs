@@ -14,8 +14,6 @@ public sealed class GatesConfiguration : Configuration
 {
     public const int LEVELS = 3;
 
-    private static GatesConfiguration? _instance;
-
     public int[] YogaCost = { 120, 200, 450 };
     public int[] YogaCapacity = { 3, 5, 7 };
     public float[] YogaProcessingTime = { 3f, 2.6f, 2.2f };
@@ -43,8 +41,8 @@ public sealed class GatesConfiguration : Configuration
     [AllowNull]
     public static GatesConfiguration instance
     {
-        get => _instance ?? ConfigurationStore.Load<GatesConfiguration>()!;
-        set => _instance = value;
+        get => ConfigurationStore.Current.AssignedOrLoaded<GatesConfiguration>();
+        set => ConfigurationStore.Current.SetInstance(value);
     }
 
     public int Cost(GateType type, int level) => At(Costs(type), level);

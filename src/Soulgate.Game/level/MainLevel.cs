@@ -19,13 +19,14 @@ public static class MainLevel
     /// <summary>
     /// Makes the scene (it becomes the current one) with every object of the level; creation
     /// steps run as it returns. <paramref name="prepare"/> sees the empty scene first, so a
-    /// caller can set its input, screen and error handling before any component wakes.
+    /// caller can set its input, screen and error handling before any component wakes. The
+    /// scene runs on <paramref name="platform"/>, or on a sandboxed one of its own.
     /// </summary>
-    public static Scene Build(Action<Scene>? prepare = null)
+    public static Scene Build(Action<Scene>? prepare = null, Platform? platform = null)
     {
+        var scene = platform != null ? new Scene(platform, NAME) : new Scene(NAME);
         LevelAssets.Register();
         LevelScreens.Register();
-        var scene = new Scene(NAME);
         prepare?.Invoke(scene);
 
         // Characters walk through souls: souls keep apart by their agents' avoidance, and a

@@ -13,8 +13,6 @@ using Soulgate.Game.Core;
 /// </summary>
 public sealed class MainLevelConfiguration : Configuration
 {
-    private static MainLevelConfiguration? _instance;
-
     public float SoulNormalSpeed = 3.5f;
     public float SoulWanderSpeed = 0.9f;
     public float SoulAcceleration = 60f;
@@ -35,8 +33,8 @@ public sealed class MainLevelConfiguration : Configuration
     [AllowNull]
     public static MainLevelConfiguration instance
     {
-        get => _instance ?? ConfigurationStore.Load<MainLevelConfiguration>()!;
-        set => _instance = value;
+        get => ConfigurationStore.Current.AssignedOrLoaded<MainLevelConfiguration>();
+        set => ConfigurationStore.Current.SetInstance(value);
     }
 
     /// <summary>The gameplay camera's place relative to the point it follows: behind and above.</summary>

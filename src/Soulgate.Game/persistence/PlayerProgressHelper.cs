@@ -1,12 +1,12 @@
 namespace Soulgate.Game.Persistence;
 
 using System.Globalization;
-using Soulgate.Engine.Logging;
+using Soulgate.Engine.Core;
 using Soulgate.Engine.Storage;
 
 /// <summary>
-/// Reads and writes the save file "qxpp" in the app's data folder: one line of Base64 of the
-/// record's compact JSON. It is read once at start and written, whole, at every save.
+/// Reads and writes the save file "qxpp" in a platform's data folder: one line of Base64 of
+/// the record's compact JSON. It is read once at start and written, whole, at every save.
 /// </summary>
 public static class PlayerProgressHelper
 {
@@ -15,12 +15,12 @@ public static class PlayerProgressHelper
     /// <summary>A real save is a few kilobytes; anything past this is not one of ours.</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
-    /// <summary>Follows the data folder, which the command line or a test may have moved.</summary>
-    public static string SaveFilePath => AppDataFolder.Path + "/" + FileName;
+    /// <summary>Where the platform keeps the save.</summary>
+    public static string SaveFilePath(Platform platform) => platform.Storage.Path + "/" + FileName;
 
-    /// <summary>The record in the file, as <see cref="ReadPlayerProgress{T}(out string?)"/>, for callers that do not ask whether the run may save.</summary>
-    public static T ReadPlayerProgress<T>()
-        where T : class, new() => ReadPlayerProgress<T>(out _);
+    /// <summary>The record in the file, as <see cref="ReadPlayerProgress{T}(Platform, out string?)"/>, for callers that do not ask whether the run may save.</summary>
+    public static T ReadPlayerProgress<T>(Platform platform)
+        where T : class, new() => ReadPlayerProgress<T>(platform, out _);
 
     /// <summary>
     /// The record in the file. With no file a new record is written at once and returned, absent
@@ -30,17 +30,18 @@ public static class PlayerProgressHelper
     /// data folder is unusable, a new record is returned and <paramref name="savingOff"/> says
     /// why this run must not write: it would overwrite what it could not read.
     /// </summary>
-    public static T ReadPlayerProgress<T>(out string? savingOff)
+    public static T ReadPlayerProgress<T>(Platform platform, out string? savingOff)
         where T : class, new()
     {
-        savingOff = AppDataFolder.Unusable;
+        var log = platform.Log;
+        savingOff = platform.Storage.Unusable;
         if (savingOff != null)
         {
-            Log.Error("Progress is not saved in this run: " + savingOff);
+            log.Error("Progress is not saved in this run: " + savingOff);
             return new T();
         }
 
-        var progress = TryReadFile<T>(out string? damage, out savingOff);
+        var progress = TryReadFile<T>(platform, out string? damage, out savingOff);
         if (progress != null)
         {
             return progress;
@@ -49,18 +50,18 @@ public static class PlayerProgressHelper
         progress = new T();
         if (savingOff != null)
         {
-            Log.Error(savingOff);
+            log.Error(savingOff);
             return progress;
         }
 
-        if (damage != null && !KeepDamagedFile(damage))
+        if (damage != null && !KeepDamagedFile(platform, damage))
         {
             // The unreadable file is the only copy there is: this run does not write over it.
-            savingOff = "the save file " + SaveFilePath + " could not be kept aside; it is left in place and progress is not saved in this run";
+            savingOff = "the save file " + SaveFilePath(platform) + " could not be kept aside; it is left in place and progress is not saved in this run";
             return progress;
         }
 
-        SavePlayerProgress(progress);
+        SavePlayerProgress(platform, progress);
         return progress;
     }
 
@@ -68,7 +69,7 @@ public static class PlayerProgressHelper
     /// Replaces the file with <paramref name="progress"/> through a temporary file and a rename,
     /// so a failed write leaves the previous file as it was. False (logged) when nothing was written.
     /// </summary>
-    public static bool SavePlayerProgress<T>(T? progress)
+    public static bool SavePlayerProgress<T>(Platform platform, T? progress)
         where T : class
     {
         if (progress == null)
@@ -83,28 +84,28 @@ public static class PlayerProgressHelper
         }
         catch (ArgumentException e)
         {
-            Log.Error("Could not write " + SaveFilePath + (AppDataFolder.Exists(FileName) ? "; the previous file is kept" : string.Empty), e);
+            platform.Log.Error("Could not write " + SaveFilePath(platform) + (platform.Storage.Exists(FileName) ? "; the previous file is kept" : string.Empty), e);
             return false;
         }
 
-        return AppDataFolder.WriteTextAtomic(FileName, Encryptor.EncryptBase64(json));
+        return platform.Storage.WriteTextAtomic(FileName, Encryptor.EncryptBase64(json));
     }
 
     /// <summary>
     /// The record, or null with <paramref name="damage"/> saying why the file cannot be used, or
     /// <paramref name="unreadable"/> why it could not be read at all (both null: there is no file).
     /// </summary>
-    private static T? TryReadFile<T>(out string? damage, out string? unreadable)
+    private static T? TryReadFile<T>(Platform platform, out string? damage, out string? unreadable)
         where T : class, new()
     {
         damage = null;
         unreadable = null;
-        switch (AppDataFolder.TryReadText(FileName, MaxFileBytes, out string text))
+        switch (platform.Storage.TryReadText(FileName, MaxFileBytes, out string text))
         {
             case StoredFileStatus.Missing:
                 return null;
             case StoredFileStatus.Failed:
-                unreadable = "The save file " + SaveFilePath + " could not be read (" + text + "); it is left as it is and progress is not saved in this run";
+                unreadable = "The save file " + SaveFilePath(platform) + " could not be read (" + text + "); it is left as it is and progress is not saved in this run";
                 return null;
             case StoredFileStatus.Folder:
                 damage = "it is a folder";
@@ -140,22 +141,22 @@ public static class PlayerProgressHelper
     }
 
     /// <summary>Moves the unreadable file aside; false (logged) when it stays where it is.</summary>
-    private static bool KeepDamagedFile(string damage)
+    private static bool KeepDamagedFile(Platform platform, string damage)
     {
-        var stamp = FileName + ".damaged-" + WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = FileName + ".damaged-" + platform.WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = stamp;
-        for (int n = 2; AppDataFolder.Exists(aside); n++)
+        for (int n = 2; platform.Storage.Exists(aside); n++)
         {
             aside = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (AppDataFolder.Move(FileName, aside))
+        if (platform.Storage.Move(FileName, aside))
         {
-            Log.Warning("Save file is unreadable (" + damage + "); kept it as " + aside + " and started a new game");
+            platform.Log.Warning("Save file is unreadable (" + damage + "); kept it as " + aside + " and started a new game");
             return true;
         }
 
-        Log.Error("Save file is unreadable (" + damage + ") and could not be kept aside; it is left in place and a new game starts without writing over it");
+        platform.Log.Error("Save file is unreadable (" + damage + ") and could not be kept aside; it is left in place and a new game starts without writing over it");
         return false;
     }
 }

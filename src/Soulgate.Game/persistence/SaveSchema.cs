@@ -1,5 +1,6 @@
 namespace Soulgate.Game.Persistence;
 
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 
@@ -10,8 +11,9 @@ using System.Reflection;
 /// </summary>
 internal static class SaveSchema
 {
-    private static readonly Dictionary<Type, SaveField[]> _fields = new();
-    private static readonly Dictionary<Type, SaveValueKind> _kinds = new();
+    // Shared by every scene; tests build scenes on several threads at once.
+    private static readonly ConcurrentDictionary<Type, SaveField[]> _fields = new();
+    private static readonly ConcurrentDictionary<Type, SaveValueKind> _kinds = new();
 
     public static SaveField[] FieldsOf(Type recordType)
     {

@@ -14,8 +14,8 @@ using Soulgate.Game.Workers;
 public abstract class PlayerInteractableBase : Component
 {
     // Shared by every zone: each zone reads them right after its own queries, before any other zone runs.
-    private static readonly Collider[] _collidersBuffer = new Collider[1];
-    private static readonly Collider[] _collidersBuffer2 = new Collider[1];
+    private readonly Collider[] _collidersBuffer = new Collider[1];
+    private readonly Collider[] _collidersBuffer2 = new Collider[1];
 
     /// <summary>The zone's shape, a box or a sphere, measured at its authored size; its object's own active flag switches the zone.</summary>
     public Collider? PlayerTrigger;

@@ -12,7 +12,7 @@ public class GameFlowTests
     public void AFreshInstallWritesTheNewGameFileAtCreationBeforeAnyFrame()
     {
         using var sandbox = new SaveSandbox();
-        var scene = new Scene { RethrowComponentErrors = true, TargetFrameRate = 30 };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true, TargetFrameRate = 30 };
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
 
@@ -27,7 +27,7 @@ public class GameFlowTests
     public void StartPublishesMenuThenPreGameplayAndGameplayOneFrameLater()
     {
         using var sandbox = new SaveSandbox();
-        var scene = new Scene { RethrowComponentErrors = true };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true };
         var recorder = new StateChangeRecorder(scene.Bus);
         using var log = Log.Capture();
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
@@ -61,7 +61,7 @@ public class GameFlowTests
     {
         using var sandbox = new SaveSandbox();
         sandbox.WriteSaveText(fileText);
-        var scene = new Scene { RethrowComponentErrors = true };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true };
         var recorder = new StateChangeRecorder(scene.Bus);
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
@@ -81,7 +81,7 @@ public class GameFlowTests
     public void ListenersOfTheFirstMessageStillReadTheOldState()
     {
         using var sandbox = new SaveSandbox();
-        var scene = new Scene { RethrowComponentErrors = true };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true };
         var seen = new List<string>();
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         scene.Bus.AddListener<GameState, GameState>(Message.PreGameStateChange, (n, _) => seen.Add("Pre " + n + " sees " + manager.GameState));
@@ -103,7 +103,7 @@ public class GameFlowTests
     public void AListenerThatChangesTheStateNestsAWholeChangeInsideTheFirst()
     {
         using var sandbox = new SaveSandbox();
-        var scene = new Scene { RethrowComponentErrors = true };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true };
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         scene.RunFrames(2);
         var recorder = new StateChangeRecorder(scene.Bus);
@@ -131,7 +131,7 @@ public class GameFlowTests
     public void ZonesSeeNoGameplayUntilTheFrameAfterPreGameplay()
     {
         using var sandbox = new SaveSandbox();
-        var scene = new Scene { RethrowComponentErrors = true };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true };
         new GameObject("GameManager").AddComponent<GameManager>();
         var zone = new GameObject("Zone").AddComponent<StateWatcher>();
 
@@ -144,7 +144,7 @@ public class GameFlowTests
     public void WinningPublishesGameOverWinThenMenuAndSavesTheRaisedCountsInBetween()
     {
         using var sandbox = new SaveSandbox();
-        var scene = new Scene { RethrowComponentErrors = true };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true };
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         scene.RunFrames(2);
         var recorder = new StateChangeRecorder(scene.Bus);
@@ -168,7 +168,7 @@ public class GameFlowTests
     public void LosingAndGoingToTheMenuChangeTheStateOnly(string action, GameState expected)
     {
         using var sandbox = new SaveSandbox();
-        var scene = new Scene { RethrowComponentErrors = true };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true };
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         scene.RunFrames(2);
         var before = File.ReadAllBytes(sandbox.SavePath);
@@ -192,7 +192,7 @@ public class GameFlowTests
     public void StartingTheLevelAgainWalksPreGameplayThenGameplay()
     {
         using var sandbox = new SaveSandbox();
-        var scene = new Scene { RethrowComponentErrors = true };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true };
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         scene.RunFrames(2);
         manager.GoToMenu();
@@ -209,7 +209,7 @@ public class GameFlowTests
     public void APauseSavesThatMomentAndTheResumeChangesNothing()
     {
         using var sandbox = new SaveSandbox();
-        var scene = new Scene { RethrowComponentErrors = true };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true };
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         scene.RunFrames(2);
         manager.Progress.tutorialDone = true;
@@ -233,7 +233,7 @@ public class GameFlowTests
     public void APauseThenAQuitWritesTwiceAndTheQuitWins()
     {
         using var sandbox = new SaveSandbox();
-        var scene = new Scene { RethrowComponentErrors = true };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true };
         new GameObject("GameManager").AddComponent<GameManager>();
         scene.RunFrames(2);
 
@@ -251,8 +251,8 @@ public class GameFlowTests
     public void TheSavedProgressIsReadAtCreationWithItsQuitMoment()
     {
         using var sandbox = new SaveSandbox();
-        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 3, tutorialDone = true, appQuitTime = PlayerProgress.MinutesOf(SaveSandbox.Moment) });
-        new Scene { RethrowComponentErrors = true };
+        PlayerProgressHelper.SavePlayerProgress(sandbox.Platform, new PlayerProgress { Level = 3, tutorialDone = true, appQuitTime = PlayerProgress.MinutesOf(SaveSandbox.Moment) });
+        new Scene(sandbox.Platform) { RethrowComponentErrors = true };
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
 
@@ -265,7 +265,7 @@ public class GameFlowTests
     public void ASecondGameManagerRemovesItsWholeObjectAndDoesNothingElse()
     {
         using var sandbox = new SaveSandbox();
-        var scene = new Scene { RethrowComponentErrors = true };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true };
         var first = new GameObject("GameManager").AddComponent<GameManager>();
         var duplicateObject = new GameObject("Another GameManager");
         var child = new GameObject("Child");
@@ -288,7 +288,7 @@ public class GameFlowTests
     {
         using var sandbox = new SaveSandbox();
         GameplayConfiguration.instance.PreloadLevelOnStartup = preload;
-        var scene = new Scene { RethrowComponentErrors = true };
+        var scene = new Scene(sandbox.Platform) { RethrowComponentErrors = true };
 
         new GameObject("GameManager").AddComponent<GameManager>();
         Assert.Equal(scheduled, scene.Routines.Count);

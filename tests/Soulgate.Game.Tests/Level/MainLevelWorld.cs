@@ -10,7 +10,7 @@ using Soulgate.Game.Tests.Support;
 
 /// <summary>
 /// The real level "Main" for a test: its own save folder, the designer's gameplay data file,
-/// a 1280 x 720 screen and a scripted pointer. Disposing puts the process-wide settings back.
+/// a 1280 x 720 screen and a scripted pointer. Disposing removes the sandbox it made.
 /// </summary>
 internal sealed class MainLevelWorld : IDisposable
 {
@@ -20,7 +20,8 @@ internal sealed class MainLevelWorld : IDisposable
         Sandbox = sandbox ?? new SaveSandbox();
 
         // The level plays with the designer's numbers, not the coded defaults the sandbox sets,
-        // read afresh: an earlier test may have changed the copy the store keeps.
+        // read afresh: an earlier world on this sandbox may have changed the copy its store keeps.
+        Sandbox.Platform.MakeCurrent();
         ConfigurationStore.Clear();
         GameplayConfiguration.instance = null!;
         Scene = MainLevel.Build(scene =>
@@ -30,7 +31,8 @@ internal sealed class MainLevelWorld : IDisposable
             scene.Screen.Height = 720;
             scene.Input.Source = Input;
             prepare?.Invoke(scene);
-        });
+        },
+        Sandbox.Platform);
     }
 
     public SaveSandbox Sandbox { get; }

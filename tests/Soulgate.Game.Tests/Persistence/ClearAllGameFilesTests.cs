@@ -16,16 +16,16 @@ public class ClearAllGameFilesTests
         using var sandbox = new SaveSandbox();
         if (withSave)
         {
-            PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 5 });
+            PlayerProgressHelper.SavePlayerProgress(sandbox.Platform, new PlayerProgress { Level = 5 });
         }
 
-        PreferenceStore.SetInt("volume", 7);
+        sandbox.Platform.Preferences.SetInt("volume", 7);
         using var log = Log.Capture();
 
-        GameplayConfiguration.ClearAllGameFiles();
+        GameplayConfiguration.ClearAllGameFiles(sandbox.Platform);
 
         Assert.False(sandbox.SaveExists);
-        Assert.False(PreferenceStore.HasKey("volume"));
+        Assert.False(sandbox.Platform.Preferences.HasKey("volume"));
         Assert.False(File.Exists(Path.Combine(sandbox.Folder, PreferenceStore.FileName)));
         Assert.Equal(new[] { "All data cleared!" }, log.Messages);
     }
@@ -34,10 +34,10 @@ public class ClearAllGameFilesTests
     public void TheNextStartAfterClearingIsANewGame()
     {
         using var sandbox = new SaveSandbox();
-        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 5 });
+        PlayerProgressHelper.SavePlayerProgress(sandbox.Platform, new PlayerProgress { Level = 5 });
 
-        GameplayConfiguration.ClearAllGameFiles();
-        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        GameplayConfiguration.ClearAllGameFiles(sandbox.Platform);
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
 
         Assert.Equal(0, read.Level);
         Assert.Equal(SaveJson.NewGame, sandbox.ReadSaveJson());

@@ -35,7 +35,7 @@ public class DamagedSaveFileTests
         sandbox.WriteSaveBytes(original);
         using var log = Log.Capture();
 
-        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
 
         Assert.Equal(SaveJson.NewGame, SaveJsonWriter.Write(read));
         Assert.Equal(SaveJson.NewGame, sandbox.ReadSaveJson());
@@ -55,7 +55,7 @@ public class DamagedSaveFileTests
         using var sandbox = new SaveSandbox();
         sandbox.WriteSaveJson(json);
 
-        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
 
         Assert.Contains(expectedPart, SaveJsonWriter.Write(read));
         Assert.Empty(sandbox.DamagedFiles());
@@ -70,7 +70,7 @@ public class DamagedSaveFileTests
             stream.SetLength(PlayerProgressHelper.MaxFileBytes + 1);
         }
 
-        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
 
         Assert.Equal(SaveJson.NewGame, SaveJsonWriter.Write(read));
         Assert.Equal(SaveJson.NewGame, sandbox.ReadSaveJson());
@@ -83,9 +83,9 @@ public class DamagedSaveFileTests
     {
         using var sandbox = new SaveSandbox();
         sandbox.WriteSaveText("first");
-        PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
         sandbox.WriteSaveText("second");
-        PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
 
         Assert.Equal(new[] { "qxpp.damaged-20261229-221500", "qxpp.damaged-20261229-221500-2" }, sandbox.DamagedFiles());
         Assert.Equal("first", File.ReadAllText(Path.Combine(sandbox.Folder, "qxpp.damaged-20261229-221500")));
@@ -101,7 +101,7 @@ public class DamagedSaveFileTests
 
         // A folder squatting on the aside name makes the move fail.
         Directory.CreateDirectory(Path.Combine(sandbox.Folder, "qxpp.damaged-20261229-221500"));
-        var progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        var progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
 
         Assert.Equal(0, progress.Level);
         Assert.Equal("abc", File.ReadAllText(sandbox.SavePath));

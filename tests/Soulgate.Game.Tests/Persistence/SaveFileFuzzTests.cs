@@ -48,7 +48,7 @@ public class SaveFileFuzzTests
                 sandbox.Clear();
                 sandbox.WriteSaveBytes(bytes);
 
-                var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+                var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
 
                 Assert.NotNull(read.gameData);
                 Assert.NotNull(read.gameData.PlayerData);

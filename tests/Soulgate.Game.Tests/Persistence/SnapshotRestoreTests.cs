@@ -113,7 +113,7 @@ public class SnapshotRestoreTests
             new AfterliferData { Position = new Vector3(2f, 0f, 1f), Fate = AfterliferFate.Heaven, State = AfterliferState.Following, FollowingCharacterId = IFollowable.PlayerId },
             new AfterliferData { Position = new Vector3(8f, 0f, -3f), Fate = AfterliferFate.Heaven, State = AfterliferState.Idle, IdleStartPos = new Vector3(9f, 0f, -2f), AfterliferProgress = 2 },
         });
-        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { gameData = saved });
+        PlayerProgressHelper.SavePlayerProgress(world.Scene.Platform, new PlayerProgress { gameData = saved });
 
         new GameObject("GameManager").AddComponent<GameManager>();
         world.Scene.RunFrame(1f / 60f);

@@ -1,43 +1,32 @@
 namespace Soulgate.Game.Tests.Support;
 
 using Soulgate.Engine.Logging;
-using Soulgate.Engine.Storage;
 using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
+using Soulgate.Tests;
 
 /// <summary>
-/// A fresh data folder, a fixed wall clock and a default gameplay configuration for one test;
-/// disposing puts the process-wide settings back and removes the folder.
+/// The sandboxed platform with the save file's helpers, a quiet log and a default gameplay
+/// configuration for one test; disposing removes the folder.
 /// </summary>
-public sealed class SaveSandbox : IDisposable
+public sealed class SaveSandbox : SandboxPlatform
 {
-    /// <summary>29 December 2026, 22:15:00 local time.</summary>
-    public static readonly DateTime Moment = new(2026, 12, 29, 22, 15, 0, DateTimeKind.Local);
-
-    private readonly string? _previousFolder;
-    private readonly bool _previousConsole;
-
     public SaveSandbox()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "soulgate-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-        _previousFolder = AppDataFolder.Override;
-        _previousConsole = Log.WriteToConsole;
-        AppDataFolder.Override = Folder;
-        Log.WriteToConsole = false;
-        Now = Moment;
-        WallClock.Override = () => Now;
+        Platform.Log.WriteToConsole = false;
         GameplayConfiguration.instance = new GameplayConfiguration();
     }
-
-    public string Folder { get; }
-
-    /// <summary>What the wall clock reads; tests move it.</summary>
-    public DateTime Now { get; set; }
 
     public string SavePath => Path.Combine(Folder, PlayerProgressHelper.FileName);
 
     public bool SaveExists => File.Exists(SavePath);
+
+    public Logger Log => Platform.Log;
+
+    /// <summary>The save read through the platform, as the game's start reads it.</summary>
+    public PlayerProgress Read() => PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(Platform);
+
+    public bool Save(PlayerProgress? progress) => PlayerProgressHelper.SavePlayerProgress(Platform, progress);
 
     /// <summary>The JSON text inside the save file.</summary>
     public string ReadSaveJson() => Encryptor.DecryptBase64(File.ReadAllText(SavePath));
@@ -56,35 +45,5 @@ public sealed class SaveSandbox : IDisposable
         return names!;
     }
 
-    /// <summary>Empties the folder between samples of one test.</summary>
-    public void Clear()
-    {
-        foreach (var entry in Directory.EnumerateFileSystemEntries(Folder))
-        {
-            if (Directory.Exists(entry))
-            {
-                Directory.Delete(entry, recursive: true);
-            }
-            else
-            {
-                File.Delete(entry);
-            }
-        }
-    }
-
-    public void Dispose()
-    {
-        AppDataFolder.Override = _previousFolder;
-        Log.WriteToConsole = _previousConsole;
-        WallClock.Override = null;
-        GameplayConfiguration.instance = null!;
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    protected override void OnDispose() => GameplayConfiguration.instance = null!;
 }

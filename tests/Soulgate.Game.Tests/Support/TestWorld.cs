@@ -27,7 +27,7 @@ internal sealed class TestWorld : IDisposable
     {
         Sandbox = new SaveSandbox();
         Config.InputRadius = InputRadius;
-        Scene = new Scene { RethrowComponentErrors = true };
+        Scene = new Scene(Sandbox.Platform) { RethrowComponentErrors = true };
         Scene.Input.Source = Input;
         Scene.Navigation.Build(new NavMeshBuilder { CellSize = 0.25f, AgentRadius = 0.3f }.AddWalkable(new Rect(-40f, -40f, 80f, 80f), NavMesh.AllAreas));
 

@@ -66,9 +66,10 @@ public class CollectionsExtensionsTests
     [Fact]
     public void ShuffleKeepsEveryElement()
     {
-        NewScene();
+        // Samples run on several threads; each needs a current scene of its own.
         Gen.Int[-50, 50].Array[0, 40].Sample(values =>
         {
+            NewScene();
             var list = values.ToList();
             list.Shuffle();
             Assert.Equal(values.Order(), list.Order());

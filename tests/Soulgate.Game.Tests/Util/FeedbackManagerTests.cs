@@ -4,41 +4,29 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.Haptics;
 using Soulgate.Game.Util;
 
-public sealed class FeedbackManagerTests : IDisposable
+public sealed class FeedbackManagerTests
 {
-    public FeedbackManagerTests()
-    {
-        HapticsService.ClearRecord();
-        HapticsService.Enabled = true;
-    }
-
-    public void Dispose()
-    {
-        HapticsService.ClearRecord();
-        HapticsService.Enabled = true;
-    }
-
     [Theory]
     [InlineData(nameof(FeedbackManager.LightFeedback), HapticPulse.Light)]
     [InlineData(nameof(FeedbackManager.GoodFeeback), HapticPulse.Success)]
     [InlineData(nameof(FeedbackManager.BadFeedback), HapticPulse.Failure)]
     public void EachFeedbackPlaysItsPulseAtOnce(string method, HapticPulse expected)
     {
-        new Scene { RethrowComponentErrors = true };
+        var scene = new Scene { RethrowComponentErrors = true };
 
         typeof(FeedbackManager).GetMethod(method)!.Invoke(FeedbackManager.instance, null);
 
-        Assert.Equal(new[] { expected }, HapticsService.Played);
+        Assert.Equal(new[] { expected }, scene.Platform.Haptics.Played);
     }
 
     [Fact]
     public void ServiceSwitchedOffPlaysNothing()
     {
-        new Scene { RethrowComponentErrors = true };
-        HapticsService.Enabled = false;
+        var scene = new Scene { RethrowComponentErrors = true };
+        scene.Platform.Haptics.Enabled = false;
 
         FeedbackManager.instance.GoodFeeback();
 
-        Assert.Empty(HapticsService.Played);
+        Assert.Empty(scene.Platform.Haptics.Played);
     }
 }

@@ -1,5 +1,6 @@
 namespace Soulgate.Game.Level.Looks;
 
+using System.Collections.Concurrent;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Economy;
@@ -16,7 +17,8 @@ public static class GateOutlines
 
     private static readonly Material HeavenOutline = new("HeavenGateOutline", LevelPalette.HeavenGold.Color.WithAlpha(ALPHA), 0.6f);
     private static readonly Material HellOutline = new("HellGateOutline", LevelPalette.HellEmber.Color.WithAlpha(ALPHA), 0.6f);
-    private static readonly Dictionary<GateType, Model> _outlines = new();
+    // Shared by every scene; tests build scenes on several threads at once.
+    private static readonly ConcurrentDictionary<GateType, Model> _outlines = new();
 
     public static Model For(GateType type, AfterliferFate side)
     {
@@ -31,7 +33,7 @@ public static class GateOutlines
             }
 
             model = new Model(gate.Name + " Outline", parts);
-            _outlines.Add(type, model);
+            model = _outlines.GetOrAdd(type, model);
         }
 
         return model;

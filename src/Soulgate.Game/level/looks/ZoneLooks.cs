@@ -1,5 +1,6 @@
 namespace Soulgate.Game.Level.Looks;
 
+using System.Collections.Concurrent;
 using System.Numerics;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
@@ -16,7 +17,8 @@ public static class ZoneLooks
 {
     public const float Rim = 0.08f;
 
-    private static readonly Dictionary<(float Width, float Depth, bool Round, AfterliferFate Side), Model> _markings = new();
+    // Shared by every scene; tests build scenes on several threads at once.
+    private static readonly ConcurrentDictionary<(float Width, float Depth, bool Round, AfterliferFate Side), Model> _markings = new();
 
     public static Model For(LevelZone zone, AfterliferFate side)
     {
@@ -24,7 +26,7 @@ public static class ZoneLooks
         if (!_markings.TryGetValue(key, out var model))
         {
             model = zone.Round ? Circle(zone.Width, side) : Square(zone.Width, zone.Depth, side);
-            _markings.Add(key, model);
+            model = _markings.GetOrAdd(key, model);
         }
 
         return model;

@@ -12,12 +12,12 @@ public static class LevelAssets
     public const string HEAVEN_CURRENCY_ICON = "currency-heaven";
     public const string HELL_CURRENCY_ICON = "currency-hell";
 
-    private static AssetsConfiguration? _assets;
+    private static readonly Lazy<AssetsConfiguration> _assets = new(Create);
 
     /// <summary>Made once: templates build fresh objects in whichever scene is current.</summary>
-    public static AssetsConfiguration Assets => _assets ??= Create();
+    public static AssetsConfiguration Assets => _assets.Value;
 
-    /// <summary>Registers the level's assets (once per store) and makes them the ones the game reads.</summary>
+    /// <summary>Registers the level's assets with the current platform (once per store) and makes them the ones the game reads.</summary>
     public static void Register()
     {
         var assets = Assets;

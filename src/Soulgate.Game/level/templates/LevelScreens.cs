@@ -8,6 +8,8 @@ using Soulgate.Game.Core;
 /// </summary>
 public static class LevelScreens
 {
+    // Per thread, like the store it is registered in: tests build levels on several threads.
+    [ThreadStatic]
     private static GUIConfiguration? _configuration;
 
     /// <summary>Registers the screens (once per store) and makes them the ones the game reads.</summary>
