@@ -17,10 +17,15 @@ public class SandboxPlatform : IDisposable
 
     private readonly ManualWallClock _clock = new(Moment);
 
-    public SandboxPlatform()
+    /// <param name="makeFolder">False leaves the folder to the first write, as a new player's machine has none.</param>
+    public SandboxPlatform(bool makeFolder = true)
     {
         Folder = Path.Combine(Path.GetTempPath(), "soulgate-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
+        if (makeFolder)
+        {
+            Directory.CreateDirectory(Folder);
+        }
+
         Platform = new Platform(Folder, _clock);
         Platform.MakeCurrent();
     }
@@ -43,6 +48,7 @@ public class SandboxPlatform : IDisposable
     /// <summary>Empties the folder between samples of one test.</summary>
     public void Clear()
     {
+        Directory.CreateDirectory(Folder);
         foreach (var entry in Directory.EnumerateFileSystemEntries(Folder))
         {
             if (Directory.Exists(entry))

@@ -64,17 +64,9 @@ public class SaveFaultExitTests
 
     private static (int Code, string Error) Run(params string[] args)
     {
-        var previous = AppDataFolder.Override;
-        try
-        {
-            var error = new StringWriter();
-            int code = DesktopApp.Run(args, new StringWriter(), error, _ => ":0");
-            return (code, error.ToString());
-        }
-        finally
-        {
-            AppDataFolder.Override = previous;
-        }
+        var error = new StringWriter();
+        int code = DesktopApp.Run(args, new StringWriter(), error, _ => ":0");
+        return (code, error.ToString());
     }
 
     /// <summary>A throw-away data folder path (made by whoever needs it) removed afterwards, file or folder.</summary>

@@ -1,7 +1,8 @@
 namespace Soulgate.Desktop.Tests;
 
-using Soulgate.Engine.Storage;
+using Soulgate.Engine.Core;
 using Soulgate.Scenarios;
+using Soulgate.Tests;
 
 /// <summary>The window's <c>--scenario</c> option: the names it lists, each scenario run, and the player's save left alone.</summary>
 public class ScenarioOptionTests
@@ -50,23 +51,15 @@ public class ScenarioOptionTests
     [Fact]
     public void WithoutADataFolderAScenarioSavesIntoAThrowAwayOne()
     {
-        var own = Path.Combine(Path.GetTempPath(), "soulgate-own-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(own);
-        var previous = AppDataFolder.Override;
-        AppDataFolder.Override = own;
-        try
-        {
-            // The train's quit saves twenty following souls: none of it may reach the player's folder.
-            var (code, _) = Run("--headless", "--frames", "30", "--scenario", "train");
+        // A folder standing in for the player's, handed in as the executable hands in the real one.
+        using var sandbox = new SandboxPlatform();
+        var own = sandbox.Folder;
 
-            Assert.Equal(0, code);
-            Assert.Empty(Directory.EnumerateFileSystemEntries(own));
-            Assert.Equal(own, AppDataFolder.Override);
-        }
-        finally
-        {
-            AppDataFolder.Override = previous;
-            Directory.Delete(own, recursive: true);
-        }
+        // The train's quit saves twenty following souls: none of it may reach the player's folder.
+        int code = DesktopApp.Run(new[] { "--headless", "--frames", "30", "--scenario", "train" }, TextWriter.Null, TextWriter.Null, _ => ":0", playerFolder: own);
+
+        Assert.Equal(0, code);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(own));
+        Assert.NotEqual(own, Scene.Current.Platform.Storage.Path);
     }
 }

@@ -1,112 +1,113 @@
 namespace Soulgate.Engine.Tests;
 
+using Soulgate.Engine.Core;
 using Soulgate.Engine.Logging;
 using Soulgate.Engine.Storage;
+using Soulgate.Tests;
 
 public class AppDataFolderTests
 {
     [Fact]
-    public void TheOverrideReplacesThePlatformFolderAndNullRestoresIt()
+    public void EachPlatformHasItsOwnFolderAndNoneIsThePlayersUnlessHandedIn()
     {
-        // The test run keeps its data in a sandbox; only the path of the real folder is read here.
-        var sandbox = AppDataFolder.Override;
-        try
-        {
-            AppDataFolder.Override = null;
-            var platform = AppDataFolder.Path;
-            using (var temp = new TempDataFolder())
-            {
-                Assert.Equal(temp.Path, AppDataFolder.Path);
-                Assert.Equal(Path.Combine(temp.Path, "qxpp"), AppDataFolder.PathOf("qxpp"));
-            }
+        // Only the path of the real folder is read here.
+        var player = AppDataFolder.PlayerFolder();
+        using var temp = new SandboxPlatform();
+        var storage = temp.Storage;
 
-            Assert.Equal(platform, AppDataFolder.Path);
-            Assert.EndsWith(AppDataFolder.AppName, platform, StringComparison.Ordinal);
-        }
-        finally
-        {
-            AppDataFolder.Override = sandbox;
-        }
+        Assert.Equal(temp.Folder, storage.Path);
+        Assert.Equal(Path.Combine(temp.Folder, "qxpp"), storage.PathOf("qxpp"));
+        Assert.EndsWith(AppDataFolder.AppName, player, StringComparison.Ordinal);
+
+        var a = Platform.Sandboxed().Storage.Path;
+        var b = new Scene().Platform.Storage.Path;
+        Assert.NotEqual(a, b);
+        Assert.All(new[] { storage.Path, a, b }, path => Assert.NotEqual(player, path));
     }
 
     [Fact]
     public void AWriteIsReadBackAndMakesTheFolderOnFirstUse()
     {
-        using var temp = new TempDataFolder();
-        Assert.False(Directory.Exists(temp.Path));
-        Assert.Null(AppDataFolder.ReadText("qxpp"));
+        using var temp = new SandboxPlatform(makeFolder: false);
+        var storage = temp.Storage;
+        Assert.False(Directory.Exists(temp.Folder));
+        Assert.Null(storage.ReadText("qxpp"));
 
-        Assert.True(AppDataFolder.WriteTextAtomic("qxpp", "first"));
-        Assert.True(AppDataFolder.WriteTextAtomic("qxpp", "second é"));
+        Assert.True(storage.WriteTextAtomic("qxpp", "first"));
+        Assert.True(storage.WriteTextAtomic("qxpp", "second é"));
 
-        Assert.Equal("second é", AppDataFolder.ReadText("qxpp"));
-        Assert.False(File.Exists(AppDataFolder.PathOf("qxpp") + ".tmp"));
+        Assert.Equal("second é", storage.ReadText("qxpp"));
+        Assert.False(File.Exists(storage.PathOf("qxpp") + ".tmp"));
 
         // Plain UTF-8, without a byte-order mark in front.
-        Assert.Equal((byte)'s', File.ReadAllBytes(AppDataFolder.PathOf("qxpp"))[0]);
+        Assert.Equal((byte)'s', File.ReadAllBytes(storage.PathOf("qxpp"))[0]);
     }
 
     [Fact]
     public void AFailedWriteKeepsThePreviousFileWhole()
     {
-        using var temp = new TempDataFolder();
-        Assert.True(AppDataFolder.WriteTextAtomic("qxpp", "good save"));
+        using var temp = new SandboxPlatform(makeFolder: false);
+        var storage = temp.Storage;
+        Assert.True(storage.WriteTextAtomic("qxpp", "good save"));
 
         // A folder that takes no new entry makes the write fail.
         using var log = Log.Capture();
-        using (new Soulgate.Tests.LockedFolder(temp.Path))
+        using (new Soulgate.Tests.LockedFolder(temp.Folder))
         {
-            Assert.False(AppDataFolder.WriteTextAtomic("qxpp", "new save"));
+            Assert.False(storage.WriteTextAtomic("qxpp", "new save"));
         }
 
-        Assert.Equal("good save", AppDataFolder.ReadText("qxpp"));
+        Assert.Equal("good save", storage.ReadText("qxpp"));
         Assert.True(log.Count(LogLevel.Error) >= 1);
     }
 
     [Fact]
     public void DeleteRemovesTheFileAndAMissingFileIsFine()
     {
-        using var temp = new TempDataFolder();
-        AppDataFolder.WriteTextAtomic("qxpp", "x");
+        using var temp = new SandboxPlatform(makeFolder: false);
+        var storage = temp.Storage;
+        storage.WriteTextAtomic("qxpp", "x");
 
-        Assert.True(AppDataFolder.Delete("qxpp"));
-        Assert.False(AppDataFolder.Exists("qxpp"));
-        Assert.True(AppDataFolder.Delete("qxpp"));
+        Assert.True(storage.Delete("qxpp"));
+        Assert.False(storage.Exists("qxpp"));
+        Assert.True(storage.Delete("qxpp"));
     }
 
     [Fact]
     public void MoveRenamesButNeverOverwrites()
     {
-        using var temp = new TempDataFolder();
-        AppDataFolder.WriteTextAtomic("a", "A");
-        AppDataFolder.WriteTextAtomic("b", "B");
+        using var temp = new SandboxPlatform(makeFolder: false);
+        var storage = temp.Storage;
+        storage.WriteTextAtomic("a", "A");
+        storage.WriteTextAtomic("b", "B");
         using var log = Log.Capture();
 
-        Assert.False(AppDataFolder.Move("a", "b"));
-        Assert.Equal("B", AppDataFolder.ReadText("b"));
+        Assert.False(storage.Move("a", "b"));
+        Assert.Equal("B", storage.ReadText("b"));
 
-        Assert.True(AppDataFolder.Move("a", "c"));
-        Assert.Equal("A", AppDataFolder.ReadText("c"));
-        Assert.False(AppDataFolder.Exists("a"));
+        Assert.True(storage.Move("a", "c"));
+        Assert.Equal("A", storage.ReadText("c"));
+        Assert.False(storage.Exists("a"));
     }
 
     [Fact]
     public void AWriteNeverGoesThroughALinkLeftAtTheTemporaryNameOrAtTheFile()
     {
-        using var temp = new TempDataFolder();
-        Directory.CreateDirectory(temp.Path);
-        var victim = Path.Combine(temp.Path, "..", "soulgate-victim-" + Guid.NewGuid().ToString("N"));
+        using var temp = new SandboxPlatform(makeFolder: false);
+        var storage = temp.Storage;
+        Directory.CreateDirectory(temp.Folder);
+        var victim = Path.Combine(temp.Folder, "..", "soulgate-victim-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(victim, "not yours");
         try
         {
-            File.CreateSymbolicLink(AppDataFolder.PathOf("qxpp") + ".tmp", victim);
-            File.CreateSymbolicLink(AppDataFolder.PathOf("qxpp"), victim);
+            File.CreateSymbolicLink(storage.PathOf("qxpp") + ".tmp", victim);
+            File.CreateSymbolicLink(storage.PathOf("qxpp"), victim);
 
-            Assert.True(AppDataFolder.WriteTextAtomic("qxpp", "save"));
+            Assert.True(storage.WriteTextAtomic("qxpp", "save"));
 
             Assert.Equal("not yours", File.ReadAllText(victim));
-            Assert.Null(new FileInfo(AppDataFolder.PathOf("qxpp")).LinkTarget);
-            Assert.Equal("save", AppDataFolder.ReadText("qxpp"));
+            Assert.Null(new FileInfo(storage.PathOf("qxpp")).LinkTarget);
+            Assert.Equal("save", storage.ReadText("qxpp"));
         }
         finally
         {
@@ -117,76 +118,71 @@ public class AppDataFolderTests
     [Fact]
     public void StaleTemporaryFilesOfOurNamingAreRemovedAndNothingElse()
     {
-        using var temp = new TempDataFolder();
-        Directory.CreateDirectory(temp.Path);
+        using var temp = new SandboxPlatform(makeFolder: false);
+        var storage = temp.Storage;
+        Directory.CreateDirectory(temp.Folder);
         string[] stale = { "qxpp.tmp", "qxpp.tmp-0123456789abcdef0123456789abcdef", "preferences.json.tmp-fedcba9876543210fedcba9876543210" };
         string[] kept = { "qxpp", "qxpp.tmp-mine", "notes.tmp", "qxpp.damaged-20261229-221500" };
         foreach (var name in stale.Concat(kept))
         {
-            File.WriteAllText(AppDataFolder.PathOf(name), name);
+            File.WriteAllText(storage.PathOf(name), name);
         }
 
-        AppDataFolder.RemoveStaleTemporaryFiles(new[] { "qxpp", "preferences.json" });
+        storage.RemoveStaleTemporaryFiles(new[] { "qxpp", "preferences.json" });
 
-        var left = Directory.GetFiles(temp.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        var left = Directory.GetFiles(temp.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(kept.Order(StringComparer.Ordinal).ToArray(), left);
     }
 
     [Fact]
     public void ARelativeDataFolderIsRefusedAndNothingIsWrittenUnderTheCurrentFolder()
     {
-        var previous = AppDataFolder.Override;
         var relative = "soulgate-relative-" + Guid.NewGuid().ToString("N");
-        try
-        {
-            AppDataFolder.Override = relative;
-            using var log = Log.Capture();
+        var storage = new Platform(relative).Storage;
+        using var log = Log.Capture();
 
-            Assert.Contains("--data-dir", AppDataFolder.Unusable, StringComparison.Ordinal);
-            Assert.False(AppDataFolder.WriteTextAtomic("qxpp", "save"));
-            Assert.False(AppDataFolder.Delete("qxpp"));
+        Assert.Contains("--data-dir", storage.Unusable, StringComparison.Ordinal);
+        Assert.False(storage.WriteTextAtomic("qxpp", "save"));
+        Assert.False(storage.Delete("qxpp"));
 
-            Assert.False(Directory.Exists(relative));
-            Assert.Equal(2, log.Count(LogLevel.Error));
-        }
-        finally
-        {
-            AppDataFolder.Override = previous;
-        }
+        Assert.False(Directory.Exists(relative));
+        Assert.Equal(2, log.Count(LogLevel.Error));
     }
 
     [Fact]
     public void DeletingFromADataFolderThatIsAFileFailsAndSaysSo()
     {
-        using var temp = new TempDataFolder();
-        File.WriteAllText(temp.Path, "a file, not a folder");
+        using var temp = new SandboxPlatform(makeFolder: false);
+        var storage = temp.Storage;
+        File.WriteAllText(temp.Folder, "a file, not a folder");
         using var log = Log.Capture();
 
-        Assert.False(AppDataFolder.Delete("qxpp"));
+        Assert.False(storage.Delete("qxpp"));
 
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("is a file", StringComparison.Ordinal));
-        File.Delete(temp.Path);
+        File.Delete(temp.Folder);
     }
 
     [Fact]
     public void ReadingTellsAMissingFileFromAFolderFromOneThatCannotBeRead()
     {
-        using var temp = new TempDataFolder();
-        Assert.Equal(StoredFileStatus.Missing, AppDataFolder.TryReadText("qxpp", 100, out _));
-        Directory.CreateDirectory(temp.Path);
-        Assert.Equal(StoredFileStatus.Missing, AppDataFolder.TryReadText("qxpp", 100, out _));
+        using var temp = new SandboxPlatform(makeFolder: false);
+        var storage = temp.Storage;
+        Assert.Equal(StoredFileStatus.Missing, storage.TryReadText("qxpp", 100, out _));
+        Directory.CreateDirectory(temp.Folder);
+        Assert.Equal(StoredFileStatus.Missing, storage.TryReadText("qxpp", 100, out _));
 
-        File.WriteAllText(AppDataFolder.PathOf("qxpp"), "12345");
-        Assert.Equal(StoredFileStatus.Read, AppDataFolder.TryReadText("qxpp", 5, out var text));
+        File.WriteAllText(storage.PathOf("qxpp"), "12345");
+        Assert.Equal(StoredFileStatus.Read, storage.TryReadText("qxpp", 5, out var text));
         Assert.Equal("12345", text);
-        Assert.Equal(StoredFileStatus.TooLarge, AppDataFolder.TryReadText("qxpp", 4, out _));
+        Assert.Equal(StoredFileStatus.TooLarge, storage.TryReadText("qxpp", 4, out _));
 
-        Directory.CreateDirectory(AppDataFolder.PathOf("folder"));
-        Assert.Equal(StoredFileStatus.Folder, AppDataFolder.TryReadText("folder", 100, out _));
+        Directory.CreateDirectory(storage.PathOf("folder"));
+        Assert.Equal(StoredFileStatus.Folder, storage.TryReadText("folder", 100, out _));
 
         // A link to itself exists but cannot be opened (permissions do not stop root, this does).
-        File.CreateSymbolicLink(AppDataFolder.PathOf("loop"), AppDataFolder.PathOf("loop"));
-        Assert.Equal(StoredFileStatus.Failed, AppDataFolder.TryReadText("loop", 100, out var why));
+        File.CreateSymbolicLink(storage.PathOf("loop"), storage.PathOf("loop"));
+        Assert.Equal(StoredFileStatus.Failed, storage.TryReadText("loop", 100, out var why));
         Assert.NotEmpty(why);
     }
 }

@@ -1,5 +1,6 @@
 namespace Soulgate.Game.Tests.Persistence;
 
+using Soulgate.Engine.Core;
 using Soulgate.Engine.Logging;
 using Soulgate.Engine.Storage;
 using Soulgate.Game.Core;
@@ -19,7 +20,7 @@ public class HostileSaveFolderTests
         File.CreateSymbolicLink(sandbox.SavePath, sandbox.SavePath);
         using var log = Log.Capture();
 
-        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(out var savingOff);
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform, out var savingOff);
 
         Assert.Equal(0, read.Level);
         Assert.NotNull(savingOff);
@@ -51,7 +52,7 @@ public class HostileSaveFolderTests
         Directory.CreateDirectory(sandbox.SavePath);
         File.WriteAllText(Path.Combine(sandbox.SavePath, "inside"), "kept");
 
-        PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(out var savingOff);
+        PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform, out var savingOff);
 
         Assert.Null(savingOff);
         Assert.Equal(SaveJson.NewGame, sandbox.ReadSaveJson());
@@ -66,7 +67,7 @@ public class HostileSaveFolderTests
         using var log = Log.Capture();
         using (new Soulgate.Tests.LockedFolder(sandbox.Folder))
         {
-            Assert.False(PlayerProgressHelper.SavePlayerProgress(new PlayerProgress()));
+            Assert.False(PlayerProgressHelper.SavePlayerProgress(sandbox.Platform, new PlayerProgress()));
         }
 
         var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
@@ -76,17 +77,16 @@ public class HostileSaveFolderTests
     [Fact]
     public void ARelativeDataFolderStartsANewGameWithoutSavingAndSuggestsTheOption()
     {
-        using var sandbox = new SaveSandbox();
         var relative = "soulgate-relative-" + Guid.NewGuid().ToString("N");
-        AppDataFolder.Override = relative;
+        var platform = new Platform(relative);
         using var log = Log.Capture();
 
-        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(out var savingOff);
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(platform, out var savingOff);
 
         Assert.Equal(0, read.Level);
         Assert.Contains("--data-dir", savingOff, StringComparison.Ordinal);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("--data-dir", StringComparison.Ordinal));
-        Assert.False(PlayerProgressHelper.SavePlayerProgress(read));
+        Assert.False(PlayerProgressHelper.SavePlayerProgress(platform, read));
         Assert.False(Directory.Exists(relative));
     }
 

@@ -12,7 +12,7 @@ public class SaveFileTests
     {
         using var sandbox = new SaveSandbox();
 
-        var progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        var progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
 
         Assert.Equal(SaveJson.NewGame, sandbox.ReadSaveJson());
         Assert.Empty(sandbox.DamagedFiles());
@@ -28,7 +28,7 @@ public class SaveFileTests
     public void TheFileIsOneLineOfPaddedBase64WithoutAByteOrderMark()
     {
         using var sandbox = new SaveSandbox();
-        PlayerProgressHelper.SavePlayerProgress(SaveJson.FullRecord());
+        PlayerProgressHelper.SavePlayerProgress(sandbox.Platform, SaveJson.FullRecord());
 
         var bytes = File.ReadAllBytes(sandbox.SavePath);
         var text = System.Text.Encoding.ASCII.GetString(bytes);
@@ -42,17 +42,17 @@ public class SaveFileTests
     public void ARecordWithEveryFieldSetReadsBackEqual()
     {
         using var sandbox = new SaveSandbox();
-        Assert.True(PlayerProgressHelper.SavePlayerProgress(SaveJson.FullRecord()));
+        Assert.True(PlayerProgressHelper.SavePlayerProgress(sandbox.Platform, SaveJson.FullRecord()));
         Assert.Equal(SaveJson.Full, sandbox.ReadSaveJson());
 
-        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
 
         Assert.Equal(7, read.Level);
         Assert.Equal(1065241234.5678, read.appQuitTime);
         Assert.Equal(new Vector3(1f / 3f, -1e-7f, float.MaxValue), read.gameData.AfterlifersData!.AfterlifersData![0].IdleStartPos);
 
         // Written again, the record read back gives the very same text: no field was lost or changed.
-        PlayerProgressHelper.SavePlayerProgress(read);
+        PlayerProgressHelper.SavePlayerProgress(sandbox.Platform, read);
         Assert.Equal(SaveJson.Full, sandbox.ReadSaveJson());
         Assert.Empty(sandbox.DamagedFiles());
     }
@@ -62,10 +62,10 @@ public class SaveFileTests
     {
         using var sandbox = new SaveSandbox();
         var progress = new PlayerProgress { appQuitTime = PlayerProgress.MinutesOf(SaveSandbox.Moment), appQuitDateTime = new DateTime(1999, 1, 1) };
-        PlayerProgressHelper.SavePlayerProgress(progress);
+        PlayerProgressHelper.SavePlayerProgress(sandbox.Platform, progress);
         Assert.DoesNotContain("appQuitDateTime", sandbox.ReadSaveJson());
 
-        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
         Assert.Equal(DateTime.MinValue, read.appQuitDateTime);
         read.FillData();
 
@@ -89,7 +89,7 @@ public class SaveFileTests
         using var sandbox = new SaveSandbox();
         sandbox.WriteSaveJson("""{"Level":4,"tutorialDone":true,"gameData":{"PlayerData":{"Position":{"x":-1}},"GateData":{"SlotsData":[{"Id":2,"Level":3}]}}}""");
 
-        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
 
         Assert.Equal(4, read.Level);
         Assert.True(read.tutorialDone);
@@ -119,7 +119,7 @@ public class SaveFileTests
         using var sandbox = new SaveSandbox();
         sandbox.WriteSaveJson("""{"Level":2}""");
 
-        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
 
         Assert.Equal(2, read.Level);
         Assert.Equal(new Vector3(2f, 0f, 3f), read.gameData.PlayerData!.Position);
@@ -135,7 +135,7 @@ public class SaveFileTests
         using var sandbox = new SaveSandbox();
         sandbox.WriteSaveJson("""{"Level":3,"futureFlag":{"deep":[1,{"a":null}]},"musicOn":null,"gameData":{"WorkersData":null,"PlayerData":{"Position":{"x":1,"w":9,"y":null}}}}""");
 
-        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
 
         Assert.Equal(3, read.Level);
         Assert.True(read.musicOn);
@@ -148,14 +148,14 @@ public class SaveFileTests
     public void AFailedWriteLeavesThePreviousFileAsItWasAndIsLogged()
     {
         using var sandbox = new SaveSandbox();
-        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 1 });
+        PlayerProgressHelper.SavePlayerProgress(sandbox.Platform, new PlayerProgress { Level = 1 });
         var before = File.ReadAllBytes(sandbox.SavePath);
 
         // A folder that takes no new entry makes the write fail before the rename.
         using var log = Log.Capture();
         using (new Soulgate.Tests.LockedFolder(sandbox.Folder))
         {
-            Assert.False(PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 2 }));
+            Assert.False(PlayerProgressHelper.SavePlayerProgress(sandbox.Platform, new PlayerProgress { Level = 2 }));
         }
 
         Assert.Equal(before, File.ReadAllBytes(sandbox.SavePath));
@@ -167,13 +167,13 @@ public class SaveFileTests
     public void ARecordThatJsonCannotHoldIsNotWrittenAndThePreviousFileStays()
     {
         using var sandbox = new SaveSandbox();
-        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress { Level = 1 });
+        PlayerProgressHelper.SavePlayerProgress(sandbox.Platform, new PlayerProgress { Level = 1 });
         var before = File.ReadAllBytes(sandbox.SavePath);
         var broken = new PlayerProgress();
         broken.gameData.PlayerData!.Position = new Vector3(float.NaN, 0f, 0f);
         using var log = Log.Capture();
 
-        Assert.False(PlayerProgressHelper.SavePlayerProgress(broken));
+        Assert.False(PlayerProgressHelper.SavePlayerProgress(sandbox.Platform, broken));
 
         Assert.Equal(before, File.ReadAllBytes(sandbox.SavePath));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
@@ -183,7 +183,7 @@ public class SaveFileTests
     public void SavingNothingDoesNothing()
     {
         using var sandbox = new SaveSandbox();
-        Assert.False(PlayerProgressHelper.SavePlayerProgress<PlayerProgress>(null));
+        Assert.False(PlayerProgressHelper.SavePlayerProgress<PlayerProgress>(sandbox.Platform, null));
         Assert.False(sandbox.SaveExists);
     }
 
@@ -191,6 +191,6 @@ public class SaveFileTests
     public void TheSavePathFollowsTheDataFolder()
     {
         using var sandbox = new SaveSandbox();
-        Assert.Equal(sandbox.Folder + "/qxpp", PlayerProgressHelper.SaveFilePath);
+        Assert.Equal(sandbox.Folder + "/qxpp", PlayerProgressHelper.SaveFilePath(sandbox.Platform));
     }
 }
