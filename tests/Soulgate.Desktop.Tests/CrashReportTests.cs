@@ -1,7 +1,6 @@
 namespace Soulgate.Desktop.Tests;
 
 using Soulgate.Desktop.Shipping;
-using Soulgate.Engine.Storage;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
@@ -13,7 +12,6 @@ public class CrashReportTests
     public void AForcedFaultSavesTheGameWritesTheStackAndKeepsTheNewestFiveLogs()
     {
         string folder = Path.Combine(Path.GetTempPath(), "soulgate-crash-test-" + Guid.NewGuid().ToString("N"));
-        var previous = AppDataFolder.Override;
         try
         {
             Directory.CreateDirectory(folder);
@@ -46,7 +44,7 @@ public class CrashReportTests
 
             // The save holds the game as it stood at the fault: the train of twenty and where the character was.
             var player = PlayerController.instance;
-            var saved = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
+            var saved = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(player.scene.Platform);
             Assert.True(saved.appQuitTime > 0);
             Assert.Equal(player.transform.Position, saved.gameData.PlayerData!.Position);
             var souls = saved.gameData.AfterlifersData!.AfterlifersData!;
@@ -55,7 +53,6 @@ public class CrashReportTests
         }
         finally
         {
-            AppDataFolder.Override = previous;
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -66,7 +63,6 @@ public class CrashReportTests
         // A file where the folder should be: nothing can be written inside it.
         string blocker = Path.Combine(Path.GetTempPath(), "soulgate-crash-blocked-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(blocker, "in the way");
-        var previous = AppDataFolder.Override;
         try
         {
             var error = new StringWriter();
@@ -83,7 +79,6 @@ public class CrashReportTests
         }
         finally
         {
-            AppDataFolder.Override = previous;
             File.Delete(blocker);
         }
     }
@@ -97,7 +92,6 @@ public class CrashReportTests
         Assert.Equal("Soulgate " + BuildInfo.Version, output.ToString().TrimEnd());
 
         string folder = Path.Combine(Path.GetTempPath(), "soulgate-version-test-" + Guid.NewGuid().ToString("N"));
-        var previous = AppDataFolder.Override;
         try
         {
             using var log = Engine.Logging.Log.Capture();
@@ -110,7 +104,6 @@ public class CrashReportTests
         }
         finally
         {
-            AppDataFolder.Override = previous;
             Directory.Delete(folder, recursive: true);
         }
     }
