@@ -8,6 +8,7 @@ using System.Globalization;
 /// costs (loading, JIT) do not hide the steady frame. Runs shorter than the warm-up are
 /// measured whole.
 /// </summary>
+#pragma warning disable RS0030 // The one place that times real frames.
 public sealed class FrameMeter
 {
     public const int WARM_UP_FRAMES = 60;
@@ -54,3 +55,4 @@ public sealed class FrameMeter
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 }
+#pragma warning restore RS0030

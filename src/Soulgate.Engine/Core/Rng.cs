@@ -3,6 +3,7 @@ namespace Soulgate.Engine.Core;
 using System.Numerics;
 
 /// <summary>The scene's random source: seeded, so a headless run repeats exactly.</summary>
+#pragma warning disable RS0030 // The scene's random is the one user of System.Random.
 public sealed class Rng
 {
     private Random _random;
@@ -28,3 +29,4 @@ public sealed class Rng
         return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
     }
 }
+#pragma warning restore RS0030
