@@ -89,6 +89,9 @@ public static class DesktopApp
             return 2;
         }
 
+        // Held by the folder's lock, so a second copy never writes over this run's log.
+        using var logFile = LogFile.Open(platform.Storage, platform.Log, BuildInfo.StartLine(platform.Storage.Path));
+
         Scene? scene = null;
         try
         {

@@ -13,13 +13,13 @@ public class PlatformTests
         var log = new Logger(console);
         using var capture = log.Capture();
 
-        log.Error("Could not read qxpp", Thrown());
+        log.Error("Could not read qxpp", Thrown.DiskGone());
 
         Assert.Equal("Error: Could not read qxpp: IOException: disk gone" + Environment.NewLine, console.ToString());
         var entry = Assert.Single(capture.Entries);
         Assert.Equal("Could not read qxpp: IOException: disk gone", entry.Message);
         Assert.IsType<IOException>(entry.Exception);
-        Assert.Contains(nameof(Thrown), entry.FullText, StringComparison.Ordinal);
+        Assert.Contains(nameof(Thrown.DiskGone), entry.FullText, StringComparison.Ordinal);
         Assert.Contains("   at ", entry.FullText, StringComparison.Ordinal);
     }
 
@@ -79,17 +79,5 @@ public class PlatformTests
         Assert.NotSame(scenes[0]!.Platform, scenes[1]!.Platform);
         Assert.Equal(new[] { "thread 0" }, seen[0]);
         Assert.Equal(new[] { "thread 1" }, seen[1]);
-    }
-
-    private static IOException Thrown()
-    {
-        try
-        {
-            throw new IOException("disk gone");
-        }
-        catch (IOException e)
-        {
-            return e;
-        }
     }
 }
