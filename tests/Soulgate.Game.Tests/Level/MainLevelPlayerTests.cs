@@ -1,6 +1,7 @@
 namespace Soulgate.Game.Tests.Level;
 
 using System.Numerics;
+using Soulgate.Engine.Input;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
@@ -51,6 +52,29 @@ public class MainLevelPlayerTests
         Assert.True(Vector3.Dot(Vector3.Normalize(moved), new Vector3(worldX, 0f, worldZ)) > 0.999f, $"moved {moved}");
         Assert.Equal(0f, moved.Y);
         Assert.True(world.Player.IsMoving);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.W })]
+    [InlineData(new[] { Key.W, Key.D })]
+    [InlineData(new[] { Key.Down, Key.Left })]
+    [InlineData(new[] { Key.S, Key.A, Key.Left })]
+    public void MovementKeysRunAtTheCharactersSpeedHoweverManyAreHeld(Key[] keys)
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(3);
+        foreach (var key in keys)
+        {
+            world.Input.Hold(key);
+        }
+
+        world.Scene.RunFrames(3);
+        var from = world.Player.transform.Position;
+        float t0 = world.Scene.Clock.FixedTime;
+        world.Scene.RunFrames(30);
+        float seconds = world.Scene.Clock.FixedTime - t0;
+
+        Assert.Equal(StatsManager.instance.GetPlayerSpeed() * seconds, (world.Player.transform.Position - from).Length(), 2);
     }
 
     [Fact]
