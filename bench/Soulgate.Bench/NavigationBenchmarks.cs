@@ -8,7 +8,7 @@ using Soulgate.Scenarios.Actors;
 
 /// <summary>
 /// A 60 x 40 level with a few boxes: one path query corner to corner, the same through a
-/// maze as the worst case, and one frame of 2,000 souls in groups of 20 following 100 moving
+/// maze as the worst case (each also by the earlier search over cells), and one frame of 2,000 souls in groups of 20 following 100 moving
 /// leaders.
 /// </summary>
 [MemoryDiagnoser]
@@ -113,6 +113,21 @@ public class NavigationBenchmarks
     public int PathThroughAMaze()
     {
         _maze.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(59f, 0f, 39f), 8, _path);
+        return _path.Count;
+    }
+
+    /// <summary>The earlier search over cells, as the yardstick for the polygon one in the same run.</summary>
+    [Benchmark]
+    public int GridPathAcrossTheLevel()
+    {
+        _mesh.FindGridCorners(new Vector2(1f, 1f), new Vector2(59f, 39f), 8, _path);
+        return _path.Count;
+    }
+
+    [Benchmark]
+    public int GridPathThroughAMaze()
+    {
+        _maze.FindGridCorners(new Vector2(1f, 1f), new Vector2(59f, 39f), 8, _path);
         return _path.Count;
     }
 

@@ -13,11 +13,8 @@ internal sealed class GridPathfinder
     private readonly int[] _parent;
     // Per cell: _open when in the open list, _open + 1 when closed, anything else unseen.
     private readonly int[] _stamp;
-    private readonly int[] _heapIndex;
-    private readonly int[] _heap;
-    private readonly float[] _heapKey;
+    private readonly SearchHeap _open;
     private int[] _cells = new int[64];
-    private int _heapCount;
     private int _generation;
 
     public GridPathfinder(NavMesh mesh)
@@ -27,9 +24,7 @@ internal sealed class GridPathfinder
         _g = new float[n];
         _parent = new int[n];
         _stamp = new int[n];
-        _heapIndex = new int[n];
-        _heap = new int[n];
-        _heapKey = new float[n];
+        _open = new SearchHeap(n);
     }
 
     /// <summary>Cells of the last search, start first; valid until the next search.</summary>
@@ -46,15 +41,15 @@ internal sealed class GridPathfinder
         NextGeneration();
         int width = _mesh.Width;
         int gx = goal % width, gz = goal / width;
-        _heapCount = 0;
+        _open.Clear();
         Open(start, -1, 0f, Heuristic(start % width, start / width, gx, gz));
         int best = start;
         float bestH = float.MaxValue;
         bool reached = false;
 
-        while (_heapCount > 0)
+        while (_open.Count > 0)
         {
-            int current = Pop();
+            int current = _open.Pop();
             _stamp[current] = _generation + 1;
             if (current == goal)
             {
@@ -128,11 +123,10 @@ internal sealed class GridPathfinder
 
         if (g < _g[cell])
         {
-            float f = _heapKey[_heapIndex[cell]] - _g[cell] + g;
+            float f = _open.KeyOf(cell) - _g[cell] + g;
             _g[cell] = g;
             _parent[cell] = from;
-            _heapKey[_heapIndex[cell]] = f;
-            SiftUp(_heapIndex[cell]);
+            _open.Decrease(cell, f);
         }
     }
 
@@ -141,82 +135,7 @@ internal sealed class GridPathfinder
         _stamp[cell] = _generation;
         _g[cell] = g;
         _parent[cell] = from;
-        int i = _heapCount++;
-        _heap[i] = cell;
-        _heapKey[i] = f;
-        _heapIndex[cell] = i;
-        SiftUp(i);
-    }
-
-    private int Pop()
-    {
-        int top = _heap[0];
-        _heapCount--;
-        if (_heapCount > 0)
-        {
-            _heap[0] = _heap[_heapCount];
-            _heapKey[0] = _heapKey[_heapCount];
-            _heapIndex[_heap[0]] = 0;
-            SiftDown(0);
-        }
-
-        return top;
-    }
-
-    private void SiftUp(int i)
-    {
-        int cell = _heap[i];
-        float key = _heapKey[i];
-        while (i > 0)
-        {
-            int parent = (i - 1) >> 1;
-            if (_heapKey[parent] <= key)
-            {
-                break;
-            }
-
-            _heap[i] = _heap[parent];
-            _heapKey[i] = _heapKey[parent];
-            _heapIndex[_heap[i]] = i;
-            i = parent;
-        }
-
-        _heap[i] = cell;
-        _heapKey[i] = key;
-        _heapIndex[cell] = i;
-    }
-
-    private void SiftDown(int i)
-    {
-        int cell = _heap[i];
-        float key = _heapKey[i];
-        while (true)
-        {
-            int child = (i << 1) + 1;
-            if (child >= _heapCount)
-            {
-                break;
-            }
-
-            if (child + 1 < _heapCount && _heapKey[child + 1] < _heapKey[child])
-            {
-                child++;
-            }
-
-            if (_heapKey[child] >= key)
-            {
-                break;
-            }
-
-            _heap[i] = _heap[child];
-            _heapKey[i] = _heapKey[child];
-            _heapIndex[_heap[i]] = i;
-            i = child;
-        }
-
-        _heap[i] = cell;
-        _heapKey[i] = key;
-        _heapIndex[cell] = i;
+        _open.Push(cell, f);
     }
 
     // Octile distance, nudged up a hair so ties favour cells nearer the goal.

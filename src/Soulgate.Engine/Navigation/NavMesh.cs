@@ -16,7 +16,9 @@ public sealed class NavMesh
 
     private readonly int[] _areas;
     private readonly DebugShape[] _debugShapes;
-    private GridPathfinder? _pathfinder;
+    private readonly NavPolygons _polygons;
+    private readonly PolygonPathfinder _pathfinder;
+    private GridPathfinder? _gridPathfinder;
 
     internal NavMesh(float originX, float originZ, float cellSize, int width, int height, int[] areas, List<DebugShape>? obstacleOutlines = null)
     {
@@ -31,6 +33,8 @@ public sealed class NavMesh
             AreasPresent |= areas[i];
         }
 
+        _polygons = new NavPolygons(this, areas);
+        _pathfinder = new PolygonPathfinder(this, _polygons);
         var shapes = new List<DebugShape>();
         NavMeshDebugShapes.AddQuads(shapes, originX, originZ, cellSize, width, height, areas);
         if (obstacleOutlines != null)
@@ -43,6 +47,11 @@ public sealed class NavMesh
 
     /// <summary>What the debug view draws for this mesh, made once with it: tinted walkable rectangles, then obstacle outlines.</summary>
     public ReadOnlySpan<DebugShape> DebugShapes => _debugShapes;
+
+    /// <summary>Rectangles the walkable cells merge into; paths are searched over these.</summary>
+    public int PolygonCount => _polygons.Count;
+
+    internal NavPolygons Polygons => _polygons;
 
     /// <summary>Every area bit that some cell carries.</summary>
     public int AreasPresent { get; }
@@ -145,6 +154,9 @@ public sealed class NavMesh
         return (uint)cx < (uint)Width && (uint)cz < (uint)Height ? _areas[cz * Width + cx] : 0;
     }
 
+    internal int AreaOfCell(int cx, int cz) =>
+        (uint)cx < (uint)Width && (uint)cz < (uint)Height ? _areas[cz * Width + cx] : 0;
+
     internal bool IsAllowed(Vector2 p, int mask) => (AreaAt(p.X, p.Y) & mask) != 0;
 
     internal bool IsCellAllowed(int cx, int cz, int mask) =>
@@ -222,8 +234,15 @@ public sealed class NavMesh
         return false;
     }
 
-    /// <summary>A* between two allowed points, then string pulling; true when the goal was reached.</summary>
-    internal bool FindCorners(Vector2 start, Vector2 goal, int mask, NavPath path)
+    /// <summary>A* over the polygons between two allowed points, then the funnel; true when the goal was reached.</summary>
+    internal bool FindCorners(Vector2 start, Vector2 goal, int mask, NavPath path) =>
+        _pathfinder.FindCorners(start, goal, mask, path);
+
+    /// <summary>
+    /// The earlier search, kept as the yardstick for the polygon one: A* over the cells, then
+    /// string pulling through cell centres; true when the goal was reached.
+    /// </summary>
+    internal bool FindGridCorners(Vector2 start, Vector2 goal, int mask, NavPath path)
     {
         path.Clear();
         path.Add(new Vector3(start.X, 0f, start.Y));
@@ -233,9 +252,9 @@ public sealed class NavMesh
             return true;
         }
 
-        _pathfinder ??= new GridPathfinder(this);
-        bool reached = _pathfinder.Search(CellOf(start), CellOf(goal), mask);
-        var cells = _pathfinder.Cells;
+        _gridPathfinder ??= new GridPathfinder(this);
+        bool reached = _gridPathfinder.Search(CellOf(start), CellOf(goal), mask);
+        var cells = _gridPathfinder.Cells;
         var end = reached ? goal : CellCenter(cells[^1]);
 
         // Keep a corner only where the line of sight from the last corner breaks. Only cells

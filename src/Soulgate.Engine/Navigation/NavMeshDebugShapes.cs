@@ -46,44 +46,19 @@ internal static class NavMeshDebugShapes
         _ => OtherColor,
     };
 
-    /// <summary>
-    /// Greedy rectangles over the grid: from each uncovered cell, widen along x while the class
-    /// holds, then grow along z while the whole strip does.
-    /// </summary>
+    /// <summary>Walkable cells merged into as few rectangles as their colour classes allow.</summary>
     public static void AddQuads(List<DebugShape> into, float originX, float originZ, float cellSize, int width, int height, int[] areas)
     {
-        var covered = new bool[areas.Length];
-        for (int z = 0; z < height; z++)
+        var classes = new int[areas.Length];
+        for (int i = 0; i < areas.Length; i++)
         {
-            for (int x = 0; x < width; x++)
-            {
-                int start = z * width + x;
-                int cls = ClassOf(areas[start]);
-                if (covered[start] || cls == 0)
-                {
-                    continue;
-                }
+            classes[i] = ClassOf(areas[i]);
+        }
 
-                int w = 1;
-                while (x + w < width && !covered[start + w] && ClassOf(areas[start + w]) == cls)
-                {
-                    w++;
-                }
-
-                int h = 1;
-                while (z + h < height && StripMatches(areas, covered, (z + h) * width + x, w, cls))
-                {
-                    h++;
-                }
-
-                for (int dz = 0; dz < h; dz++)
-                {
-                    Array.Fill(covered, true, (z + dz) * width + x, w);
-                }
-
-                var centre = new Vector3(originX + (x + w * 0.5f) * cellSize, QUAD_HEIGHT, originZ + (z + h * 0.5f) * cellSize);
-                into.Add(DebugShape.Quad(centre, Quaternion.Identity, w * cellSize, h * cellSize, ColorOf(cls)));
-            }
+        foreach (var r in GridRectangles.Merge(classes, width, height))
+        {
+            var centre = new Vector3(originX + (r.X + r.Width * 0.5f) * cellSize, QUAD_HEIGHT, originZ + (r.Z + r.Height * 0.5f) * cellSize);
+            into.Add(DebugShape.Quad(centre, Quaternion.Identity, r.Width * cellSize, r.Height * cellSize, ColorOf(r.Key)));
         }
     }
 
@@ -116,18 +91,5 @@ internal static class NavMeshDebugShapes
             into.Add(DebugShape.Line(previous, next, ObstacleColor));
             previous = next;
         }
-    }
-
-    private static bool StripMatches(int[] areas, bool[] covered, int start, int length, int cls)
-    {
-        for (int i = start; i < start + length; i++)
-        {
-            if (covered[i] || ClassOf(areas[i]) != cls)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 }

@@ -1,0 +1,114 @@
+namespace Soulgate.Engine.Tests.Navigation;
+
+using System.Numerics;
+using CsCheck;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Navigation;
+using static NavTestLevel;
+
+/// <summary>
+/// Among random obstacles, the search over polygons reaches every target the cell search
+/// reached, keeps every corner and leg on ground the mask allows, and is no longer in all.
+/// </summary>
+public class PolygonPathPropertyTests
+{
+    private static readonly Gen<(int Seed, int Obstacles)> Levels = Gen.Select(Gen.Int, Gen.Int[0, 12]);
+
+    [Fact]
+    public void PolygonPathsReachWhatTheGridReachedOnAllowedGroundAndNoLonger()
+    {
+        var polygonPath = new NavPath();
+        var gridPath = new NavPath();
+        double polygonTotal = 0, gridTotal = 0;
+        Levels.Sample(
+            (seed, obstacles) =>
+            {
+                var rng = new Random(seed);
+                var mesh = RandomLevel(rng, obstacles).Build();
+                for (int q = 0; q < 20; q++)
+                {
+                    int mask = rng.Next(3) switch { 0 => HEAVEN, 1 => HELL, _ => HEAVEN | HELL };
+                    var from = new Vector2(rng.NextSingle() * 20f, rng.NextSingle() * 10f);
+                    var to = new Vector2(rng.NextSingle() * 20f, rng.NextSingle() * 10f);
+                    if (!mesh.TryNearest(from, 100f, mask, out from, out _) || !mesh.TryNearest(to, 100f, mask, out to, out _))
+                    {
+                        continue;
+                    }
+
+                    bool polygonReached = mesh.FindCorners(from, to, mask, polygonPath);
+                    bool gridReached = mesh.FindGridCorners(from, to, mask, gridPath);
+                    string where = $"seed {seed}, query {q}, {from} to {to}, mask {mask}";
+
+                    Assert.True(polygonReached == gridReached, where + ": reached " + polygonReached + ", the grid " + gridReached);
+                    for (int i = 0; i < polygonPath.Count; i++)
+                    {
+                        Assert.True(mesh.IsWalkable(polygonPath[i], mask), where + ": corner " + polygonPath[i] + " off its ground");
+                        Assert.True(i == 0 || !mesh.Raycast(polygonPath[i - 1], polygonPath[i], mask, out _), where + ": leg " + i + " crosses blocked ground");
+                    }
+
+                    if (gridReached)
+                    {
+                        // A corridor of long edges can mislead the search a little, never far; in all it is shorter.
+                        Assert.True(polygonPath.Length <= (gridPath.Length * 1.5f) + 1e-3f, where + ": " + polygonPath.Length + " long, the grid's " + gridPath.Length);
+                        polygonTotal += polygonPath.Length;
+                        gridTotal += gridPath.Length;
+                    }
+                }
+            },
+            iter: 200,
+            threads: 1);
+
+        Assert.True(polygonTotal <= gridTotal, "all paths " + polygonTotal + " long, the grid's " + gridTotal);
+    }
+
+    [Fact]
+    public void APathKeepsToTheAreasOfItsMask()
+    {
+        // A heaven pocket at the far end of hell ground: heaven souls cannot get there.
+        var mesh = new NavMeshBuilder { CellSize = 0.25f, AgentRadius = 0.3f }
+            .AddWalkable(new Rect(0f, 0f, 10f, 10f), HEAVEN)
+            .AddWalkable(new Rect(10f, 0f, 8f, 10f), HELL)
+            .AddWalkable(new Rect(18f, 0f, 2f, 10f), HEAVEN)
+            .AddObstacle(new Rect(14f, 0f, 1f, 8f))
+            .Build();
+        var path = new NavPath();
+        var from = new Vector3(2f, 0f, 2f);
+        var pocket = new Vector3(19f, 0f, 2f);
+
+        Assert.True(mesh.CalculatePath(from, pocket, HEAVEN | HELL, path));
+        Assert.Equal(NavPathStatus.PathComplete, path.Status);
+        Assert.True(path.Count >= 3, "the path rounds the wall");
+
+        Assert.True(mesh.CalculatePath(from, pocket, HEAVEN, path));
+        Assert.Equal(NavPathStatus.PathPartial, path.Status);
+        foreach (var corner in path.Corners)
+        {
+            Assert.True(mesh.IsWalkable(corner, HEAVEN), corner + " is not heaven ground");
+        }
+
+        Assert.InRange(path[path.Count - 1].X, 9.5f, 10f);
+    }
+
+    private static NavMeshBuilder RandomLevel(Random rng, int obstacles)
+    {
+        var builder = new NavMeshBuilder { CellSize = 0.25f, AgentRadius = 0.3f }
+            .AddWalkable(new Rect(0f, 0f, 10f, 10f), HEAVEN)
+            .AddWalkable(new Rect(10f, 0f, 10f, 10f), HELL)
+            .AddWalkable(new Rect(9f, 0f, 2f, 10f), HEAVEN | HELL);
+        for (int i = 0; i < obstacles; i++)
+        {
+            var at = new Vector3(1f + (rng.NextSingle() * 18f), 0f, 1f + (rng.NextSingle() * 8f));
+            var size = new Vector2(0.3f + (rng.NextSingle() * 4f), 0.3f + (rng.NextSingle() * 4f));
+            if (i % 3 == 2)
+            {
+                builder.AddObstacleCircle(at, size.X / 2f);
+            }
+            else
+            {
+                builder.AddObstacle(at, size, rng.NextSingle() * 180f);
+            }
+        }
+
+        return builder;
+    }
+}
