@@ -4,6 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
 using Soulgate.Engine.UI;
+using static Soulgate.Game.Level.Templates.Widgets;
 
 /// <summary>
 /// A small interface for eyeballing the canvas drawer: a top bar with labels in three
@@ -61,33 +62,5 @@ public sealed class CanvasScenario : Scenario
             Label(Element(popup.transform, "Hint", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-20f, -20f)), "lower left", 20, TextAnchor.LowerLeft, Color.FromHex("#F5C542"));
             Label(Element(popup.transform, "Hint 2", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-20f, -20f)), "lower right", 20, TextAnchor.LowerRight, Color.FromHex("#F5C542"));
         }
-    }
-
-    private static RectTransform Element(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(parent.gameObject.scene, name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        var rect = go.AddComponent<RectTransform>();
-        rect.SetAnchors(anchorMin, anchorMax);
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
-    private static Image Image(RectTransform rect, Color color)
-    {
-        var image = rect.gameObject.AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    private static void Label(RectTransform rect, string text, int size, TextAnchor alignment, Color color)
-    {
-        var label = rect.gameObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = alignment;
-        label.Color = color;
     }
 }

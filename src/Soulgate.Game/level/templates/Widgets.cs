@@ -7,8 +7,8 @@ using Soulgate.Engine.UI;
 using Soulgate.Game.Level.Looks;
 using Image = Soulgate.Engine.UI.Image;
 
-/// <summary>Short ways to write interface elements in the screen templates, as a designer lays them out.</summary>
-internal static class Widgets
+/// <summary>Short ways to write interface elements in the screen templates (and the scenarios' screens), as a designer lays them out.</summary>
+public static class Widgets
 {
     public static readonly Vector2 Centre = new(0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
