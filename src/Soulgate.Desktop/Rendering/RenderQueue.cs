@@ -147,6 +147,7 @@ public sealed class RenderQueue
         var pose = go.GetComponentInParent<IPoseSource>();
         float walk = pose?.PoseSpeed ?? 0f;
         float phase = pose?.PosePhase ?? 0f;
+        var motion = pose != null ? GateMotions.Motion(pose.PoseState, pose.PoseStateTime) : Matrix4x4.Identity;
         // Each character breathes on its own beat, so a crowd does not pulse as one.
         object beatOwner = pose ?? (object)go;
         float breath = time / Posing.BREATH_SECONDS + (RuntimeHelpers.GetHashCode(beatOwner) & 1023) / 1024f;
@@ -162,7 +163,7 @@ public sealed class RenderQueue
                 * Matrix4x4.CreateTranslation(part.Offset);
             if (pose != null && part.Body != BodyPart.None)
             {
-                local *= Posing.Pose(part.Body, walk, phase, breath, part.Offset.Y);
+                local *= Posing.Pose(part.Body, walk, phase, breath, part.Offset.Y) * motion;
             }
 
             BatchFor(part.Shape, material).Add(local * world);

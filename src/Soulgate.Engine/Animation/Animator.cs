@@ -67,6 +67,11 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
     /// <summary>Walk-cycle position in cycles, kept within 0..1 (the pose repeats every cycle), so it never loses precision.</summary>
     public float PosePhase => _posePhase;
 
+    /// <summary>The base layer's current state; none while the animator is off.</summary>
+    public string? PoseState => isActiveAndEnabled ? BaseLayer.Current?.Name : null;
+
+    public float PoseStateTime => BaseLayer.NormalizedTime;
+
     public AnimatorLayer BaseLayer => _layers[0];
 
     public AnimatorLayer GetLayer(int index) => _layers[CheckLayer(index)];

@@ -11,4 +11,10 @@ public interface IPoseSource
 
     /// <summary>Walk-cycle position in cycles (one cycle is two steps); it grows while walking.</summary>
     float PosePhase { get; }
+
+    /// <summary>The state the character plays now, for a renderer that gives some states a motion of their own; none by default.</summary>
+    string? PoseState => null;
+
+    /// <summary>How far through that state it is, in cycles.</summary>
+    float PoseStateTime => 0f;
 }

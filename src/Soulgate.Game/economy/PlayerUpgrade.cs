@@ -30,6 +30,9 @@ public class PlayerUpgrade : PlayerInteractableBase
     /// <summary>The amount still needed, as a plain number.</summary>
     public TextLabel? CurrencyNeededText;
 
+    /// <summary>Shows the coin of the wallet that would pay now.</summary>
+    public Image? CurrencyIconImage;
+
     /// <summary>Filled as far as the next step's price is paid.</summary>
     public Image? PaidFill;
 
@@ -80,14 +83,20 @@ public class PlayerUpgrade : PlayerInteractableBase
             PaidFill.FillAmount = cost > 0 ? (float)CurrencySpent / cost : 0f;
         }
 
+        var stats = StatsManager.instance;
+        var fate = PayingFate(stats);
+        if (CurrencyIconImage != null)
+        {
+            var assets = AssetsConfiguration.instance;
+            CurrencyIconImage.Sprite = fate == AfterliferFate.Hell ? assets.HellCurrencyIcon : assets.HeavenCurrencyIcon;
+        }
+
         var player = _playerIn;
         if (!_isPlayerIn || player == null || player.IsMoving)
         {
             return;
         }
 
-        var stats = StatsManager.instance;
-        var fate = PayingFate(stats);
         int wallet = stats.GetCurrencyLeft(fate);
         if ((stats.Data.HeavenCurrency == 0 && stats.Data.HellCurrency == 0) || !_moneySpendTimer.Check())
         {

@@ -3,12 +3,16 @@ namespace Soulgate.Game.Level.Builders;
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Physics;
+using Soulgate.Engine.UI;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 using Soulgate.Game.Persistence;
+using Soulgate.Game.UI;
+using static Soulgate.Game.Level.Templates.Widgets;
+using Image = Soulgate.Engine.UI.Image;
 
 /// <summary>
 /// The level's economy: the eight gate slots with their pads, release points and currency
@@ -17,13 +21,28 @@ using Soulgate.Game.Persistence;
 /// </summary>
 public static class EconomyBuilder
 {
+    public const string TAGS_NAME = "Pad Price Tags";
+    public const float TAG_WIDTH = 124f;
+    public const float TAG_HEIGHT = 44f;
+    public const float RING_SIZE = 38f;
+    public const float TAG_COIN_SIZE = 28f;
+    public const int TAG_FONT_SIZE = 24;
+
+    /// <summary>Below every screen: the tags belong to the level, the screens lie over it.</summary>
+    public const int TAGS_SORTING_ORDER = -10;
+
     public static void Build(Scene scene, GateManager gates, StatsManager stats)
     {
         var root = LevelObjects.Empty(scene, "Economy", null, Vector3.Zero);
+        var tags = new GameObject(scene, TAGS_NAME);
+        tags.AddComponent<RectTransform>();
+        tags.AddComponent<Canvas>().SortingOrder = TAGS_SORTING_ORDER;
         var slots = new GateSlot[LevelLayout.GateSlots.Count];
         for (int i = 0; i < slots.Length; i++)
         {
             slots[i] = Slot(scene, root.transform, LevelLayout.GateSlots[i]);
+            var slot = slots[i];
+            PriceTag(tags.transform, slot.PlayerTrigger!.transform, LevelLayout.GateSlots[i].Fate, out slot.CurrencyIconImage, out slot.CurrencyNeededText, out slot.PaidFill);
         }
 
         gates.AllSlots = slots;
@@ -34,6 +53,8 @@ public static class EconomyBuilder
         for (int i = 0; i < pads.Length; i++)
         {
             pads[i] = UpgradePad(scene, root.transform, LevelLayout.UpgradePads[i]);
+            var pad = pads[i];
+            PriceTag(tags.transform, pad.PlayerTrigger!.transform, LevelLayout.UpgradePads[i].Side, out pad.CurrencyIconImage, out pad.CurrencyNeededText, out pad.PaidFill);
         }
 
         stats.PlayerUpgradeSlots = pads;
@@ -95,6 +116,29 @@ public static class EconomyBuilder
         pad.PlayerTrigger = trigger;
         pad.ParticlePrefab = AssetsConfiguration.instance.PuffParticle;
         return pad;
+    }
+
+    /// <summary>
+    /// A pad's tag on the screen over it: a dark pill with a ring that fills in the side's colour
+    /// as the price is paid, the currency's coin in the ring and the amount still needed.
+    /// </summary>
+    private static void PriceTag(Transform canvas, Transform pad, AfterliferFate side, out Image? icon, out TextLabel? amount, out Image? paid)
+    {
+        var tag = Element(canvas, pad.gameObject.name + " Price", Centre, Centre, Centre, Vector2.Zero, new Vector2(TAG_WIDTH, TAG_HEIGHT));
+        Image(tag, InterfaceLooks.Pill, InterfaceLooks.ROUNDED);
+        float ringX = -TAG_WIDTH / 2f + TAG_HEIGHT / 2f;
+        Image(Element(tag.transform, "Ring Back", Centre, Centre, Centre, new Vector2(ringX, 0f), new Vector2(RING_SIZE)), InterfaceLooks.Dim, StickLooks.DISC);
+        var ring = Element(tag.transform, "Ring", Centre, Centre, Centre, new Vector2(ringX, 0f), new Vector2(RING_SIZE));
+        paid = Image(ring, side == AfterliferFate.Hell ? InterfaceLooks.HellText : InterfaceLooks.HeavenText);
+        paid.FillMethod = ImageFillMethod.Radial360;
+        paid.FillAmount = 0f;
+        var coin = Element(tag.transform, "Icon", Centre, Centre, Centre, new Vector2(ringX, 0f), new Vector2(TAG_COIN_SIZE));
+        icon = Image(coin, Engine.Rendering.Color.White, side == AfterliferFate.Hell ? InterfaceLooks.HELL_COIN : InterfaceLooks.HEAVEN_COIN);
+        var text = Element(tag.transform, "Amount", Vector2.Zero, Vector2.One, Centre, new Vector2(TAG_HEIGHT / 2f, 0f), new Vector2(-TAG_HEIGHT - 6f, 0f));
+        amount = Label(text, string.Empty, TAG_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.Text);
+        var follow = tag.gameObject.AddComponent<PadPriceTag>();
+        follow.Anchor = pad;
+        follow.Tag = tag;
     }
 
     /// <summary>The pad's trigger with the pad drawn on it, so hiding the trigger hides the pad.</summary>

@@ -9,9 +9,6 @@ using Soulgate.Game.Level.Looks;
 /// </summary>
 public static class LevelAssets
 {
-    public const string HEAVEN_CURRENCY_ICON = "currency-heaven";
-    public const string HELL_CURRENCY_ICON = "currency-hell";
-
     private static readonly Lazy<AssetsConfiguration> _assets = new(Create);
 
     /// <summary>Made once: templates build fresh objects in whichever scene is current.</summary>
@@ -38,7 +35,7 @@ public static class LevelAssets
         GatePrefabs = GateTemplates.CreateAll(GatesConfiguration.instance),
         HeavenCurrencyPrefab = CurrencyTemplate.Create(Afterlifers.AfterliferFate.Heaven),
         HellCurrencyPrefab = CurrencyTemplate.Create(Afterlifers.AfterliferFate.Hell),
-        HeavenCurrencyIcon = HEAVEN_CURRENCY_ICON,
-        HellCurrencyIcon = HELL_CURRENCY_ICON,
+        HeavenCurrencyIcon = InterfaceLooks.HEAVEN_COIN,
+        HellCurrencyIcon = InterfaceLooks.HELL_COIN,
     };
 }

@@ -1,0 +1,47 @@
+namespace Soulgate.Game.UI;
+
+using System.Numerics;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.UI;
+
+/// <summary>
+/// Keeps a pad's price tag (its icon, the amount still needed and the ring of what is paid)
+/// over the pad on screen, and shows it only while the pad itself is shown: a pad cooling
+/// down or sold out has no tag.
+/// </summary>
+public sealed class PadPriceTag : Component
+{
+    /// <summary>The pad's own object; the tag follows its activity.</summary>
+    public Transform? Anchor;
+
+    /// <summary>World offset from the pad's centre to where the tag sits.</summary>
+    public Vector3 Offset = new(0f, 0.6f, -0.2f);
+
+    /// <summary>The tag's root on a screen canvas anchored at its centre.</summary>
+    public RectTransform? Tag;
+
+    protected override void Tick()
+    {
+        var tag = Tag;
+        if (tag == null)
+        {
+            return;
+        }
+
+        var camera = scene.Cameras.Main;
+        bool show = Anchor != null && Anchor.gameObject.activeInHierarchy && camera != null;
+        if (show)
+        {
+            var p = camera!.WorldToScreenPoint(Anchor!.Position + Offset);
+            show = p.Z > 0f;
+            var canvas = tag.Canvas;
+            float scale = canvas != null ? canvas.CurrentScaleFactor : 1f;
+            tag.AnchoredPosition = new Vector2(p.X - scene.Screen.Width * 0.5f, p.Y - scene.Screen.Height * 0.5f) / scale;
+        }
+
+        if (tag.gameObject.activeSelf != show)
+        {
+            tag.gameObject.SetActive(show);
+        }
+    }
+}
