@@ -76,6 +76,6 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
         Pool.Despawn(batch);
     }
 
-    /// <summary>An effect (a puff) at <paramref name="position"/>, unrotated; it removes itself.</summary>
-    public void SpawnEffect(Template effect, Vector3 position) => effect.Instantiate(scene, position, Quaternion.Identity);
+    /// <summary>An effect (a puff) from the pool at <paramref name="position"/>, unrotated; it goes back by itself.</summary>
+    public void SpawnEffect(Template effect, Vector3 position) => Pool.Spawn(effect, position, Quaternion.Identity);
 }

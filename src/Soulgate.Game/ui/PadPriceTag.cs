@@ -17,13 +17,16 @@ public sealed class PadPriceTag : Component
     /// <summary>World offset from the pad's centre to where the tag sits.</summary>
     public Vector3 Offset = new(0f, 0.6f, -0.2f);
 
-    /// <summary>The tag's root on a screen canvas anchored at its centre.</summary>
+    /// <summary>What is shown and hidden: a child of this element, which is placed on a screen canvas anchored at its centre.</summary>
     public RectTransform? Tag;
+
+    private RectTransform? _root;
 
     protected override void Tick()
     {
         var tag = Tag;
-        if (tag == null)
+        var root = _root ??= GetComponent<RectTransform>();
+        if (tag == null || root == null)
         {
             return;
         }
@@ -34,9 +37,9 @@ public sealed class PadPriceTag : Component
         {
             var p = camera!.WorldToScreenPoint(Anchor!.Position + Offset);
             show = p.Z > 0f;
-            var canvas = tag.Canvas;
+            var canvas = root.Canvas;
             float scale = canvas != null ? canvas.CurrentScaleFactor : 1f;
-            tag.AnchoredPosition = new Vector2(p.X - scene.Screen.Width * 0.5f, p.Y - scene.Screen.Height * 0.5f) / scale;
+            root.AnchoredPosition = new Vector2(p.X - scene.Screen.Width * 0.5f, p.Y - scene.Screen.Height * 0.5f) / scale;
         }
 
         if (tag.gameObject.activeSelf != show)

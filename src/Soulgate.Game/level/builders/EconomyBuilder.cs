@@ -124,7 +124,8 @@ public static class EconomyBuilder
     /// </summary>
     private static void PriceTag(Transform canvas, Transform pad, AfterliferFate side, out Image? icon, out TextLabel? amount, out Image? paid)
     {
-        var tag = Element(canvas, pad.gameObject.name + " Price", Centre, Centre, Centre, Vector2.Zero, new Vector2(TAG_WIDTH, TAG_HEIGHT));
+        var place = Element(canvas, pad.gameObject.name + " Price", Centre, Centre, Centre, Vector2.Zero, new Vector2(TAG_WIDTH, TAG_HEIGHT));
+        var tag = Fill(place.transform, "Tag");
         Image(tag, InterfaceLooks.Pill, InterfaceLooks.ROUNDED);
         float ringX = -TAG_WIDTH / 2f + TAG_HEIGHT / 2f;
         Image(Element(tag.transform, "Ring Back", Centre, Centre, Centre, new Vector2(ringX, 0f), new Vector2(RING_SIZE)), InterfaceLooks.Dim, StickLooks.DISC);
@@ -136,7 +137,7 @@ public static class EconomyBuilder
         icon = Image(coin, Engine.Rendering.Color.White, side == AfterliferFate.Hell ? InterfaceLooks.HELL_COIN : InterfaceLooks.HEAVEN_COIN);
         var text = Element(tag.transform, "Amount", Vector2.Zero, Vector2.One, Centre, new Vector2(TAG_HEIGHT / 2f, 0f), new Vector2(-TAG_HEIGHT - 6f, 0f));
         amount = Label(text, string.Empty, TAG_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.Text);
-        var follow = tag.gameObject.AddComponent<PadPriceTag>();
+        var follow = place.gameObject.AddComponent<PadPriceTag>();
         follow.Anchor = pad;
         follow.Tag = tag;
     }

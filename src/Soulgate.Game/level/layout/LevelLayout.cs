@@ -131,7 +131,12 @@ public static class LevelLayout
         new Vector3(10f, 0f, -9f),
         CurrencySpotsAround(new Vector3(7.4f, 0f, -9f)));
 
-    public static readonly EndingGateLayout HellEndingGate = Mirror(HeavenEndingGate);
+    /// <summary>
+    /// The pit. A soul's last jump goes 5 down and 2 ahead (+z) with an arc 3 high, so it falls
+    /// through ground level 7/12 of the way, 1.17 ahead of where it stood: its border is the
+    /// pit's near edge, 1 before the centre, so every soul drops into the glowing mouth.
+    /// </summary>
+    public static readonly EndingGateLayout HellEndingGate = Mirror(HeavenEndingGate) with { Border = new Vector3(-10f, 0f, -10f) };
 
     /// <summary>Solid obstacles in the corners and along the outer walls, off every path between gates.</summary>
     public static readonly IReadOnlyList<LevelObstacle> Obstacles = new[]

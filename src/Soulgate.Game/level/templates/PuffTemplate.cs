@@ -8,7 +8,8 @@ using Soulgate.Game.Util;
 
 /// <summary>
 /// The puff made when characters appear, enter or leave: a short burst of white particles
-/// around a small cloud, which removes itself after <see cref="LIFETIME"/> seconds.
+/// around a small cloud, which goes after <see cref="LIFETIME"/> seconds: back to the pool
+/// when the pool made it (gates puff at every soul), destroyed otherwise.
 /// </summary>
 public static class PuffTemplate
 {
@@ -29,6 +30,6 @@ public static class PuffTemplate
         growth.Duration = LIFETIME;
         growth.StartScale = 0.4f;
         growth.EndScale = 1.5f;
-        root.AddComponent<DestroyGO>().time = LIFETIME;
+        root.AddComponent<PooledEffect>().Lifetime = LIFETIME;
     });
 }
