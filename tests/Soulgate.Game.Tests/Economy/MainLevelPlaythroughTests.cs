@@ -66,9 +66,10 @@ public class MainLevelPlaythroughTests
         // The souls let out of the Yoga gate wait at its release point; they follow now and go through the Onsen.
         player.WalkTo(yoga.ReleasePoint);
         player.StandUntil(() => world.Player.FollowersCount >= 5, 10f, "souls at stage 1 to follow");
+        // The gate takes the latest follower first, and souls still idling nearby keep joining the
+        // train, so it is never empty here: stand until the first ones come out at stage 2.
         player.WalkTo(onsen.GateZone.Center);
-        player.StandUntil(() => world.Player.FollowersCount == 0, 30f, "the Onsen to take them in");
-        player.StandUntil(() => Souls().Count(s => s.AfterliferProgress == 2 && s.State == AfterliferState.Idle) >= 5, 15f, "souls at stage 2");
+        player.StandUntil(() => Souls().Count(s => s.AfterliferProgress == 2 && s.State == AfterliferState.Idle) >= 5, 40f, "souls at stage 2");
         player.WalkTo(Middle(onsen.CurrencySpots));
         player.StandFor(1.5f);
 
@@ -76,8 +77,9 @@ public class MainLevelPlaythroughTests
         player.WalkTo(onsen.ReleasePoint);
         player.StandUntil(() => world.Player.FollowersCount >= 5, 10f, "souls at stage 2 to follow");
         int before = Souls().Count;
+        var last = world.Player.GetFollowers(AfterliferFate.Heaven);
         player.WalkTo(LevelLayout.HeavenEndingGate.Zone.Center);
-        player.StandUntil(() => world.Player.FollowersCount == 0, 15f, "the ending gate to take them");
+        player.StandUntil(() => last.TrueForAll(s => s.State != AfterliferState.Following), 15f, "the ending gate to take them");
         player.StandFor(8f);
         Assert.True(Souls().Count <= before - 5, "souls left through the cloud lift");
         player.WalkTo(Middle(LevelLayout.HeavenEndingGate.CurrencySpots));
@@ -94,8 +96,9 @@ public class MainLevelPlaythroughTests
         int capacity = StatsManager.instance.PlayerFollowersCapacity();
         player.WalkTo(LevelLayout.HeavenStartingGate.Zone.Center);
         player.StandUntil(() => world.Player.FollowersCount >= capacity, 15f, "a full train");
+        var train = world.Player.GetFollowers(AfterliferFate.Heaven);
         player.WalkTo(yoga.GateZone.Center);
-        player.StandUntil(() => world.Player.FollowersCount == 0, 30f, "the Yoga gate to take the train");
+        player.StandUntil(() => train.TrueForAll(s => s.State != AfterliferState.Following), 30f, "the Yoga gate to take the train");
         var slot = GateManager.instance.AllSlots[0];
         player.StandUntil(() => slot.CurrentController!.TakenCount == 0 && slot.CurrencySlot!.CurrencyInAnimation == 0, 20f, "the Yoga gate to let everyone out");
         player.WalkTo(Middle(yoga.CurrencySpots));

@@ -59,12 +59,12 @@ internal sealed class ScriptedPlayer
     }
 
     /// <summary>Stands until <paramref name="done"/> holds; fails after <paramref name="limit"/> seconds.</summary>
-    public void StandUntil(Func<bool> done, float limit, string what)
+    public void StandUntil(Func<bool> done, float limit, string what, Func<string>? detail = null)
     {
         double end = Time + limit;
         while (!done())
         {
-            Assert.True(Time < end, "waited " + limit + " s for " + what);
+            Assert.True(Time < end, "waited " + limit + " s for " + what + (detail != null ? ": " + detail() : string.Empty));
             Step();
         }
     }

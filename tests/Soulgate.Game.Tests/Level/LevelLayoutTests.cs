@@ -296,7 +296,8 @@ public class LevelLayoutTests
         }
 
         Assert.Equal(Mirror(heaven.Zone.Center), hell.Zone.Center);
-        Assert.Equal(Mirror(LevelLayout.HeavenEndingGate.Border), LevelLayout.HellEndingGate.Border);
+        // But the pit's border: its near edge, so souls jumping ahead drop into its mouth.
+        Assert.Equal(Mirror(LevelLayout.HeavenEndingGate.Border) - Vector3.UnitZ, LevelLayout.HellEndingGate.Border);
         for (int id = 0; id < LevelLayout.GateSlots.Count; id += 2)
         {
             var a = LevelLayout.GateSlots[id];
