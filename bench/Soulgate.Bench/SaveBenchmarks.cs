@@ -35,7 +35,7 @@ public class SaveBenchmarks
     [Benchmark]
     public bool SaveToDisk() => PlayerProgressHelper.SavePlayerProgress(_folder.Platform, _progress);
 
-    private static PlayerProgress CrowdedProgress()
+    internal static PlayerProgress CrowdedProgress()
     {
         var progress = new PlayerProgress { Level = 3, tutorialDone = true, appQuitTime = 1065241234.5678 };
         var data = progress.gameData;

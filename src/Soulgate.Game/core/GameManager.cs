@@ -94,6 +94,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
 
         Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(scene.Platform, out _savingOff);
+        UI.SaveWarning.Create(scene);
         Progress.FillData();
         scene.TargetFrameRate = 60;
         gameObject.SurvivesSceneChange = true;

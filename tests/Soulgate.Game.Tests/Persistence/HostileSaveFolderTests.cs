@@ -7,6 +7,7 @@ using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Tests.Level;
 using Soulgate.Game.Tests.Support;
+using Soulgate.Game.UI;
 
 /// <summary>Save folders set up to hurt: what is there must never be lost, and a failure is never reported as success.</summary>
 public class HostileSaveFolderTests
@@ -38,11 +39,33 @@ public class HostileSaveFolderTests
         world.Scene.RunFrames(3);
 
         Assert.True(GameManager.instance.SaveFailing);
+        Assert.True(world.Scene.FindFirst<SaveWarning>()!.Bar!.activeSelf);
         Assert.False(GameManager.instance.UpdateProgress());
         world.Scene.NotifyQuit();
 
         Assert.Equal(sandbox.SavePath, new FileInfo(sandbox.SavePath).LinkTarget);
         Assert.Single(Directory.GetFileSystemEntries(sandbox.Folder));
+    }
+
+    [Fact]
+    public void TheWarningShowsOnlyWhileSavesFail()
+    {
+        using var sandbox = new SaveSandbox();
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrames(2);
+        var bar = world.Scene.FindFirst<SaveWarning>()!.Bar!;
+        Assert.False(bar.activeSelf);
+
+        using (new Soulgate.Tests.LockedFolder(sandbox.Folder))
+        {
+            Assert.False(GameManager.instance.UpdateProgress());
+            world.Scene.RunFrames(1);
+            Assert.True(bar.activeSelf);
+        }
+
+        Assert.True(GameManager.instance.UpdateProgress());
+        world.Scene.RunFrames(1);
+        Assert.False(bar.activeSelf);
     }
 
     [Fact]

@@ -1,0 +1,147 @@
+namespace Soulgate.Game.Tests.Persistence;
+
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Soulgate.Engine.Logging;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
+using Soulgate.Game.Level.Builders;
+using Soulgate.Game.Persistence;
+using Soulgate.Game.Tests.Level;
+using Soulgate.Game.Tests.Support;
+
+/// <summary>Values a save can hold but the level cannot use: mended on restore, each with one logged line, and never written back.</summary>
+public class UnusableSnapshotTests
+{
+    private static readonly Vector3 _newGamePlace = new(2f, 0f, 3f);
+
+    [Theory]
+    [InlineData(100f, 0f, 100f)]
+    [InlineData(float.MaxValue, 0f, float.MaxValue)]
+    [InlineData(-float.MaxValue, float.MaxValue, 0f)]
+    public void ACharacterOffTheLevelStartsAtItsNewGamePlaceAndKeepsSaving(float x, float y, float z)
+    {
+        using var sandbox = new SaveSandbox();
+        sandbox.WriteSaveJson(SaveJson.NewGame.Replace("\"Position\":{\"x\":2,\"y\":0,\"z\":3}", "\"Position\":" + Vector(x, y, z), StringComparison.Ordinal));
+        using var log = Log.Capture();
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrame(1f / 60f);
+
+        Assert.Equal(_newGamePlace, world.Player.transform.Position);
+        Assert.Single(log.Entries, e => e.Message.Contains("off the level", StringComparison.Ordinal));
+
+        // A second of walking, then a save that works and holds a place on the level.
+        world.BeginFullDrag(new Vector2(1f, 0f));
+        world.Scene.RunSeconds(1f);
+        world.Release();
+        Assert.True(GameManager.instance.UpdateProgress());
+        var saved = SaveJsonReader.Read<PlayerProgress>(sandbox.ReadSaveJson()).gameData.PlayerData!.Position;
+        Assert.True(float.IsFinite(saved.X) && Math.Abs(saved.X) < 30f);
+    }
+
+    [Fact]
+    public void NegativeAmountsReadAsZeroAndALevelPastItsSlotsTopIsBroughtDown()
+    {
+        using var sandbox = new SaveSandbox();
+        var json = SaveJson.NewGame
+            .Replace("\"HeavenCurrency\":0,\"HellCurrency\":0", "\"HeavenCurrency\":-50,\"HellCurrency\":-1", StringComparison.Ordinal)
+            .Replace("\"Id\":1,\"Locked\":false,\"Fate\":0,\"GateType\":0,\"AfterLifeProgress\":0,\"Level\":1", "\"Id\":1,\"Locked\":false,\"Fate\":0,\"GateType\":0,\"AfterLifeProgress\":0,\"Level\":99", StringComparison.Ordinal)
+            .Replace("\"HeavenEndGataData\":{\"CurrencyInSlot\":0}", "\"HeavenEndGataData\":{\"CurrencyInSlot\":-7}", StringComparison.Ordinal);
+        sandbox.WriteSaveJson(json);
+        using var log = Log.Capture();
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrame(1f / 60f);
+
+        Assert.Equal(0, StatsManager.instance.GetCurrencyLeft(AfterliferFate.Heaven));
+        Assert.Equal(0, StatsManager.instance.GetCurrencyLeft(AfterliferFate.Hell));
+        var slot = GateManager.instance.SlotRecords[1];
+        Assert.Equal(slot.MaxLevel, slot.Level);
+        Assert.Single(log.Entries, e => e.Message.Contains("wallet", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Message.Contains("gate level", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Message.Contains("at the saved gates", StringComparison.Ordinal));
+
+        world.Scene.NotifyQuit();
+        var written = sandbox.ReadSaveJson();
+        Assert.DoesNotContain(":-", written, StringComparison.Ordinal);
+        Assert.DoesNotContain("\"Level\":99", written, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EntriesOfAnUnknownSideOrStateAreSkippedAndPositionsGoToTheNearestWalkablePointOfTheirSide()
+    {
+        using var sandbox = new SaveSandbox();
+        var souls = "{\"Position\":{\"x\":8,\"y\":0,\"z\":0},\"Fate\":7,\"State\":0,\"IdleStartPos\":{\"x\":8,\"y\":0,\"z\":0},\"FollowingCharacterId\":0,\"AfterliferProgress\":0},"
+            + "{\"Position\":{\"x\":8,\"y\":0,\"z\":0},\"Fate\":0,\"State\":9,\"IdleStartPos\":{\"x\":8,\"y\":0,\"z\":0},\"FollowingCharacterId\":0,\"AfterliferProgress\":0},"
+            + "{\"Position\":{\"x\":-8,\"y\":0,\"z\":0},\"Fate\":0,\"State\":0,\"IdleStartPos\":{\"x\":1000,\"y\":0,\"z\":0},\"FollowingCharacterId\":0,\"AfterliferProgress\":-3}";
+        var workers = "{\"Id\":0,\"Position\":{\"x\":3,\"y\":0,\"z\":4},\"Fate\":5},{\"Id\":1,\"Position\":{\"x\":900,\"y\":0,\"z\":-900},\"Fate\":1}";
+        sandbox.WriteSaveJson(SaveJson.NewGame
+            .Replace("\"AfterlifersData\":[]", "\"AfterlifersData\":[" + souls + "]", StringComparison.Ordinal)
+            .Replace("\"WorkersData\":[]", "\"WorkersData\":[" + workers + "]", StringComparison.Ordinal));
+        using var log = Log.Capture();
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrame(1f / 60f);
+
+        var soul = Assert.Single(AfterlifersManager.instance.AllAfterlifers);
+        Assert.Equal(AfterliferFate.Heaven, soul.Fate);
+        Assert.Equal(0, soul.AfterliferProgress);
+        var mesh = world.Scene.Navigation.Mesh!;
+        Assert.True(mesh.IsWalkable(soul.transform.Position, LevelNavigation.HEAVEN_AREAS));
+        Assert.True(Vector3.Distance(new Vector3(-8f, 0f, 0f), soul.transform.Position) < 8f);
+
+        // The level has no workers yet; their records are mended all the same.
+        var kept = Assert.Single(GameManager.instance.Progress.gameData.WorkersData!.WorkersData!);
+        Assert.Equal(AfterliferFate.Hell, kept.Fate);
+        Assert.True(mesh.IsWalkable(kept.Position, LevelNavigation.HELL_AREAS));
+        Assert.Single(log.Entries, e => e.Message.Contains("soul(s) of an unknown side or state", StringComparison.Ordinal) && e.Message.Contains(" 2 ", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Message.Contains("worker(s) of an unknown side", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Message.Contains("soul position(s) off the level", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Message.Contains("worker position(s) off the level", StringComparison.Ordinal));
+        world.Scene.RunSeconds(1f);
+    }
+
+    [Fact]
+    public void AFileOfTenThousandSoulsRestoresTheFirstFewHundredAndSaysHowManyWereSkipped()
+    {
+        using var sandbox = new SaveSandbox();
+        var souls = new StringBuilder();
+        for (int i = 0; i < 10_000; i++)
+        {
+            souls.Append(i == 0 ? string.Empty : ",").Append("{\"Position\":{\"x\":8,\"y\":0,\"z\":").Append((i % 10).ToString(CultureInfo.InvariantCulture))
+                .Append("},\"Fate\":0,\"State\":0,\"IdleStartPos\":{\"x\":8,\"y\":0,\"z\":0},\"FollowingCharacterId\":0,\"AfterliferProgress\":0}");
+        }
+
+        sandbox.WriteSaveJson(SaveJson.NewGame.Replace("\"AfterlifersData\":[]", "\"AfterlifersData\":[" + souls + "]", StringComparison.Ordinal));
+        using var log = Log.Capture();
+        var clock = Stopwatch.StartNew();
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrame(1f / 60f);
+        Console.WriteLine("start with 10000 souls: " + clock.ElapsedMilliseconds + " ms");
+
+        int cap = GameplayConfiguration.instance.MaxAfterlifersToSave;
+        Assert.Equal(cap, AfterlifersManager.instance.AllAfterlifers.Count);
+        Assert.Single(log.Entries, e => e.Message.Contains((10_000 - cap).ToString(CultureInfo.InvariantCulture) + " saved soul(s) past the first", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void APositionThatBlowsUpDuringPlayIsSavedWhereItLastStoodAndSavingGoesOn()
+    {
+        using var sandbox = new SaveSandbox();
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrames(3);
+        Assert.True(GameManager.instance.UpdateProgress());
+
+        world.Player.transform.Position = new Vector3(float.PositiveInfinity, 0f, float.NaN);
+        GameManager.instance.Progress.Level = 4;
+
+        Assert.True(GameManager.instance.UpdateProgress());
+        var saved = SaveJsonReader.Read<PlayerProgress>(sandbox.ReadSaveJson());
+        Assert.Equal(4, saved.Level);
+        Assert.Equal(_newGamePlace, saved.gameData.PlayerData!.Position);
+    }
+
+    private static string Vector(float x, float y, float z) =>
+        "{\"x\":" + x.ToString("R", CultureInfo.InvariantCulture) + ",\"y\":" + y.ToString("R", CultureInfo.InvariantCulture) + ",\"z\":" + z.ToString("R", CultureInfo.InvariantCulture) + "}";
+}
