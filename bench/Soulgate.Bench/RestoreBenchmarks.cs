@@ -4,6 +4,7 @@ using BenchmarkDotNet.Attributes;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Level;
 using Soulgate.Game.Persistence;
+using Soulgate.Tests;
 
 /// <summary>
 /// Restoring a crowded save (300 souls, 10 workers) into a fresh level "Main": the mending of
@@ -13,12 +14,12 @@ using Soulgate.Game.Persistence;
 [MemoryDiagnoser]
 public class RestoreBenchmarks
 {
-    private BenchDataFolder _folder = null!;
+    private SandboxPlatform _folder = null!;
     private Scene _level = null!;
     private GameData _snapshot = null!;
 
     [GlobalSetup]
-    public void Setup() => _folder = new BenchDataFolder();
+    public void Setup() => _folder = QuietSandbox.Make();
 
     [GlobalCleanup]
     public void Cleanup() => _folder.Dispose();
@@ -26,7 +27,7 @@ public class RestoreBenchmarks
     [IterationSetup]
     public void BuildLevel()
     {
-        _level = MainLevel.Build();
+        _level = MainLevel.Build(platform: _folder.Platform);
         _level.RunFrame(1f / 60f);
         var progress = SaveBenchmarks.CrowdedProgress();
         progress.gameData.WorkersData!.WorkersData!.RemoveRange(10, progress.gameData.WorkersData.WorkersData.Count - 10);

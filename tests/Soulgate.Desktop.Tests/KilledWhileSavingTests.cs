@@ -3,7 +3,6 @@ namespace Soulgate.Desktop.Tests;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Soulgate.Engine.Storage;
 using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
 
@@ -17,7 +16,6 @@ public class KilledWhileSavingTests
     {
         var folder = NewFolder();
         var random = new Random(20261230);
-        var previous = AppDataFolder.Override;
         try
         {
             for (int kill = 0; kill < Kills; kill++)
@@ -61,7 +59,6 @@ public class KilledWhileSavingTests
         }
         finally
         {
-            AppDataFolder.Override = previous;
             Directory.Delete(folder, recursive: true);
         }
     }

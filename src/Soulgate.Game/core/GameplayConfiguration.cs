@@ -39,6 +39,12 @@ public sealed class GameplayConfiguration : Configuration
             InputRadius = defaults.InputRadius;
         }
 
+        if (MaxCurrencyStacksRestored < 1)
+        {
+            Warn($"Configuration file '{source}': field 'MaxCurrencyStacksRestored' must be at least 1, not {MaxCurrencyStacksRestored}; it keeps its coded default {defaults.MaxCurrencyStacksRestored}.");
+            MaxCurrencyStacksRestored = defaults.MaxCurrencyStacksRestored;
+        }
+
         if (MaxAfterlifersToSave < 0)
         {
             Warn($"Configuration file '{source}': field 'MaxAfterlifersToSave' must be at least 0, not {MaxAfterlifersToSave}; it keeps its coded default {defaults.MaxAfterlifersToSave}.");
@@ -58,6 +64,7 @@ public sealed class GameplayConfiguration : Configuration
     public int MaxCurrencyBatchCapacity = 50;
     public float GateUpgradeDelay = 1f;
     public int MaxAfterlifersToSave = 300;
+    public int MaxCurrencyStacksRestored = 500;
     public float CurrencyPrefabHeight = 0.2f;
     public AnimationCurve GateSpawnAnimCurve = AnimationCurve.EaseInOut();
     public AnimationCurve PlayerUpgradeDespawnAnimCurve = AnimationCurve.EaseInOut();

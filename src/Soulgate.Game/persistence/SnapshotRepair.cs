@@ -54,6 +54,15 @@ public static class SnapshotRepair
         stats.PlayerSpeedUpgradesBought = NotNegative(stats.PlayerSpeedUpgradesBought, ref fixes);
         stats.WorkerCountUpgradesBought = NotNegative(stats.WorkerCountUpgradesBought, ref fixes);
         stats.WorkerCapacityUpgradesBought = NotNegative(stats.WorkerCapacityUpgradesBought, ref fixes);
+
+        // A price list of n entries offers n - 1 upgrades: more cannot have been bought.
+        var config = GameplayConfiguration.instance;
+        int bought = 0;
+        stats.PlayerCapacityUpgradesBought = AtMostOffered(stats.PlayerCapacityUpgradesBought, config.PlayerCapacityUpgradesCost, ref bought);
+        stats.PlayerSpeedUpgradesBought = AtMostOffered(stats.PlayerSpeedUpgradesBought, config.PlayerSpeedUpgradesCost, ref bought);
+        stats.WorkerCountUpgradesBought = AtMostOffered(stats.WorkerCountUpgradesBought, config.WorkerCountUpgradesCost, ref bought);
+        stats.WorkerCapacityUpgradesBought = AtMostOffered(stats.WorkerCapacityUpgradesBought, config.WorkerCapacityUpgradesCost, ref bought);
+        Report(bought, "saved upgrade count(s) above what their price list offers were brought down");
         var pads = stats.UpgradeData;
         for (int i = 0; pads != null && i < pads.Length; i++)
         {
@@ -77,6 +86,7 @@ public static class SnapshotRepair
         var slots = gates.SlotsData;
         var live = SingletonBehaviour<GateManager>.HasInstance ? GateManager.instance.AllSlots : null;
         int levels = 0;
+        int piles = 0;
         for (int i = 0; slots != null && i < slots.Length; i++)
         {
             var slot = slots[i];
@@ -86,7 +96,7 @@ public static class SnapshotRepair
             }
 
             slot.CurrencySpent = NotNegative(slot.CurrencySpent, ref fixes);
-            slot.CurrencyInSlot = NotNegative(slot.CurrencyInSlot, ref fixes);
+            slot.CurrencyInSlot = Stackable(NotNegative(slot.CurrencyInSlot, ref fixes), ref piles);
             if (live != null && slot.Id >= 0 && slot.Id < live.Length)
             {
                 int max = live[slot.Id].Data.MaxLevel;
@@ -101,16 +111,17 @@ public static class SnapshotRepair
 
         if (gates.HeavenEndGataData != null)
         {
-            gates.HeavenEndGataData.CurrencyInSlot = NotNegative(gates.HeavenEndGataData.CurrencyInSlot, ref fixes);
+            gates.HeavenEndGataData.CurrencyInSlot = Stackable(NotNegative(gates.HeavenEndGataData.CurrencyInSlot, ref fixes), ref piles);
         }
 
         if (gates.HellEndGateData != null)
         {
-            gates.HellEndGateData.CurrencyInSlot = NotNegative(gates.HellEndGateData.CurrencyInSlot, ref fixes);
+            gates.HellEndGateData.CurrencyInSlot = Stackable(NotNegative(gates.HellEndGateData.CurrencyInSlot, ref fixes), ref piles);
         }
 
         Report(fixes, "negative amount(s) at the saved gates read as 0");
         Report(levels, "saved gate level(s) outside their slot's range were brought into it");
+        Report(piles, "saved gate amount(s) larger than the stacks a gate gets back were cut down");
     }
 
     private static void RepairWorkers(WorkerManagerData? workers, NavMesh? mesh, int cap)
@@ -200,6 +211,32 @@ public static class SnapshotRepair
             0f,
             float.IsFinite(point.Z) ? Math.Clamp(point.Z, mesh.OriginZ, maxZ) : mesh.OriginZ + (maxZ - mesh.OriginZ) / 2f);
         return mesh.SamplePosition(inside, SearchRadius, areaMask, out var hit) ? hit.Position : Vector3.Zero;
+    }
+
+    private static int AtMostOffered(int bought, int[] prices, ref int fixes)
+    {
+        int offered = prices.Length - 1;
+        if (offered < 0 || bought <= offered)
+        {
+            return bought;
+        }
+
+        fixes++;
+        return offered;
+    }
+
+    /// <summary>At most the amount of the stacks one gate gets back, since each is made one by one.</summary>
+    private static int Stackable(int amount, ref int fixes)
+    {
+        var config = GameplayConfiguration.instance;
+        long most = (long)config.CurrencyBatchCapacity * config.MaxCurrencyStacksRestored;
+        if (amount <= most)
+        {
+            return amount;
+        }
+
+        fixes++;
+        return (int)Math.Min(most, int.MaxValue);
     }
 
     private static int NotNegative(int value, ref int fixes)

@@ -57,7 +57,7 @@ public class UnusableSnapshotTests
 
         Assert.Equal(0, StatsManager.instance.GetCurrencyLeft(AfterliferFate.Heaven));
         Assert.Equal(0, StatsManager.instance.GetCurrencyLeft(AfterliferFate.Hell));
-        var slot = GateManager.instance.SlotRecords[1];
+        var slot = GateManager.instance.AllSlots[1].Data;
         Assert.Equal(slot.MaxLevel, slot.Level);
         Assert.Single(log.Entries, e => e.Message.Contains("wallet", StringComparison.Ordinal));
         Assert.Single(log.Entries, e => e.Message.Contains("gate level", StringComparison.Ordinal));
@@ -123,6 +123,22 @@ public class UnusableSnapshotTests
         int cap = GameplayConfiguration.instance.MaxAfterlifersToSave;
         Assert.Equal(cap, AfterlifersManager.instance.AllAfterlifers.Count);
         Assert.Single(log.Entries, e => e.Message.Contains((10_000 - cap).ToString(CultureInfo.InvariantCulture) + " saved soul(s) past the first", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AGateClaimingBillionsInStacksGetsBackAtMostItsShareAndTheStartDoesNotStall()
+    {
+        using var sandbox = new SaveSandbox();
+        sandbox.WriteSaveJson(SaveJson.NewGame.Replace("\"Level\":1,\"MaxLevel\":0,\"CurrencySpent\":0,\"CurrencyInSlot\":0", "\"Level\":1,\"MaxLevel\":0,\"CurrencySpent\":0,\"CurrencyInSlot\":2147483647", StringComparison.Ordinal));
+        using var log = Log.Capture();
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrame(1f / 60f);
+
+        var config = GameplayConfiguration.instance;
+        Assert.Single(log.Entries, e => e.Message.Contains("larger than the stacks", StringComparison.Ordinal));
+        world.Scene.NotifyQuit();
+        var saved = SaveJsonReader.Read<PlayerProgress>(sandbox.ReadSaveJson()).gameData.GateData!.SlotsData![0];
+        Assert.InRange(saved.CurrencyInSlot, 1, config.CurrencyBatchCapacity * config.MaxCurrencyStacksRestored);
     }
 
     [Fact]
