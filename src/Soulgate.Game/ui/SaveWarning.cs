@@ -7,7 +7,7 @@ using Soulgate.Engine.UI;
 using Soulgate.Game.Core;
 
 /// <summary>
-/// One line along the top of the screen, shown for as long as the player's progress is not
+/// One line along the bottom of the screen (the wallets hold the top), shown for as long as the player's progress is not
 /// being saved (the save could not be read, the folder is unusable, or the last save failed),
 /// so a failure is never mistaken for success. The game goes on either way.
 /// </summary>
@@ -30,9 +30,9 @@ public sealed class SaveWarning : Component
         var bar = new GameObject(scene, "Save Warning Bar");
         bar.transform.SetParent(root.transform, worldPositionStays: false);
         var rect = bar.AddComponent<RectTransform>();
-        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(0f, 40f);
+        rect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(0f, 36f);
         bar.AddComponent<Image>().Color = new Color(0.55f, 0.08f, 0.08f, 0.85f);
         var text = new GameObject(scene, "Save Warning Text");
         text.transform.SetParent(bar.transform, worldPositionStays: false);
