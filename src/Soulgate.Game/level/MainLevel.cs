@@ -34,6 +34,9 @@ public static class MainLevel
         scene.Physics.IgnoreLayerCollision(Layers.PLAYER_INT, Layers.NPC_INT);
         scene.Physics.IgnoreLayerCollision(Layers.WORKER_INT, Layers.NPC_INT);
 
+        // A worker never blocks the player's way, in a doorway or anywhere else.
+        scene.Physics.IgnoreLayerCollision(Layers.PLAYER_INT, Layers.WORKER_INT);
+
         using (scene.BeginBuild())
         {
             var managers = ManagersBuilder.Build(scene);

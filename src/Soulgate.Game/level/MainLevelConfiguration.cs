@@ -18,6 +18,8 @@ public sealed class MainLevelConfiguration : Configuration
     public float SoulAcceleration = 60f;
     public float SoulAngularSpeed = 720f;
     public float PlayerGatherFollowersRadius = 1.5f;
+    public float WorkerGatherFollowersRadius = 1.2f;
+    public float WorkerAcceleration = 30f;
     public float CameraHeight = 10f;
     public float CameraDistance = 8f;
     public float CameraLookAhead = 1.5f;
@@ -53,6 +55,8 @@ public sealed class MainLevelConfiguration : Configuration
         SoulAcceleration = Positive(source, nameof(SoulAcceleration), SoulAcceleration, defaults.SoulAcceleration);
         SoulAngularSpeed = Positive(source, nameof(SoulAngularSpeed), SoulAngularSpeed, defaults.SoulAngularSpeed);
         PlayerGatherFollowersRadius = Positive(source, nameof(PlayerGatherFollowersRadius), PlayerGatherFollowersRadius, defaults.PlayerGatherFollowersRadius);
+        WorkerGatherFollowersRadius = Positive(source, nameof(WorkerGatherFollowersRadius), WorkerGatherFollowersRadius, defaults.WorkerGatherFollowersRadius);
+        WorkerAcceleration = Positive(source, nameof(WorkerAcceleration), WorkerAcceleration, defaults.WorkerAcceleration);
         CameraDesignAspect = Positive(source, nameof(CameraDesignAspect), CameraDesignAspect, defaults.CameraDesignAspect);
         CameraFieldOfView = Angle(source, nameof(CameraFieldOfView), CameraFieldOfView, defaults.CameraFieldOfView);
         CameraMaxFieldOfView = Angle(source, nameof(CameraMaxFieldOfView), CameraMaxFieldOfView, defaults.CameraMaxFieldOfView);

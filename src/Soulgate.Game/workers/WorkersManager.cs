@@ -17,12 +17,19 @@ public sealed class WorkersManager : SingletonBehaviour<WorkersManager>, IDataSe
     public Vector3 HeavenWorkerStart;
     public Vector3 HellWorkerStart;
 
+    /// <summary>Where a worker of each side keeps a train that has no gate for its next stage yet.</summary>
+    public Vector3 HeavenWorkerHold;
+    public Vector3 HellWorkerHold;
+
     /// <summary>Hires a pair: a Heaven worker, then a Hell one, with consecutive ids, each appearing in a puff.</summary>
     public void AddWorkers()
     {
         Hire(AfterliferFate.Heaven, HeavenWorkerStart);
         Hire(AfterliferFate.Hell, HellWorkerStart);
     }
+
+    /// <summary>Where a worker of that side keeps a train that has no gate to go to.</summary>
+    public Vector3 HoldOf(AfterliferFate fate) => fate == AfterliferFate.Hell ? HellWorkerHold : HeavenWorkerHold;
 
     /// <summary>The first worker with that id, or none.</summary>
     public WorkerController? GetWorkerById(int id)

@@ -229,6 +229,8 @@ public class LevelLayoutTests
         points.AddRange(LevelLayout.HellEndingGate.CurrencySpots.Select(p => ("Hell end currency", p)));
         points.Add(("Heaven worker", LevelLayout.HeavenStartingGate.WorkerStart));
         points.Add(("Hell worker", LevelLayout.HellStartingGate.WorkerStart));
+        points.Add(("Heaven worker hold", LevelLayout.HeavenStartingGate.WorkerHold));
+        points.Add(("Hell worker hold", LevelLayout.HellStartingGate.WorkerHold));
         foreach (var (name, at) in points)
         {
             Assert.True(Inside(at, 0.5f), $"{name} is too close to a wall");

@@ -10,6 +10,7 @@ using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
 using Soulgate.Game.UI;
 using Soulgate.Game.Util;
+using Soulgate.Game.Workers;
 
 /// <summary>
 /// The one "Managers" object that holds every manager of the level. The game manager comes
@@ -31,6 +32,11 @@ public static class ManagersBuilder
         go.AddComponent<GateManager>();
         go.AddComponent<FeedbackManager>();
         go.AddComponent<GUIManager>();
+        var workers = go.AddComponent<WorkersManager>();
+        workers.HeavenWorkerStart = LevelLayout.HeavenStartingGate.WorkerStart;
+        workers.HellWorkerStart = LevelLayout.HellStartingGate.WorkerStart;
+        workers.HeavenWorkerHold = LevelLayout.HeavenStartingGate.WorkerHold;
+        workers.HellWorkerHold = LevelLayout.HellStartingGate.WorkerHold;
         return go;
     }
 }

@@ -88,7 +88,8 @@ public static class LevelLayout
         new Vector3(4f, 0f, 7.3f),
         180f,
         _heavenQueue,
-        new Vector3(6.6f, 0f, 8.6f));
+        new Vector3(6.6f, 0f, 8.6f),
+        new Vector3(4.5f, 0f, 0f));
 
     public static readonly StartingGateLayout HellStartingGate = Mirror(HeavenStartingGate);
 
@@ -210,7 +211,8 @@ public static class LevelLayout
         Mirror(heaven.Border),
         heaven.BorderYawDegrees,
         Mirror(heaven.QueuePositions),
-        Mirror(heaven.WorkerStart));
+        Mirror(heaven.WorkerStart),
+        Mirror(heaven.WorkerHold));
 
     private static EndingGateLayout Mirror(EndingGateLayout heaven) => new(
         AfterliferFate.Hell,

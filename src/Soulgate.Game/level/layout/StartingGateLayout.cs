@@ -6,7 +6,9 @@ using Soulgate.Game.Core;
 
 /// <summary>
 /// A side's starting gate: the arch (standing across x, so souls walk through it along z), the
-/// zone in front of it where souls are handed out, and the side queue, front place first.
+/// zone in front of it where souls are handed out, the side queue, front place first, where
+/// the side's workers are hired, and where a worker keeps a train that has no gate to go to yet
+/// (between the gate rows, where released souls idle, off every zone and path between gates).
 /// </summary>
 public sealed record StartingGateLayout(
     AfterliferFate Fate,
@@ -15,4 +17,5 @@ public sealed record StartingGateLayout(
     Vector3 Border,
     float BorderYawDegrees,
     IReadOnlyList<Vector3> QueuePositions,
-    Vector3 WorkerStart);
+    Vector3 WorkerStart,
+    Vector3 WorkerHold);

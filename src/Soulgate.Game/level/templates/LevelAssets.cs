@@ -4,8 +4,8 @@ using Soulgate.Game.Core;
 using Soulgate.Game.Level.Looks;
 
 /// <summary>
-/// The level's asset configuration: the soul template with its two body materials and the
-/// puff. It holds templates, so it is built in code and registered under "_Configuration".
+/// The level's asset configuration: the soul template with its two body materials, the
+/// puff, the gates, currency stacks and both sides' workers. It holds templates, so it is built in code and registered under "_Configuration".
 /// </summary>
 public static class LevelAssets
 {
@@ -32,6 +32,8 @@ public static class LevelAssets
         CharacterHeavenMaterial = LevelPalette.SoulHeavenBody,
         CharacterHellMaterial = LevelPalette.SoulHellBody,
         PuffParticle = PuffTemplate.Create(),
+        HeavenWorkerPrefab = WorkerTemplate.Create(Afterlifers.AfterliferFate.Heaven),
+        HellWorkerPrefab = WorkerTemplate.Create(Afterlifers.AfterliferFate.Hell),
         GatePrefabs = GateTemplates.CreateAll(GatesConfiguration.instance),
         HeavenCurrencyPrefab = CurrencyTemplate.Create(Afterlifers.AfterliferFate.Heaven),
         HellCurrencyPrefab = CurrencyTemplate.Create(Afterlifers.AfterliferFate.Hell),
