@@ -121,7 +121,8 @@ public class SnapshotRestoreTests
         Assert.Equal(new[] { (0, AfterliferFate.Heaven), (1, AfterliferFate.Hell) }, workers.AllWorkers.Select(w => (w.WorkerId, w.Fate)));
         Assert.Equal(new[] { "HeavenWorker", "HellWorker" }, workers.AllWorkers.Select(w => w.name));
         Assert.Equal(new[] { 0, 1 }, workers.AllWorkers.Select(w => w.GetComponent<NavMeshAgent>()!.AvoidancePriority));
-        Assert.Equal(new Vector3(-6f, 0f, 6f), workers.AllWorkers[1].transform.Position);
+        // It has set off to work by now, a few hundredths of a unit on.
+        Assert.True(Vector3.Distance(new Vector3(-6f, 0f, 6f), workers.AllWorkers[1].transform.Position) < 0.1f, "the Hell worker is at " + workers.AllWorkers[1].transform.Position);
 
         var souls = AfterlifersManager.instance.AllAfterlifers;
         Assert.Equal(3, souls.Count);

@@ -94,10 +94,11 @@ public static class CharacterLooks
         ShadowRadius = 0.32f,
     };
 
-    /// <summary>Heaven worker: pale blue overall and a white cap with a golden brim; no halo, no wings.</summary>
+    /// <summary>Heaven worker: sky blue overall with a golden belt (souls are pale, the player white) and a white cap with a golden brim; no halo, no wings.</summary>
     public static readonly Model WorkerHeaven = new(
         "Worker Heaven",
         Shapes.Capsule(HeavenWorkerBody, new Vector3(0f, 0.38f, 0f), 0.52f, 0.76f, BodyPart.Body),
+        Shapes.Torus(HeavenGold, new Vector3(0f, 0.45f, 0f), 0.56f, 0.07f, BodyPart.Body),
         Shapes.Sphere(PlayerSkin, new Vector3(0f, 0.95f, 0f), 0.4f, BodyPart.Head),
         Shapes.Sphere(Eye, new Vector3(-0.08f, 0.98f, 0.17f), 0.06f, BodyPart.Head),
         Shapes.Sphere(Eye, new Vector3(0.08f, 0.98f, 0.17f), 0.06f, BodyPart.Head),
@@ -107,10 +108,11 @@ public static class CharacterLooks
         ShadowRadius = 0.38f,
     };
 
-    /// <summary>Hell worker: red overall, an iron helmet and a pitchfork; no horns.</summary>
+    /// <summary>Hell worker: rust overall with a glowing ember belt (souls and the player are deep red), an iron helmet and a pitchfork; no horns.</summary>
     public static readonly Model WorkerHell = new(
         "Worker Hell",
         Shapes.Capsule(HellWorkerBody, new Vector3(0f, 0.38f, 0f), 0.52f, 0.76f, BodyPart.Body),
+        Shapes.Torus(HellEmber, new Vector3(0f, 0.45f, 0f), 0.56f, 0.07f, BodyPart.Body),
         Shapes.Sphere(HellSkin, new Vector3(0f, 0.95f, 0f), 0.4f, BodyPart.Head),
         Shapes.Sphere(HellEmber, new Vector3(-0.08f, 0.98f, 0.17f), 0.06f, BodyPart.Head),
         Shapes.Sphere(HellEmber, new Vector3(0.08f, 0.98f, 0.17f), 0.06f, BodyPart.Head),

@@ -29,7 +29,7 @@ public static class LevelPalette
     public static readonly Material PlayerSkin = new("PlayerSkin", Color.FromHex("#F6DCC8"));
     public static readonly Material PlayerWing = new("PlayerWing", Color.FromHex("#E8F1FF"), 0.2f);
     public static readonly Material SoulHeavenBody = new("SoulHeavenBody", Color.FromHex("#D3E2F6"));
-    public static readonly Material HeavenWorkerBody = new("HeavenWorkerBody", Color.FromHex("#9DC1EC"));
+    public static readonly Material HeavenWorkerBody = new("HeavenWorkerBody", Color.FromHex("#6FB0FF"));
     public static readonly Material YogaMat = new("YogaMat", Color.FromHex("#8DB6E6"));
     public static readonly Material YogaFloor = new("YogaFloor", Color.FromHex("#F4F8FF"));
     public static readonly Material OnsenStone = new("OnsenStone", Color.FromHex("#F1E6D6"));
@@ -47,7 +47,7 @@ public static class LevelPalette
     public static readonly Material HellZoneFill = new("HellZoneFill", Color.FromHex("#4A2B2D"));
     public static readonly Material HellPadFill = new("HellPadFill", Color.FromHex("#2A2024"));
     public static readonly Material SoulHellBody = new("SoulHellBody", Color.FromHex("#6B1E1E"));
-    public static readonly Material HellWorkerBody = new("HellWorkerBody", Color.FromHex("#8A2A1E"));
+    public static readonly Material HellWorkerBody = new("HellWorkerBody", Color.FromHex("#8F3A10"));
     public static readonly Material TwerkFloor = new("TwerkFloor", Color.FromHex("#2B2127"));
 
     // Hell's glows: ember orange and lava, lit by themselves.
