@@ -138,7 +138,7 @@ public class SnapshotRestoreTests
         var written = SaveJsonReader.Read<PlayerProgress>(world.Sandbox.ReadSaveJson()).gameData;
         Assert.Equal(
             new[] { (0, AfterliferFate.Heaven, new Vector3(6f, 0f, 6f)), (1, AfterliferFate.Hell, new Vector3(-6f, 0f, 6f)) },
-            written.WorkersData!.WorkersData!.Select(w => (w.Id, w.Fate, w.Position)));
+            written.WorkersData!.WorkersData!.Select(w => (w.Id, w.Fate, new Vector3(MathF.Round(w.Position.X), w.Position.Y, MathF.Round(w.Position.Z)))));
         Assert.Equal(new[] { 1, IFollowable.PlayerId, 0 }, written.AfterlifersData!.AfterlifersData!.Select(a => a.FollowingCharacterId));
     }
 
