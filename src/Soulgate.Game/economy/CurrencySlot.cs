@@ -3,6 +3,7 @@ namespace Soulgate.Game.Economy;
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Tweening;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Util;
 
@@ -81,6 +82,18 @@ public sealed class CurrencySlot : Component
         }
 
         CurrencyIn += batch.Currency;
+    }
+
+    /// <summary>Lays <paramref name="amount"/> on the slot at once, as full batches and one for the rest (a restore).</summary>
+    public void PlaceAmount(AfterliferFate fate, int amount)
+    {
+        int capacity = GameplayConfiguration.instance.CurrencyBatchCapacity;
+        while (amount > 0)
+        {
+            int batch = Math.Min(capacity, amount);
+            amount -= batch;
+            PlaceCurrency(PoolManager.instance.SpawnCurrencyBatch(fate, batch, NextPosition()));
+        }
     }
 
     /// <summary>A batch lying here was collected.</summary>

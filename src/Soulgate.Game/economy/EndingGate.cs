@@ -56,19 +56,9 @@ public sealed class EndingGate : PlayerInteractableBase, IDataSerializable<Endin
     /// <summary>Lays the saved money back on the slot in full batches and one for the rest.</summary>
     public void OnDataLoaded(EndingGateData? data)
     {
-        var slot = CurrencySlot;
-        if (data == null || slot == null)
+        if (data != null)
         {
-            return;
-        }
-
-        int capacity = GameplayConfiguration.instance.CurrencyBatchCapacity;
-        int left = data.CurrencyInSlot;
-        while (left > 0)
-        {
-            int amount = Math.Min(capacity, left);
-            left -= amount;
-            slot.PlaceCurrency(PoolManager.instance.SpawnCurrencyBatch(Fate, amount, slot.NextPosition()));
+            CurrencySlot?.PlaceAmount(Fate, data.CurrencyInSlot);
         }
     }
 

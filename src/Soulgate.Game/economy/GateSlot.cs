@@ -93,29 +93,18 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
             return;
         }
 
+        // A missing template is logged by the check: the level stays saved as it was, with no gate standing.
         var prefab = GetCurrentPrefab();
-        if (prefab == null)
-        {
-            // Logged by the check; without a gate the money that lay beside it goes back on the slot all the same.
-            _data.Level = 0;
-        }
-        else
+        if (prefab != null)
         {
             PlaceGate(prefab);
         }
 
-        var slot = CurrencySlot;
-        if (slot == null)
+        // The money that lay beside the gate goes back on its pile, which holds it from now on.
+        if (CurrencySlot != null)
         {
-            return;
-        }
-
-        int capacity = GameplayConfiguration.instance.CurrencyBatchCapacity;
-        while (_data.CurrencyInSlot > 0)
-        {
-            int amount = Math.Min(capacity, _data.CurrencyInSlot);
-            _data.CurrencyInSlot -= amount;
-            slot.PlaceCurrency(PoolManager.instance.SpawnCurrencyBatch(_data.Fate, amount, slot.NextPosition()));
+            CurrencySlot.PlaceAmount(_data.Fate, _data.CurrencyInSlot);
+            _data.CurrencyInSlot = 0;
         }
     }
 

@@ -201,6 +201,22 @@ public class GateSlotTests
     }
 
     [Fact]
+    public void ARestoredLevelWithoutATemplateStandsNoGateButStaysInTheSave()
+    {
+        using var economy = new EconomyScene();
+        economy.World.Assets.GatePrefabs = economy.World.Assets.GatePrefabs.Where(p => !(p.Type == GateType.Onsen && p.Level == 2)).ToArray();
+        using var log = Log.Capture();
+        var slot = economy.Slot(GateType.Onsen, level: 2, maxLevel: 3, stage: 2);
+        economy.Scene.RunSeconds(0.5f);
+
+        Assert.Null(slot.CurrentController);
+        Assert.False(GateManager.instance.HasAnyGates(AfterliferFate.Heaven, 1));
+        Assert.Equal(2, slot.GetData().Level);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.False(slot.PlayerTrigger!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void TheRegistryListsTheStandingGatesOfTheNextStageInSlotOrderWithoutAllocatingToAsk()
     {
         using var economy = new EconomyScene();

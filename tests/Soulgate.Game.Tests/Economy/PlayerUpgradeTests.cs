@@ -102,12 +102,7 @@ public class PlayerUpgradeTests
     {
         var go = new GameObject(scene, "Upgrade " + type);
         go.transform.Position = at;
-        var zone = new GameObject(scene, "Pad") { layer = Layers.PLAYER_TRIGGER_INT };
-        zone.transform.SetParent(go.transform, worldPositionStays: false);
-        var box = zone.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = new Vector3(0f, 1f, 0f);
-        box.Size = new Vector3(2f, 2f, 2f);
+        var box = Support.TestGates.Trigger(go, "Pad", 2f);
         var pad = go.AddComponent<PlayerUpgrade>();
         pad.Type = type;
         pad.PlayerTrigger = box;

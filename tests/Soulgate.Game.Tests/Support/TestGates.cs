@@ -36,12 +36,7 @@ internal static class TestGates
     {
         var template = new Template<GateController>($"Gate {type} {level}", root =>
         {
-            var zone = new GameObject(root.scene, "Zone") { layer = Layers.PLAYER_TRIGGER_INT };
-            zone.transform.SetParent(root.transform, worldPositionStays: false);
-            var box = zone.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            box.Center = new Vector3(0f, 1f, 0f);
-            box.Size = new Vector3(ZoneSize, 2f, ZoneSize);
+            var box = Trigger(root, "Zone", ZoneSize);
             var places = new Transform[capacity];
             for (int i = 0; i < capacity; i++)
             {
@@ -92,12 +87,7 @@ internal static class TestGates
     {
         var go = new GameObject("Slot " + data.Id);
         go.transform.Position = pad;
-        var trigger = new GameObject("Pad") { layer = Layers.PLAYER_TRIGGER_INT };
-        trigger.transform.SetParent(go.transform, worldPositionStays: false);
-        var box = trigger.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = new Vector3(0f, 1f, 0f);
-        box.Size = new Vector3(2f, 2f, 2f);
+        var box = Trigger(go, "Pad", 2f);
         var place = Child(go, "Gate Place", pad + new Vector3(0f, 0f, 4f));
         var release = Child(go, "Release", pad + new Vector3(0f, 0f, 1.5f));
         var currency = Child(go, "Currency", pad + new Vector3(3f, 0f, 4f));
@@ -137,12 +127,7 @@ internal static class TestGates
     {
         var go = new GameObject(fate + " Ending Gate");
         go.transform.Position = at;
-        var zone = new GameObject("Zone") { layer = Layers.PLAYER_TRIGGER_INT };
-        zone.transform.SetParent(go.transform, worldPositionStays: false);
-        var box = zone.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = new Vector3(0f, 1f, 0f);
-        box.Size = new Vector3(ZoneSize, 2f, ZoneSize);
+        var box = Trigger(go, "Zone", ZoneSize);
         var border = Child(go, "Border", at);
         var currency = Child(go, "Currency", at + new Vector3(3f, 0f, 0f));
         var spot = Child(currency.gameObject, "Spot", currency.Position);
@@ -162,6 +147,18 @@ internal static class TestGates
     {
         slot.Data.Level = level;
         slot.OnDataLoaded(null);
+    }
+
+    /// <summary>A square zone trigger <paramref name="size"/> across and 2 high, standing on its parent's origin.</summary>
+    public static BoxCollider Trigger(GameObject parent, string name, float size)
+    {
+        var zone = new GameObject(parent.scene, name) { layer = Layers.PLAYER_TRIGGER_INT };
+        zone.transform.SetParent(parent.transform, worldPositionStays: false);
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(size, 2f, size);
+        return box;
     }
 
     private static Transform Child(GameObject parent, string name, Vector3 position)
