@@ -4,6 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
 
 /// <summary>
 /// Money that flies to the counter: when the player collects a stack, a few coins of its
@@ -21,6 +22,8 @@ public sealed class CurrencyFlight : Component
 
     private Action<int>? _heavenLanded;
     private Action<int>? _hellLanded;
+    private Action<CurrencyBatch>? _onCollected;
+    private StatsManager? _stats;
 
     /// <summary>Sends the coins of a stack of <paramref name="amount"/> collected at <paramref name="worldPosition"/>.</summary>
     public void StackCollected(AfterliferFate fate, Vector3 worldPosition, int amount)
@@ -37,5 +40,29 @@ public sealed class CurrencyFlight : Component
 
         var landed = hell ? _hellLanded ??= _ => Display?.Punch(AfterliferFate.Hell) : _heavenLanded ??= _ => Display?.Punch(AfterliferFate.Heaven);
         collection.AddPrefabOnWorldPositionWithDelay(icon, landed, worldPosition, target, 0f, icons);
+    }
+
+    /// <summary>Listens while the display is up; a display fading out leaves the coins to the new one.</summary>
+    protected override void OnEnable()
+    {
+        _stats = StatsManager.instance;
+        _stats.CurrencyCollected += _onCollected ??= OnCollected;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_stats != null && _onCollected != null)
+        {
+            _stats.CurrencyCollected -= _onCollected;
+        }
+    }
+
+    private void OnCollected(CurrencyBatch batch)
+    {
+        // A screen that is closing has left the manager's list and no longer counts the money.
+        if (GUIManager.instance.AllOpenedUIScreens.Contains(GetComponent<GUIScreen>()!))
+        {
+            StackCollected(batch.Fate, batch.transform.Position, batch.Currency);
+        }
     }
 }

@@ -8,7 +8,7 @@ using Soulgate.Game.Player;
 /// <summary>
 /// The game's voice: starts the music loop and plays a short sound for what the player should
 /// hear happen: money collected (a wallet rises), a pad taking its next part of a price (a
-/// wallet falls), a soul taken into a gate, a soul sent on by an ending gate and the character
+/// wallet falls), a gate built or upgraded, a soul taken into a gate, a soul sent on by an ending gate and the character
 /// crossing to the other side. It watches the game rather than being told, so no game code
 /// waits on sound. Repeats of one sound are spaced so a pad's quick ticks stay a patter.
 /// </summary>
@@ -26,6 +26,8 @@ public sealed class SoundDirector : SingletonBehaviour<SoundDirector>
     private int _hell;
     private bool _angel;
     private int _inGate;
+    private int _gateLevels;
+    private GateManager? _gates;
 
     /// <summary>Plays <paramref name="clip"/> unless it played less than <see cref="MIN_GAP"/> ago.</summary>
     public void Play(Soulgate.Engine.Audio.AudioClip clip, float volume = GameSounds.EFFECT_VOLUME)
@@ -58,6 +60,7 @@ public sealed class SoundDirector : SingletonBehaviour<SoundDirector>
         scene.Audio.PlayMusic(GameSounds.Music, GameSounds.MUSIC_VOLUME);
         _player = PlayerController.HasInstance ? PlayerController.instance : null;
         _souls = AfterlifersManager.HasInstance ? AfterlifersManager.instance : null;
+        _gates = GateManager.HasInstance ? GateManager.instance : null;
         if (_souls != null)
         {
             _souls.AfterliferRemoved += _onSoulRemoved ??= OnSoulRemoved;
@@ -77,8 +80,14 @@ public sealed class SoundDirector : SingletonBehaviour<SoundDirector>
         var data = StatsManager.instance.Data;
         bool angel = _player != null && _player.IsAngel;
         int inGate = CountInGate();
+        int gateLevels = SumGateLevels();
         if (_hasBaseline)
         {
+            if (gateLevels > _gateLevels)
+            {
+                Play(GameSounds.GateBuilt);
+            }
+
             if (data.HeavenCurrency > _heaven || data.HellCurrency > _hell)
             {
                 Play(GameSounds.CollectMoney);
@@ -103,10 +112,28 @@ public sealed class SoundDirector : SingletonBehaviour<SoundDirector>
         _hell = data.HellCurrency;
         _angel = angel;
         _inGate = inGate;
+        _gateLevels = gateLevels;
         _hasBaseline = true;
     }
 
     private void OnSoulRemoved(AfterliferController soul) => Play(GameSounds.SoulSentOn);
+
+    private int SumGateLevels()
+    {
+        if (_gates == null)
+        {
+            return 0;
+        }
+
+        var slots = _gates.AllSlots;
+        int sum = 0;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            sum += slots[i].Data.Level;
+        }
+
+        return sum;
+    }
 
     private int CountInGate()
     {

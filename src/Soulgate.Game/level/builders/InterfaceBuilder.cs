@@ -33,6 +33,7 @@ public static class InterfaceBuilder
         ui.AddComponent<PauseMenuController>();
         ui.AddComponent<PlayRecord>();
         ui.AddComponent<SoundDirector>();
+        ui.AddComponent<LevelGoal>();
         BuildHand(scene);
         BuildTutorial(scene, gameplayCamera);
     }
