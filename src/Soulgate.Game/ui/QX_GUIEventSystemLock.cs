@@ -10,7 +10,8 @@ using Soulgate.Engine.UI;
 /// </summary>
 public sealed class QX_GUIEventSystemLock : Component
 {
-    /// <summary>The registered lock; one per program, as the studio's framework has it.</summary>
+    /// <summary>The registered lock; one per program, as the studio's framework has it (one per thread, as scenes are).</summary>
+    [ThreadStatic]
     public static QX_GUIEventSystemLock? instance;
 
     /// <summary>How long <see cref="LockForTime"/> keeps input off, in seconds.</summary>
