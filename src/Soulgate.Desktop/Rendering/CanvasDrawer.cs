@@ -258,9 +258,9 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
 
     private void DrawLabel(TextLabel label, int windowHeight)
     {
-        var text = label.Text;
+        var text = label.TextSpan;
         var color = ColorConvert.ToRaylib(label.EffectiveColor);
-        if (string.IsNullOrEmpty(text) || color.A == 0 || label.FontSize <= 0)
+        if (text.IsEmpty || color.A == 0 || label.FontSize <= 0)
         {
             return;
         }
@@ -271,7 +271,7 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
             _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
         }
 
-        int length = Encoding.UTF8.GetBytes(text, 0, text.Length, _utf8, 0);
+        int length = Encoding.UTF8.GetBytes(text, _utf8);
         _utf8[length] = 0;
         var rect = ToWindow(label.rectTransform.ScreenRect, windowHeight);
         int size = Math.Max(1, (int)MathF.Round(label.FontSize * label.transform.LossyScale.Y));

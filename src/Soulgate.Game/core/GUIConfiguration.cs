@@ -33,6 +33,9 @@ public sealed class GUIConfiguration : Configuration
     public int MoneyIconsMin = 2;
     public int MoneyIconsMax = 6;
 
+    /// <summary>Most coins of one currency in the air at once; stacks collected beyond it send none, their money counts all the same.</summary>
+    public int MoneyIconsInFlightMax = 24;
+
     /// <summary>The first template in <see cref="AllGUIScreens"/> of that type, or none.</summary>
     internal GUIScreenTemplate? GetGUIScreen(GUIScreenType guiScreenType)
     {

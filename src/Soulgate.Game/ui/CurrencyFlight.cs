@@ -32,8 +32,14 @@ public sealed class CurrencyFlight : Component
         var collection = hell ? HellCollection : HeavenCollection;
         var icon = hell ? HellIcon : HeavenIcon;
         var target = Display?.CurrencyTarget(fate);
-        int icons = GUIConfiguration.instance.MoneyIconsFor(amount);
-        if (collection == null || icon == null || target == null || icons == 0)
+        if (collection == null || icon == null || target == null)
+        {
+            return;
+        }
+
+        var config = GUIConfiguration.instance;
+        int icons = Math.Min(config.MoneyIconsFor(amount), config.MoneyIconsInFlightMax - collection.AnimsInProgress);
+        if (icons <= 0)
         {
             return;
         }

@@ -37,6 +37,30 @@ public class WidgetTests
     }
 
     [Fact]
+    public void ANumberChangingEveryFrameIsShownWithoutMakingStrings()
+    {
+        _ = new Scene();
+        var label = new GameObject("coins").AddComponent<TextLabel>();
+        label.SetInteger(int.MinValue);
+        Assert.Equal("-2147483648", label.TextSpan.ToString());
+        label.SetInteger(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int shownLength = 0;
+        for (int i = 0; i < 1000; i++)
+        {
+            label.SetInteger(i * 37);
+            shownLength += label.TextSpan.Length;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(shownLength > 3000);
+        Assert.Equal("36963", label.Text);
+        label.Text = "paused";
+        Assert.Equal("paused", label.TextSpan.ToString());
+    }
+
+    [Fact]
     public void ListenersRunInOrderAndChangesDuringACallWaitForTheNext()
     {
         var events = new EventList();

@@ -33,6 +33,23 @@ public class LevelGoalTests
     }
 
     [Fact]
+    public void CoinsInTheAirAreCappedSoASweepOfManyStacksIsAStreamNotASwarm()
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(5);
+        var display = GUIManager.instance.AllOpenedUIScreens[0].GetComponent<GameplayGUIScreen>()!;
+        var flight = display.GetComponent<CurrencyFlight>()!;
+        for (int i = 0; i < 20; i++)
+        {
+            flight.StackCollected(AfterliferFate.Heaven, new Vector3(9f, 0f, 0.4f), 12);
+        }
+
+        flight.StackCollected(AfterliferFate.Hell, new Vector3(-9f, 0f, 0.4f), 12);
+        Assert.Equal(GUIConfiguration.instance.MoneyIconsInFlightMax, flight.HeavenCollection!.AnimsInProgress);
+        Assert.Equal(GUIConfiguration.instance.MoneyIconsFor(12), flight.HellCollection!.AnimsInProgress);
+    }
+
+    [Fact]
     public void EveryGateAtTheTopAndEveryPadSoldOutWinsOnceAndKeepPlayingGoesBackToPlay()
     {
         using var world = new MainLevelWorld();
