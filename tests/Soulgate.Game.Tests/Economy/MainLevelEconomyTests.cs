@@ -7,6 +7,7 @@ using Soulgate.Game.Economy;
 using Soulgate.Game.Level;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
+using Soulgate.Game.Level.Templates;
 using Soulgate.Game.Tests.Afterlifers;
 
 /// <summary>The economy as the real level sets it up: its slots, pads, piles and ending gates.</summary>
@@ -87,6 +88,40 @@ public class MainLevelEconomyTests
 
             float off = Vector2.Distance(new Vector2(last.X, last.Z), new Vector2(pit.X, pit.Z));
             Assert.True(off < 0.75f, $"fell through the ground {off:0.00} from the pit's centre");
+        }
+    }
+
+    [Fact]
+    public void SoulsInAGatePlayItsMotionInNearStepWithTheGatesBeat()
+    {
+        using var world = MainLevelStartingGateTests.Started();
+        var gate = GateManager.instance.AllSlots[0].CurrentController!;
+        for (int i = 0; i < gate.Capacity; i++)
+        {
+            var soul = AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Heaven, gate.transform.Position + new Vector3(0.3f * i, 0f, -2f), Vector3.UnitZ);
+            soul.SetAfterlifeProgress(0);
+            soul.SetFollowCharacter(world.Player);
+        }
+
+        world.Player.transform.Position = gate.transform.Position;
+        Assert.False(double.IsNaN(SceneTime.FirstTimeWhen(world.Scene, () => gate.Slots.All(p => p.childCount > 0), 5.0)));
+        world.Scene.RunFrames(3);
+
+        var sync = gate.GetComponent<SetAnimatorsTimeInGate>()!;
+        float beat = sync.ProbeAnimator!.GetCurrentStateInfo(0).NormalizedTime % 1f;
+        var animators = new List<Soulgate.Engine.Animation.Animator>();
+        sync.SlotsParent!.gameObject.GetComponentsInChildren(animators);
+        animators.Remove(sync.ProbeAnimator);
+        Assert.Equal(gate.Capacity, animators.Count);
+        for (int i = 0; i < animators.Count; i++)
+        {
+            var state = animators[i].GetCurrentStateInfo(0);
+            Assert.Equal(GateTemplates.YOGA_ANIMATION, state.Name);
+            Assert.Equal(GateTemplates.YOGA_ANIMATION, gate.Animation);
+
+            // Each a few hundredths behind the beat, so the class moves together without moving as one.
+            float behind = (beat - state.NormalizedTime + 1f) % 1f;
+            Assert.InRange(behind, sync.delays[i % 4] - 0.02f, sync.delays[i % 4] + 0.02f);
         }
     }
 }
