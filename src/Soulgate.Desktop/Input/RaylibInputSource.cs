@@ -3,14 +3,40 @@ namespace Soulgate.Desktop.Input;
 using System.Numerics;
 using Raylib_cs;
 using Soulgate.Engine.Input;
+using Soulgate.Engine.Logging;
+using GamepadButton = Soulgate.Engine.Input.GamepadButton;
 using Key = Soulgate.Engine.Input.Key;
+using RaylibButton = Raylib_cs.GamepadButton;
 
 /// <summary>
-/// The window's mouse, touch screen and keyboard as the engine sees them: the first touch, or
-/// else the left mouse button, is the primary pointer, in pixels from the bottom left, y up.
+/// The window's mouse, touch screen, keyboard and gamepad as the engine sees them: the first
+/// touch, or else the left mouse button, is the primary pointer, in pixels from the bottom
+/// left, y up. The gamepad is the first one plugged in, looked for every frame, so a pad
+/// plugged in or pulled out mid-play is picked up or dropped at once.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    /// <summary>Gamepad slots looked at for the first pad plugged in.</summary>
+    public const int GAMEPAD_SLOTS = 4;
+
+    private static readonly (GamepadButton Button, RaylibButton Raylib)[] ButtonMap =
+    {
+        (GamepadButton.A, RaylibButton.RightFaceDown),
+        (GamepadButton.B, RaylibButton.RightFaceRight),
+        (GamepadButton.X, RaylibButton.RightFaceLeft),
+        (GamepadButton.Y, RaylibButton.RightFaceUp),
+        (GamepadButton.Start, RaylibButton.MiddleRight),
+        (GamepadButton.Back, RaylibButton.MiddleLeft),
+        (GamepadButton.DpadUp, RaylibButton.LeftFaceUp),
+        (GamepadButton.DpadDown, RaylibButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, RaylibButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, RaylibButton.LeftFaceRight),
+        (GamepadButton.LeftShoulder, RaylibButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, RaylibButton.RightTrigger1),
+    };
+
+    private int _gamepad = -1;
+
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     {
         (Key.W, KeyboardKey.W),
@@ -59,9 +85,47 @@ public sealed class RaylibInputSource : IInputSource
             frame.KeysHeld.Set(KeyMap[i].Key, Raylib.IsKeyDown(KeyMap[i].Raylib));
         }
 
+        ReadGamepad(ref frame.Gamepad);
         return frame;
     }
 
     /// <summary>Window pixels (origin top left, y down) to the engine's screen points (origin bottom left, y up).</summary>
     public static Vector2 ToEngine(Vector2 windowPoint, int screenHeight) => new(windowPoint.X, screenHeight - windowPoint.Y);
+
+    private void ReadGamepad(ref GamepadState pad)
+    {
+        int slot = FirstGamepad();
+        if (slot != _gamepad)
+        {
+            // Only on a change: the name is a new string each time it is asked for.
+            Log.Info(slot < 0 ? "Gamepad unplugged." : "Gamepad plugged in: " + Raylib.GetGamepadName_(slot));
+            _gamepad = slot;
+        }
+
+        if (slot < 0)
+        {
+            return;
+        }
+
+        pad.Connected = true;
+        // The pad's y axis points down; the engine's points up.
+        pad.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftY));
+        for (int i = 0; i < ButtonMap.Length; i++)
+        {
+            pad.Set(ButtonMap[i].Button, Raylib.IsGamepadButtonDown(slot, ButtonMap[i].Raylib));
+        }
+    }
+
+    private static int FirstGamepad()
+    {
+        for (int i = 0; i < GAMEPAD_SLOTS; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 }

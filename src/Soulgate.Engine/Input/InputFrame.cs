@@ -16,4 +16,7 @@ public struct InputFrame
 
     /// <summary>Keys held this frame, indexed by <see cref="Key"/>.</summary>
     public KeySet KeysHeld;
+
+    /// <summary>The first gamepad plugged in, if any.</summary>
+    public GamepadState Gamepad;
 }

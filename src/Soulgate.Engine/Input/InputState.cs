@@ -8,8 +8,15 @@ using System.Numerics;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Stick tilt that counts as using the gamepad for <see cref="LastDevice"/>: well past any resting drift.</summary>
+    public const float STICK_ACTIVITY = 0.5f;
+
+    /// <summary>Pixels the pointer must move in a frame to count as using it for <see cref="LastDevice"/>.</summary>
+    public const float POINTER_ACTIVITY = 2f;
+
     private InputFrame _current;
     private InputFrame _previous;
+    private bool _sampled;
 
     public IInputSource? Source { get; set; }
 
@@ -31,12 +38,73 @@ public sealed class InputState
 
     public bool AnyKeyHeld => _current.KeysHeld.Any;
 
+    /// <summary>A gamepad is plugged in this frame.</summary>
+    public bool GamepadConnected => _current.Gamepad.Connected;
+
+    /// <summary>The gamepad was plugged in this frame and not in the last.</summary>
+    public bool GamepadConnectedNow => _current.Gamepad.Connected && !_previous.Gamepad.Connected;
+
+    /// <summary>The gamepad was there last frame and is gone now.</summary>
+    public bool GamepadDisconnectedNow => !_current.Gamepad.Connected && _previous.Gamepad.Connected;
+
+    /// <summary>The left stick's tilt (x right, y up); zero without a gamepad.</summary>
+    public Vector2 LeftStick => _current.Gamepad.Connected ? _current.Gamepad.LeftStick : Vector2.Zero;
+
+    /// <summary>The left stick's tilt last frame, for telling when it crosses a threshold.</summary>
+    public Vector2 PreviousLeftStick => _previous.Gamepad.Connected ? _previous.Gamepad.LeftStick : Vector2.Zero;
+
+    public bool IsButtonHeld(GamepadButton button) => _current.Gamepad.Connected && _current.Gamepad.IsHeld(button);
+
+    /// <summary>
+    /// Went down this frame. A button already held when the pad is plugged in does not count,
+    /// so plugging in a pad with Start held does not open the menu.
+    /// </summary>
+    public bool IsButtonPressed(GamepadButton button) =>
+        _current.Gamepad.Connected && _previous.Gamepad.Connected && _current.Gamepad.IsHeld(button) && !_previous.Gamepad.IsHeld(button);
+
+    public bool IsButtonReleased(GamepadButton button) =>
+        _current.Gamepad.Connected && _previous.Gamepad.Connected && !_current.Gamepad.IsHeld(button) && _previous.Gamepad.IsHeld(button);
+
+    /// <summary>The device the player touched last: a press or move of the pointer, a new key, a new button or a tilted stick.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
     internal void Sample()
     {
         _previous = _current;
         if (Source != null)
         {
             _current = Source.Read();
+        }
+
+        if (!_current.Gamepad.Connected)
+        {
+            // A pad pulled out mid-press must not leave a tilt or a button behind.
+            _current.Gamepad = default;
+        }
+
+        NoteDevice();
+        _sampled = true;
+    }
+
+    private void NoteDevice()
+    {
+        var pad = _current.Gamepad;
+        if (pad.Connected && (pad.AnyButtonNewSince(_previous.Gamepad) || pad.LeftStick.LengthSquared() >= STICK_ACTIVITY * STICK_ACTIVITY))
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+        else if (_current.KeysHeld.AnyNewSince(_previous.KeysHeld))
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
+        else if (PointerDown || (_sampled && Vector2.DistanceSquared(_current.PointerPosition, _previous.PointerPosition) >= POINTER_ACTIVITY * POINTER_ACTIVITY))
+        {
+            LastDevice = InputDevice.Pointer;
+        }
+        else if (GamepadDisconnectedNow && LastDevice == InputDevice.Gamepad)
+        {
+            // Hints for a pad that is gone would name buttons nobody holds.
+            LastDevice = InputDevice.Pointer;
         }
     }
 }

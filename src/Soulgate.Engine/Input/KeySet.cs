@@ -21,5 +21,8 @@ public struct KeySet
 
     public readonly bool Any => _bits != 0;
 
+    /// <summary>Some key is held now that is not held in <paramref name="before"/>.</summary>
+    public readonly bool AnyNewSince(KeySet before) => (_bits & ~before._bits) != 0;
+
     public void Clear() => _bits = 0;
 }

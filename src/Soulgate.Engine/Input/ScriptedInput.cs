@@ -25,7 +25,25 @@ public sealed class ScriptedInput : IInputSource
     {
         _frame.PointerHeld = false;
         _frame.KeysHeld.Clear();
+        bool connected = _frame.Gamepad.Connected;
+        _frame.Gamepad = default;
+        _frame.Gamepad.Connected = connected;
     }
 
     public void SetTouchCount(int count) => _frame.TouchCount = count;
+
+    /// <summary>Plugs a gamepad in, at rest.</summary>
+    public void ConnectGamepad()
+    {
+        _frame.Gamepad = default;
+        _frame.Gamepad.Connected = true;
+    }
+
+    /// <summary>Pulls the gamepad out: whatever was tilted or held is gone with it.</summary>
+    public void DisconnectGamepad() => _frame.Gamepad = default;
+
+    /// <summary>Tilts the left stick (x right, y up); a gamepad must be connected for it to count.</summary>
+    public void TiltStick(Vector2 tilt) => _frame.Gamepad.LeftStick = tilt;
+
+    public void HoldButton(GamepadButton button, bool held = true) => _frame.Gamepad.Set(button, held);
 }

@@ -45,6 +45,12 @@ public sealed class GameplayConfiguration : Configuration
             MaxCurrencyStacksRestored = defaults.MaxCurrencyStacksRestored;
         }
 
+        if (!(StickDeadZone >= 0f && StickDeadZone < 1f))
+        {
+            Warn($"Configuration file '{source}': field 'StickDeadZone' must be at least 0 and below 1, not {StickDeadZone}; it keeps its coded default {defaults.StickDeadZone}.");
+            StickDeadZone = defaults.StickDeadZone;
+        }
+
         if (MaxAfterlifersToSave < 0)
         {
             Warn($"Configuration file '{source}': field 'MaxAfterlifersToSave' must be at least 0, not {MaxAfterlifersToSave}; it keeps its coded default {defaults.MaxAfterlifersToSave}.");
@@ -59,6 +65,9 @@ public sealed class GameplayConfiguration : Configuration
     public float OneUpgradeSpeedBonus = 0.6f;
     public float PlayerRotationSpeed = 720f;
     public float InputRadius = 90f;
+
+    /// <summary>Left-stick tilt below which the stick counts as at rest.</summary>
+    public float StickDeadZone = 0.15f;
     public int DefaultFollowersCapacity = 6;
     public int CurrencyBatchCapacity = 5;
     public int MaxCurrencyBatchCapacity = 50;

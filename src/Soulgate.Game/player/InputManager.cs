@@ -10,9 +10,10 @@ using Soulgate.Game.Util;
 /// <summary>
 /// Turns a one-finger drag into a ground-plane movement vector relative to the camera. The
 /// first touch point is the centre of a floating stick that stays put for the whole press;
-/// strength is full at <see cref="GameplayConfiguration.InputRadius"/> pixels. On a desktop
-/// the movement keys steer at full strength while no pointer is held. Reads input in every
-/// game state; whether the character moves is its reader's business.
+/// strength is full at <see cref="GameplayConfiguration.InputRadius"/> pixels. On a desktop,
+/// while no pointer is held, a gamepad's left stick steers as a drag of its tilt would (past
+/// a small dead zone), and else the movement keys and the d-pad steer at full strength.
+/// Reads input in every game state; whether the character moves is its reader's business.
 /// </summary>
 public sealed class InputManager : SingletonBehaviour<InputManager>
 {
@@ -28,7 +29,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
     public bool AnyInput;
 
     private Transform? _cameraTransform;
-    private Vector3 _keyVector;
+    private Vector3 _steerVector;
 
     /// <summary>Screen point (pixels, origin bottom left) where the current press began: the stick's centre.</summary>
     public Vector3 StartPosition => _startPosition;
@@ -36,8 +37,8 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
     /// <summary>A press is in progress, from the frame it went down to the frame it went up.</summary>
     public bool IsHeld => _inputHeld;
 
-    /// <summary>The drag vector while a press is held, else the keys' vector (zero without keys). Horizontal, length 0 to 1.</summary>
-    public Vector3 GetInput() => _inputHeld ? _inputVector : _keyVector;
+    /// <summary>The drag vector while a press is held, else the stick's or the keys' vector (zero without either). Horizontal, length 0 to 1.</summary>
+    public Vector3 GetInput() => _inputHeld ? _inputVector : _steerVector;
 
     /// <summary>The first hit of a 0.3-unit sphere cast from the main camera through a screen point, up to 200 units; an empty hit when nothing is struck.</summary>
     public RaycastHit PerformRaycast(Vector2 mousePos, int layerMask)
@@ -56,7 +57,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
     protected override void Tick()
     {
         var input = scene.Input;
-        _keyVector = Vector3.Zero;
+        _steerVector = Vector3.Zero;
         if (input.PointerDown)
         {
             AnyInput = true;
@@ -81,16 +82,33 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
             // The vector is kept but no longer handed out.
             _inputHeld = false;
         }
-        else
+        else if (!ReadStick(input))
         {
             ReadKeys(input);
         }
     }
 
+    /// <summary>A tilt t steers as a drag of t × <see cref="GameplayConfiguration.InputRadius"/> pixels in its direction; false at rest.</summary>
+    private bool ReadStick(InputState input)
+    {
+        var tilt = input.LeftStick;
+        float length = tilt.Length();
+        if (!(length >= GameplayConfiguration.instance.StickDeadZone) || length <= 0f)
+        {
+            return false;
+        }
+
+        AnyInput = true;
+        var d = tilt / length;
+        GroundAxes(out var forward, out var right);
+        _steerVector = (forward * d.Y + right * d.X) * Math.Min(length, 1f);
+        return true;
+    }
+
     private void ReadKeys(InputState input)
     {
-        float x = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left);
-        float y = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down);
+        float x = Axis(input, Key.D, Key.Right, GamepadButton.DpadRight) - Axis(input, Key.A, Key.Left, GamepadButton.DpadLeft);
+        float y = Axis(input, Key.W, Key.Up, GamepadButton.DpadUp) - Axis(input, Key.S, Key.Down, GamepadButton.DpadDown);
         if (x == 0f && y == 0f)
         {
             return;
@@ -100,10 +118,10 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         GroundAxes(out var forward, out var right);
         var v = forward * y + right * x;
         float length = v.Length();
-        _keyVector = length > FlatEpsilon ? v / length : Vector3.Zero;
+        _steerVector = length > FlatEpsilon ? v / length : Vector3.Zero;
     }
 
-    private static float Axis(InputState input, Key a, Key b) => input.IsKeyHeld(a) || input.IsKeyHeld(b) ? 1f : 0f;
+    private static float Axis(InputState input, Key a, Key b, GamepadButton pad) => input.IsKeyHeld(a) || input.IsKeyHeld(b) || input.IsButtonHeld(pad) ? 1f : 0f;
 
     private void GroundAxes(out Vector3 forward, out Vector3 right)
     {

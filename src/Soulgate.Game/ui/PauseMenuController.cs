@@ -4,13 +4,16 @@ using Soulgate.Engine.Input;
 using Soulgate.Game.Core;
 
 /// <summary>
-/// Esc, or the display's pause button, opens the pause menu over play: the game clock stops
+/// Esc, a gamepad's Start, or the display's pause button, opens the pause menu over play (and
+/// closes it again; B closes it too): the game clock stops
 /// (time scale 0) and the game state is left as it is, so nothing of the level changes until
 /// the menu closes. The menu's switches are the player's sound and music settings, saved at once.
 /// </summary>
 public sealed class PauseMenuController : SingletonBehaviour<PauseMenuController>
 {
     public Key PauseKey = Key.Escape;
+    public GamepadButton PauseButton = GamepadButton.Start;
+    public GamepadButton BackButton = GamepadButton.B;
 
     private bool _isOpen;
     private float _timeScaleBefore = 1f;
@@ -78,9 +81,14 @@ public sealed class PauseMenuController : SingletonBehaviour<PauseMenuController
 
     protected override void Tick()
     {
-        if (scene.Input.IsKeyPressed(PauseKey))
+        var input = scene.Input;
+        if (input.IsKeyPressed(PauseKey) || input.IsButtonPressed(PauseButton))
         {
             Toggle();
+        }
+        else if (_isOpen && input.IsButtonPressed(BackButton))
+        {
+            Close();
         }
     }
 
