@@ -2,12 +2,14 @@ namespace Soulgate.Game.Core;
 
 using System.Globalization;
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using Soulgate.Engine.Animation;
 using Soulgate.Engine.Logging;
 
 /// <summary>
-/// Applies a designer's data file to a configuration asset. Keys are the asset's public field
+/// Applies a designer's data file to a configuration asset by the data-file rules of
+/// <see cref="JsonFieldMapper"/>. Keys are the asset's public field
 /// names; keys that begin with "_comment" are notes. A missing key or a value of the wrong
 /// shape is logged with the file and the field, and the field keeps its coded default.
 /// Curves are arrays of keyframes {time, value, inTangent, outTangent}.
@@ -16,7 +18,7 @@ internal static class ConfigurationFileReader
 {
     private const string COMMENT_PREFIX = "_comment";
 
-    private static readonly JsonDocumentOptions _options = new()
+    private static readonly JsonReaderOptions _options = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
@@ -45,10 +47,16 @@ internal static class ConfigurationFileReader
     public static void Apply(Configuration asset, string json, string source)
     {
         var type = asset.GetType();
-        JsonDocument document;
+        var bytes = Encoding.UTF8.GetBytes(json);
+        var reader = new Utf8JsonReader(bytes, _options);
         try
         {
-            document = JsonDocument.Parse(json, _options);
+            // The whole text is checked first, so a damaged file changes no field.
+            var check = reader;
+            check.Read();
+            check.Skip();
+            check.Read();
+            reader.Read();
         }
         catch (JsonException e)
         {
@@ -56,271 +64,70 @@ internal static class ConfigurationFileReader
             return;
         }
 
-        using (document)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            Log.Error($"Configuration file '{source}' must hold one JSON object of fields, not {Kind(reader.TokenType)}; {type.Name} uses its coded defaults.");
+            return;
+        }
+
+        var mapper = JsonFieldMapper.DataFile;
+        var fields = mapper.FieldsOf(type);
+        var seen = new bool[fields.Length];
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            int index = JsonFieldMapper.Find(ref reader, fields);
+            string name = reader.GetString()!;
+            reader.Read();
+            if (index >= 0)
             {
-                Log.Error($"Configuration file '{source}' must hold one JSON object of fields, not {Kind(root)}; {type.Name} uses its coded defaults.");
-                return;
+                seen[index] = true;
+                ApplyField(asset, fields[index], ref reader, bytes, source);
+                continue;
             }
 
-            var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance);
-            foreach (var field in fields)
+            reader.Skip();
+            if (name.StartsWith(COMMENT_PREFIX, StringComparison.Ordinal))
             {
-                if (!IsData(field.FieldType))
-                {
-                    continue;
-                }
-
-                if (!root.TryGetProperty(field.Name, out var value))
-                {
-                    Log.Warning($"Configuration file '{source}': field '{field.Name}' is missing; it keeps its coded default {Describe(field.GetValue(asset))}.");
-                    continue;
-                }
-
-                if (TryConvert(value, field.FieldType, out var converted))
-                {
-                    field.SetValue(asset, converted);
-                }
-                else
-                {
-                    Log.Warning($"Configuration file '{source}': field '{field.Name}' has a malformed value {Shorten(value.GetRawText())} (expected {Expected(field.FieldType)}); it keeps its coded default {Describe(field.GetValue(asset))}.");
-                }
+                continue;
             }
 
-            foreach (var property in root.EnumerateObject())
+            var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
+            if (field == null)
             {
-                if (property.Name.StartsWith(COMMENT_PREFIX, StringComparison.Ordinal))
-                {
-                    continue;
-                }
+                Log.Warning($"Configuration file '{source}': '{name}' is not a field of {type.Name}; it is ignored.");
+            }
+            else
+            {
+                Log.Warning($"Configuration file '{source}': field '{name}' holds {field.FieldType.Name} values, which are set in code, not in a data file; it is ignored.");
+            }
+        }
 
-                var field = Array.Find(fields, f => f.Name == property.Name);
-                if (field == null)
-                {
-                    Log.Warning($"Configuration file '{source}': '{property.Name}' is not a field of {type.Name}; it is ignored.");
-                }
-                else if (!IsData(field.FieldType))
-                {
-                    Log.Warning($"Configuration file '{source}': field '{property.Name}' holds {field.FieldType.Name} values, which are set in code, not in a data file; it is ignored.");
-                }
+        for (int i = 0; i < fields.Length; i++)
+        {
+            if (!seen[i])
+            {
+                Log.Warning($"Configuration file '{source}': field '{fields[i].Name}' is missing; it keeps its coded default {Describe(fields[i].Info.GetValue(asset))}.");
             }
         }
 
         asset.OnDataLoaded(source);
     }
 
-    private static bool IsData(Type type) =>
-        type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(double)
-        || type == typeof(string) || type.IsEnum || type == typeof(AnimationCurve)
-        || (type.IsArray && type.GetArrayRank() == 1 && type.GetElementType() != typeof(AnimationCurve) && IsData(type.GetElementType()!));
-
-    private static bool TryConvert(JsonElement value, Type type, out object? result)
+    private static void ApplyField(Configuration asset, JsonField field, ref Utf8JsonReader reader, byte[] bytes, string source)
     {
-        result = null;
-        if (type == typeof(bool))
+        var start = reader;
+        try
         {
-            if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
-            {
-                result = value.GetBoolean();
-                return true;
-            }
-
-            return false;
+            field.Info.SetValue(asset, JsonFieldMapper.DataFile.ReadValue(ref reader, field.Type, field.Kind, field.Name));
         }
-
-        if (type == typeof(int))
+        catch (FieldValueException)
         {
-            if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i))
-            {
-                result = i;
-                return true;
-            }
-
-            return false;
+            reader = start;
+            reader.Skip();
+            int from = (int)start.TokenStartIndex;
+            string raw = Encoding.UTF8.GetString(bytes, from, (int)reader.BytesConsumed - from);
+            Log.Warning($"Configuration file '{source}': field '{field.Name}' has a malformed value {Shorten(raw)} (expected {JsonFieldMapper.DataFile.Expected(field.Type)}); it keeps its coded default {Describe(field.Info.GetValue(asset))}.");
         }
-
-        if (type == typeof(float))
-        {
-            if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f))
-            {
-                result = f;
-                return true;
-            }
-
-            return false;
-        }
-
-        if (type == typeof(double))
-        {
-            if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d) && double.IsFinite(d))
-            {
-                result = d;
-                return true;
-            }
-
-            return false;
-        }
-
-        if (type == typeof(string))
-        {
-            if (value.ValueKind == JsonValueKind.String)
-            {
-                result = value.GetString();
-                return true;
-            }
-
-            return false;
-        }
-
-        if (type.IsEnum)
-        {
-            return TryConvertEnum(value, type, out result);
-        }
-
-        if (type == typeof(AnimationCurve))
-        {
-            return TryConvertCurve(value, out result);
-        }
-
-        if (type.IsArray)
-        {
-            if (value.ValueKind != JsonValueKind.Array)
-            {
-                return false;
-            }
-
-            var elementType = type.GetElementType()!;
-            var array = Array.CreateInstance(elementType, value.GetArrayLength());
-            int index = 0;
-            foreach (var item in value.EnumerateArray())
-            {
-                if (!TryConvert(item, elementType, out var element))
-                {
-                    return false;
-                }
-
-                array.SetValue(element, index++);
-            }
-
-            result = array;
-            return true;
-        }
-
-        return false;
-    }
-
-    private static bool TryConvertEnum(JsonElement value, Type type, out object? result)
-    {
-        result = null;
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number) && Enum.IsDefined(type, number))
-        {
-            result = Enum.ToObject(type, number);
-            return true;
-        }
-
-        if (value.ValueKind == JsonValueKind.String && Enum.TryParse(type, value.GetString(), ignoreCase: false, out var parsed) && Enum.IsDefined(type, parsed!))
-        {
-            result = parsed;
-            return true;
-        }
-
-        return false;
-    }
-
-    private static bool TryConvertCurve(JsonElement value, out object? result)
-    {
-        result = null;
-        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() == 0)
-        {
-            return false;
-        }
-
-        var keys = new Keyframe[value.GetArrayLength()];
-        int index = 0;
-        foreach (var item in value.EnumerateArray())
-        {
-            if (item.ValueKind != JsonValueKind.Object)
-            {
-                return false;
-            }
-
-            float time = float.NaN;
-            float keyValue = float.NaN;
-            float inTangent = 0f;
-            float outTangent = 0f;
-            foreach (var part in item.EnumerateObject())
-            {
-                if (part.Value.ValueKind != JsonValueKind.Number || !part.Value.TryGetSingle(out float number) || !float.IsFinite(number))
-                {
-                    return false;
-                }
-
-                switch (part.Name)
-                {
-                    case "time":
-                        time = number;
-                        break;
-                    case "value":
-                        keyValue = number;
-                        break;
-                    case "inTangent":
-                        inTangent = number;
-                        break;
-                    case "outTangent":
-                        outTangent = number;
-                        break;
-                    default:
-                        return false;
-                }
-            }
-
-            if (float.IsNaN(time) || float.IsNaN(keyValue))
-            {
-                return false;
-            }
-
-            keys[index++] = new Keyframe(time, keyValue, inTangent, outTangent);
-        }
-
-        result = new AnimationCurve(keys);
-        return true;
-    }
-
-    private static string Expected(Type type)
-    {
-        if (type == typeof(bool))
-        {
-            return "true or false";
-        }
-
-        if (type == typeof(int))
-        {
-            return "a whole number";
-        }
-
-        if (type == typeof(float) || type == typeof(double))
-        {
-            return "a number";
-        }
-
-        if (type == typeof(string))
-        {
-            return "a text in quotes";
-        }
-
-        if (type.IsEnum)
-        {
-            return "one of " + string.Join(", ", Enum.GetNames(type));
-        }
-
-        if (type == typeof(AnimationCurve))
-        {
-            return "an array of keyframes {\"time\", \"value\", \"inTangent\", \"outTangent\"}, at least one, time and value required";
-        }
-
-        return "an array, each element " + Expected(type.GetElementType()!);
     }
 
     private static string Describe(object? value) => value switch
@@ -335,13 +142,13 @@ internal static class ConfigurationFileReader
         _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "none",
     };
 
-    private static string Kind(JsonElement element) => element.ValueKind switch
+    private static string Kind(JsonTokenType token) => token switch
     {
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a text",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a bool",
-        JsonValueKind.Null => "null",
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.String => "a text",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True or JsonTokenType.False => "a bool",
+        JsonTokenType.Null => "null",
         _ => "nothing",
     };
 
