@@ -139,6 +139,27 @@ public class TutorialTests
         Assert.Contains("\"tutorialDone\":true", world.Sandbox.ReadSaveJson());
     }
 
+    [Fact]
+    public void TheLevelsArrowBobsOverItsPlaceWhileItsObjectStaysThere()
+    {
+        using var world = new Soulgate.Game.Tests.Level.MainLevelWorld();
+        var tutorial = world.Scene.FindFirst<TutorialManager>()!;
+        var arrow = tutorial.ArrowTransform!;
+        var bob = arrow.gameObject.GetComponent<TutorialArrowBob>()!;
+        arrow.gameObject.SetActive(true);
+        arrow.Position = new Vector3(4f, 0f, 6.5f);
+        var heights = new List<float>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            world.Scene.RunFrame(1f / 60f);
+            heights.Add(bob.Model!.LocalPosition.Y);
+            Assert.Equal(new Vector3(4f, 0f, 6.5f), arrow.Position);
+        }
+
+        Assert.InRange(heights.Min(), 0f, 0.05f);
+        Assert.InRange(heights.Max(), bob.Height - 0.05f, bob.Height);
+    }
+
     /// <summary>A character, a gameplay camera, the tutorial with five places and its camera, and a game that walks to Gameplay.</summary>
     private sealed class TutorialWorld : IDisposable
     {

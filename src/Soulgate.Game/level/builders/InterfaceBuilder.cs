@@ -88,7 +88,9 @@ public static class InterfaceBuilder
     {
         var root = LevelObjects.Empty(scene, "Tutorial", null, Vector3.Zero);
         var tutorial = root.AddComponent<TutorialManager>();
-        var arrow = LevelObjects.Visual(scene, "Tutorial Arrow", root.transform, TutorialLooks.Arrow, Vector3.Zero);
+        var arrow = LevelObjects.Visual(scene, "Tutorial Arrow", root.transform, TutorialLooks.Ring, Vector3.Zero);
+        var model = LevelObjects.Visual(scene, "Arrow Model", arrow.transform, TutorialLooks.Arrow, Vector3.Zero);
+        arrow.AddComponent<TutorialArrowBob>().Model = model.transform;
         arrow.SetActive(false);
         tutorial.ArrowTransform = arrow.transform;
 

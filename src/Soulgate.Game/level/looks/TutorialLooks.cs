@@ -14,9 +14,13 @@ public static class TutorialLooks
     public static readonly Model Arrow = new(
         "Tutorial Arrow",
         Shapes.Cone(ArrowGlow, new Vector3(0f, ARROW_TIP_HEIGHT + 0.45f, 0f), 0.9f, 0.9f).Turned(180f, 0f, 0f),
-        Shapes.Cylinder(ArrowGlow, new Vector3(0f, ARROW_TIP_HEIGHT + 1.3f, 0f), 0.36f, 0.9f),
-        Shapes.Torus(ArrowRim, new Vector3(0f, 0.06f, 0f), 1.6f, 0.1f))
+        Shapes.Cylinder(ArrowGlow, new Vector3(0f, ARROW_TIP_HEIGHT + 1.3f, 0f), 0.36f, 0.9f))
     {
         ShadowRadius = 0.5f,
     };
+
+    /// <summary>The ring on the ground under the arrow, which stays still while the arrow bobs.</summary>
+    public static readonly Model Ring = new(
+        "Tutorial Ring",
+        Shapes.Torus(ArrowRim, new Vector3(0f, 0.06f, 0f), 1.6f, 0.1f));
 }
