@@ -9,6 +9,7 @@ using Soulgate.Engine.Physics;
 /// the scene's screen with the origin at the bottom left, y up; z of a screen point is the
 /// distance in front of the camera.
 /// </summary>
+[RunInEditMode]
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>

@@ -61,6 +61,9 @@ public abstract class Component
 
     public bool CompareTag(string tag) => gameObject.CompareTag(tag);
 
+    /// <summary>Removes this component from its object now, not at the end of the frame (so it also works in edit mode).</summary>
+    public void DestroyImmediate() => scene.Lifecycle.DestroyComponentNow(this);
+
     /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
     public RoutineHandle StartCoroutine(IEnumerator routine) => scene.Routines.Start(this, routine);
 
@@ -131,6 +134,8 @@ public abstract class Component
     internal int TickSlot = -1;
 
     internal int PhysicsSlot = -1;
+
+    internal int EditTickSlot = -1;
 
     /// <summary>Its creation step has run and it is not destroyed.</summary>
     internal bool IsAwoken => LifecycleState is not (ComponentState.New or ComponentState.PendingAwake or ComponentState.Removed);

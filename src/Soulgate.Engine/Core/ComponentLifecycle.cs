@@ -13,8 +13,10 @@ internal sealed class ComponentLifecycle
     private readonly Scene _scene;
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Component> _startQueue = new();
-    private readonly TickList _ticks = new(physics: false);
-    private readonly TickList _physicsTicks = new(physics: true);
+    private readonly TickList _ticks = new(TickKind.Tick);
+    private readonly TickList _physicsTicks = new(TickKind.PhysicsTick);
+    private readonly TickList _editTicks = new(TickKind.EditTick);
+    private readonly List<GameObject> _strippedObjects = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<GameObject> _destroyScratch = new();
     private readonly List<Component> _componentScratch = new();
@@ -23,6 +25,34 @@ internal sealed class ComponentLifecycle
     private int _destroyDepth;
 
     public ComponentLifecycle(Scene scene) => _scene = scene;
+
+    /// <summary>
+    /// In edit mode only components marked <see cref="RunInEditModeAttribute"/> wake, enable,
+    /// start and tick; the others wait, as they are, until play resumes.
+    /// </summary>
+    public bool Editing { get; private set; }
+
+    public void SetEditing(bool editing)
+    {
+        if (Editing == editing)
+        {
+            return;
+        }
+
+        Editing = editing;
+        if (!editing)
+        {
+            // What was held back while editing catches up: creation and enable steps now, starts this frame.
+            _broadcastScratch.Clear();
+            _scene.FindAll(_broadcastScratch, includeInactive: false);
+            for (int i = 0; i < _broadcastScratch.Count; i++)
+            {
+                Activated(_broadcastScratch[i]);
+            }
+
+            _broadcastScratch.Clear();
+        }
+    }
 
     public BuildScope BeginBuild()
     {
@@ -71,6 +101,11 @@ internal sealed class ComponentLifecycle
     public void Activated(Component c)
     {
         if (c.LifecycleState is ComponentState.Removed or ComponentState.PendingAwake || !c.gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
+        if (Editing && !ComponentTypeInfo.Of(c.GetType()).RunsInEditMode)
         {
             return;
         }
@@ -138,9 +173,17 @@ internal sealed class ComponentLifecycle
     /// <summary>First starts of what was enabled since; components made by a start step start in this same pass.</summary>
     public void RunStarts()
     {
+        int kept = 0;
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];
+            if (Editing && c.LifecycleState == ComponentState.StartQueued && !ComponentTypeInfo.Of(c.GetType()).RunsInEditMode)
+            {
+                // Enabled before editing began: it starts when play resumes.
+                _startQueue[kept++] = c;
+                continue;
+            }
+
             if (c.LifecycleState == ComponentState.StartQueuedDisabled)
             {
                 c.LifecycleState = ComponentState.Awoken;
@@ -159,18 +202,20 @@ internal sealed class ComponentLifecycle
             }
         }
 
-        _startQueue.Clear();
+        // Starts queued by the starts just run were appended behind the kept ones and ran in this pass.
+        _startQueue.RemoveRange(kept, _startQueue.Count - kept);
     }
 
     public void RunPhysicsTicks() => Run(_physicsTicks, ComponentStep.PhysicsTick);
 
-    public void RunTicks() => Run(_ticks, ComponentStep.Tick);
+    public void RunTicks() => Run(Editing ? _editTicks : _ticks, ComponentStep.Tick);
 
     /// <summary>Closes the holes leavers left in the tick lists; after the frame's walks.</summary>
     public void CompactTickLists()
     {
         _ticks.Compact();
         _physicsTicks.Compact();
+        _editTicks.Compact();
     }
 
     /// <summary>Tells every active, enabled component that the app paused, resumed or quits.</summary>
@@ -221,6 +266,37 @@ internal sealed class ComponentLifecycle
         }
 
         _destroyQueue.Clear();
+        for (int i = 0; i < _strippedObjects.Count; i++)
+        {
+            _strippedObjects[i].DropRemovedComponents();
+        }
+
+        _strippedObjects.Clear();
+    }
+
+    /// <summary>
+    /// Destroys one component now: its disable and destroy steps run and it is gone from every
+    /// search at once; its slot in the object's list is given back at the end of the frame, so
+    /// a walk over that list never loses its place.
+    /// </summary>
+    public void DestroyComponentNow(Component c)
+    {
+        if (c.IsRemoved)
+        {
+            return;
+        }
+
+        Deactivated(c);
+        if (c.IsAwoken)
+        {
+            Call(c, ComponentStep.OnDestroy);
+        }
+
+        c.LifecycleState = ComponentState.Removed;
+        if (!_strippedObjects.Contains(c.gameObject))
+        {
+            _strippedObjects.Add(c.gameObject);
+        }
     }
 
     public void DestroyNow(GameObject go)
@@ -328,12 +404,18 @@ internal sealed class ComponentLifecycle
         {
             _physicsTicks.Add(c);
         }
+
+        if (info.HasTick && info.RunsInEditMode)
+        {
+            _editTicks.Add(c);
+        }
     }
 
     private void Unregister(Component c)
     {
         _ticks.Remove(c);
         _physicsTicks.Remove(c);
+        _editTicks.Remove(c);
     }
 
     private void CallLifecycle(Component c, LifecycleEvent e)

@@ -3,7 +3,7 @@ namespace Soulgate.Engine.Core;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-/// <summary>Which tick methods a component type overrides, found once per type.</summary>
+/// <summary>Which tick methods a component type overrides and whether it runs in edit mode, found once per type.</summary>
 internal sealed class ComponentTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> _cache = new();
@@ -12,11 +12,14 @@ internal sealed class ComponentTypeInfo
     {
         HasTick = Overrides(type, "Tick");
         HasPhysicsTick = Overrides(type, "PhysicsTick");
+        RunsInEditMode = type.IsDefined(typeof(RunInEditModeAttribute), inherit: true);
     }
 
     public bool HasTick { get; }
 
     public bool HasPhysicsTick { get; }
+
+    public bool RunsInEditMode { get; }
 
     public static ComponentTypeInfo Of(Type type) => _cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 

@@ -229,6 +229,21 @@ public sealed class GameObject
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
+    /// <summary>Gives back the list slots of components destroyed one by one.</summary>
+    internal void DropRemovedComponents()
+    {
+        int write = 0;
+        for (int read = 0; read < _components.Count; read++)
+        {
+            if (!_components[read].IsRemoved)
+            {
+                _components[write++] = _components[read];
+            }
+        }
+
+        _components.RemoveRange(write, _components.Count - write);
+    }
+
     /// <summary>Runs enable or disable steps down the tree when the effective state changed.</summary>
     internal void OnHierarchyActiveMaybeChanged(bool wasActive)
     {

@@ -15,7 +15,9 @@ using Soulgate.Engine.UI;
 /// The loaded scene and its frame loop. One frame, in order: clock, input, physics steps
 /// (each: <c>PhysicsTick</c>, movers, trigger notifications), first-active steps, <c>Tick</c>,
 /// routines and delayed calls, tweens, navigation, cameras, then destruction of what was
-/// destroyed during the frame. The newest scene made on a thread is that thread's
+/// destroyed during the frame. In edit mode play does not advance: the game clock stands,
+/// there are no physics steps, routines, tweens or navigation, and only components marked
+/// <see cref="RunInEditModeAttribute"/> start and tick. The newest scene made on a thread is that thread's
 /// <see cref="Current"/>, so tests on different threads each see their own.
 /// </summary>
 public sealed class Scene
@@ -101,6 +103,15 @@ public sealed class Scene
     /// <summary>Most physics steps one frame may run; the rest are dropped after a stall.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
 
+    /// <summary>
+    /// Edit mode, as a level designer works on a stopped scene. A change takes effect at the start
+    /// of the next frame, so the frame that asked for it runs to its end as it began.
+    /// </summary>
+    public bool EditMode { get; set; }
+
+    /// <summary>Whether this frame runs in edit mode.</summary>
+    public bool IsEditing => Lifecycle.Editing;
+
     /// <summary>Tests set this so a fault in a component fails the test instead of being logged.</summary>
     public bool RethrowComponentErrors
     {
@@ -127,14 +138,24 @@ public sealed class Scene
     public void RunFrame(float delta)
     {
         MakeCurrent();
-        Clock.BeginFrame(delta);
+        Lifecycle.SetEditing(EditMode);
+        bool editing = Lifecycle.Editing;
+        Clock.BeginFrame(delta, stopped: editing);
         Input.Sample();
-        RunPhysicsSteps();
+        if (!editing)
+        {
+            RunPhysicsSteps();
+        }
+
         Lifecycle.RunStarts();
         Lifecycle.RunTicks();
-        Routines.Update();
-        Tweens.Update();
-        Navigation.Step(Clock.DeltaTime);
+        if (!editing)
+        {
+            Routines.Update();
+            Tweens.Update();
+            Navigation.Step(Clock.DeltaTime);
+        }
+
         Cameras.Update(Clock.DeltaTime);
         Lifecycle.FlushDestroys();
         Lifecycle.CompactTickLists();

@@ -7,10 +7,10 @@ namespace Soulgate.Engine.Core;
 internal sealed class TickList
 {
     private readonly List<Component?> _items = new();
-    private readonly bool _physics;
+    private readonly TickKind _kind;
     private int _holes;
 
-    public TickList(bool physics) => _physics = physics;
+    public TickList(TickKind kind) => _kind = kind;
 
     public int Count => _items.Count;
 
@@ -61,5 +61,16 @@ internal sealed class TickList
         _holes = 0;
     }
 
-    private ref int SlotOf(Component c) => ref _physics ? ref c.PhysicsSlot : ref c.TickSlot;
+    private ref int SlotOf(Component c)
+    {
+        switch (_kind)
+        {
+            case TickKind.PhysicsTick:
+                return ref c.PhysicsSlot;
+            case TickKind.EditTick:
+                return ref c.EditTickSlot;
+            default:
+                return ref c.TickSlot;
+        }
+    }
 }

@@ -8,6 +8,7 @@ using Soulgate.Engine.Core;
 /// enabled; its layer is its object's layer. Shape sizes are properties so that a change made
 /// after the collider joined the world still reaches the broadphase.
 /// </summary>
+[RunInEditMode]
 public abstract class Collider : Component, ITransformListener
 {
     private bool _isTrigger;

@@ -6,6 +6,7 @@ using Soulgate.Engine.Core;
 /// Marks an object (and the colliders on it and below it) as a moving body: trigger volumes
 /// report it entering and leaving. Nothing simulates it; whoever owns it moves its transform.
 /// </summary>
+[RunInEditMode]
 public sealed class KinematicBody : Component
 {
     /// <summary>Kept for rigs that carry the flag over; no body is driven by forces either way.</summary>

@@ -46,7 +46,8 @@ public sealed class GameClock
     /// <summary>True while physics steps run; <see cref="DeltaTime"/> reads the fixed step then.</summary>
     public bool InFixedStep { get; private set; }
 
-    internal void BeginFrame(float rawDelta)
+    /// <summary>Starts a frame; a <paramref name="stopped"/> frame (edit mode) moves only the unscaled clock.</summary>
+    internal void BeginFrame(float rawDelta, bool stopped = false)
     {
         float delta = rawDelta;
         if (!(delta >= 0f))
@@ -64,12 +65,12 @@ public sealed class GameClock
         {
             // The first frame starts the clocks at zero.
             UnscaledDeltaTime = delta;
-            DeltaTime = delta * TimeScale;
+            DeltaTime = stopped ? 0f : delta * TimeScale;
             return;
         }
 
         UnscaledDeltaTime = delta;
-        DeltaTime = delta * TimeScale;
+        DeltaTime = stopped ? 0f : delta * TimeScale;
         _time += DeltaTime;
         _unscaledTime += delta;
     }

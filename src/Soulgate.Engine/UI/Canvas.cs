@@ -10,6 +10,7 @@ using Soulgate.Engine.Core;
 /// <see cref="SortingOrder"/>; a canvas inside another is drawn as part of its root. The
 /// layout is settled each frame and before every hit test and draw walk.
 /// </summary>
+[RunInEditMode]
 public sealed class Canvas : Component
 {
     /// <summary>Higher draws on top and takes the pointer first.</summary>

@@ -8,6 +8,7 @@ using Soulgate.Engine.Core;
 /// block raycasts lets the pointer pass through its elements to whatever lies behind.
 /// A disabled group has no effect.
 /// </summary>
+[RunInEditMode]
 public sealed class CanvasGroup : Component
 {
     /// <summary>0 (invisible) to 1; values outside are read as clamped.</summary>

@@ -8,6 +8,7 @@ using Soulgate.Engine.Rendering;
 /// it also catches the pointer: it hides what lies behind it from clicks and counts as
 /// "pointer over the interface".
 /// </summary>
+[RunInEditMode]
 public abstract class Graphic : Component
 {
     public Color Color = Color.White;

@@ -12,6 +12,7 @@ using Soulgate.Engine.Core;
 /// never disagree. Rotation and scale stay with the transform. On a root canvas the canvas
 /// drives it. Units are canvas units; on an overlay canvas world units are screen pixels.
 /// </summary>
+[RunInEditMode]
 public sealed class RectTransform : Component
 {
     private Vector2 _anchorMin = new(0.5f);

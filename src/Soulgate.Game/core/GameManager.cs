@@ -1,6 +1,7 @@
 namespace Soulgate.Game.Core;
 
 using System.Collections;
+using Soulgate.Engine.Commands;
 using Soulgate.Engine.Logging;
 using Soulgate.Game.Persistence;
 
@@ -51,11 +52,14 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     }
 
     /// <summary>Starts the level's opening walk of states again.</summary>
+    [ConsoleCommand]
     public void StartLevel() => StartCoroutine(StartLevelCoroutine());
 
+    [ConsoleCommand]
     public void GoToMenu() => GameState = GameState.Menu;
 
     /// <summary>Counts the win, saves, and returns to the menu; no new level is started.</summary>
+    [ConsoleCommand]
     public void OnLevelWin()
     {
         GameState = GameState.GameOverWin;
