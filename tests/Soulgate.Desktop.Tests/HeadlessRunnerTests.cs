@@ -4,6 +4,19 @@ using Soulgate.Engine.Core;
 
 public class HeadlessRunnerTests
 {
+    private sealed class QuitAfter : Component
+    {
+        public int Frames;
+
+        protected override void Tick()
+        {
+            if (--Frames == 0)
+            {
+                scene.RequestQuit();
+            }
+        }
+    }
+
     private sealed class QuitRecorder : Component
     {
         public int Quits;
@@ -44,5 +57,20 @@ public class HeadlessRunnerTests
         Assert.Equal(0, recorder.Ticks);
         Assert.Equal(1, recorder.Quits);
         Assert.StartsWith("frames=0 ", summary);
+    }
+
+    [Fact]
+    public void TheGameAskingToQuitEndsTheRunAfterThatFrameAndNotifiesTheScene()
+    {
+        var scene = new Scene { RethrowComponentErrors = true };
+        var recorder = new GameObject(scene, "Recorder").AddComponent<QuitRecorder>();
+        new GameObject(scene, "Menu").AddComponent<QuitAfter>().Frames = 5;
+        using var quit = new QuitSignal();
+
+        string summary = new HeadlessRunner(scene, quit).Run(frames: null);
+
+        Assert.Equal(5, recorder.Ticks);
+        Assert.Equal(1, recorder.Quits);
+        Assert.StartsWith("frames=5 ", summary);
     }
 }
