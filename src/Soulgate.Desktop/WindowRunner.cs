@@ -64,7 +64,7 @@ public sealed class WindowRunner
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
-            _placer.Restore();
+            _placer.Restore(_options.WindowSize);
             SceneRenderer renderer;
             try
             {

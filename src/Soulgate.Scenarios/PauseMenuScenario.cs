@@ -1,18 +1,14 @@
 namespace Soulgate.Scenarios;
 
 using Soulgate.Engine.Core;
-using Soulgate.Game.UI;
+using Soulgate.Scenarios.Actors;
 
-/// <summary>Play paused with the menu open over the level.</summary>
+/// <summary>The level with its pause menu open over play.</summary>
 public sealed class PauseMenuScenario : Scenario
 {
     public override string Name => "pause-menu";
 
-    public override string Description => "The pause menu open over the level, play standing still";
+    public override string Description => "The pause menu open over play from the start, for looking at the menu at any window size";
 
-    public override void Populate(Scene scene)
-    {
-        scene.RunSeconds(1f, 1f / 60f);
-        PauseMenuController.instance.Open();
-    }
+    public override void Populate(Scene scene) => new GameObject(scene, "Demo Script").AddComponent<MenuOpener>();
 }

@@ -14,6 +14,7 @@ public sealed class CommandLineOptions
         "  --frames N          Run N frames, then exit\n" +
         "  --screenshot FILE   Save a PNG of the window after the first 30 frames, then exit\n" +
         "  --data-dir DIR      Keep the save and preferences in DIR\n" +
+        "  --window WxH        Open the window W x H pixels (e.g. 2560x1440) instead of the size kept last time\n" +
         "  --scenario NAME     Open a prepared scene on a throw-away data folder (unless --data-dir);\n" +
         "                      repeat to combine; '--scenario list' prints the names\n" +
         "  --clear-data        Delete the save and preferences, then exit\n" +
@@ -32,6 +33,9 @@ public sealed class CommandLineOptions
     public string? ScreenshotPath { get; private set; }
 
     public string? DataDir { get; private set; }
+
+    /// <summary>The window size asked for with <c>--window WxH</c>; null keeps the size from last time.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     public bool ClearData { get; private set; }
 
@@ -160,6 +164,20 @@ public sealed class CommandLineOptions
 
                     options.ScreenshotPath = file;
                     break;
+                case "--window":
+                    if (!TryValue(args, ref i, name, inlineValue, out var size, ref error))
+                    {
+                        return null;
+                    }
+
+                    if (!TryWindowSize(size, out int width, out int height))
+                    {
+                        error = "--window needs a size as WIDTHxHEIGHT in pixels, at least 320x180 (got '" + size + "').";
+                        return null;
+                    }
+
+                    options.WindowSize = (width, height);
+                    break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, name, inlineValue, out var dir, ref error))
                     {
@@ -205,6 +223,16 @@ public sealed class CommandLineOptions
         }
 
         return true;
+    }
+
+    private static bool TryWindowSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= Shipping.WindowPlacement.MIN_WIDTH && height >= Shipping.WindowPlacement.MIN_HEIGHT;
     }
 
     private static bool TryCount(string name, string text, int min, out int value, ref string? error)

@@ -13,7 +13,8 @@ using Image = Soulgate.Engine.UI.Image;
 /// draw order. An image with a painted picture draws it (turned and scaled with its element);
 /// the rounded picture is a rounded rectangle; the stick's disc and ring (<see cref="StickLooks"/>)
 /// are a circle and a rim filling the rectangle; any other image is a filled rectangle of its colour
-/// (cut by its fill). Labels use DejaVu Sans rasterised at the pixel size they are shown at.
+/// (cut by its fill). Labels use DejaVu Sans rasterised at the pixel size they are shown at,
+/// times the player's text size (<see cref="UISystem.TextScale"/>).
 /// Screen rectangles are bottom-left origin, y up; the window is top-left, y down, so every
 /// rectangle is flipped here. A steady frame allocates nothing: lists are reused and text goes
 /// to Raylib through one reused UTF-8 buffer.
@@ -57,7 +58,7 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
                         DrawImage(image, height, _sprites);
                         break;
                     case TextLabel label:
-                        DrawLabel(label, height);
+                        DrawLabel(label, height, scene.UI.TextScale);
                         break;
                 }
             }
@@ -256,7 +257,7 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
         return null;
     }
 
-    private void DrawLabel(TextLabel label, int windowHeight)
+    private void DrawLabel(TextLabel label, int windowHeight, float textScale)
     {
         var text = label.TextSpan;
         var color = ColorConvert.ToRaylib(label.EffectiveColor);
@@ -274,7 +275,7 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
         int length = Encoding.UTF8.GetBytes(text, _utf8);
         _utf8[length] = 0;
         var rect = ToWindow(label.rectTransform.ScreenRect, windowHeight);
-        int size = Math.Max(1, (int)MathF.Round(label.FontSize * label.transform.LossyScale.Y));
+        int size = Math.Max(1, (int)MathF.Round(label.FontSize * label.transform.LossyScale.Y * textScale));
         var font = _fonts!.Get(size);
         int lines = 1;
         for (int i = 0; i < text.Length; i++)

@@ -16,8 +16,8 @@ public sealed class WindowPlacer
 
     public WindowPlacer(PreferenceStore preferences) => _preferences = preferences;
 
-    /// <summary>Places the (still hidden) window, shows it and sets its icon.</summary>
-    public unsafe void Restore()
+    /// <summary>Places the (still hidden) window, shows it and sets its icon; <paramref name="size"/>, when given, replaces the size kept last time.</summary>
+    public unsafe void Restore((int Width, int Height)? size = null)
     {
         var monitors = new List<Rect>();
         int current = Raylib.GetCurrentMonitor();
@@ -30,7 +30,14 @@ public sealed class WindowPlacer
             }
         }
 
-        var placement = WindowPlacement.Load(_preferences).FitTo(monitors);
+        var kept = WindowPlacement.Load(_preferences);
+        if (size is (int width, int height))
+        {
+            // Asked for on the command line: that size, placed by the system, never full screen.
+            kept = new WindowPlacement(0, 0, width, height, false, false);
+        }
+
+        var placement = kept.FitTo(monitors);
         Raylib.SetWindowSize(placement.Width, placement.Height);
         if (placement.HasPlace)
         {

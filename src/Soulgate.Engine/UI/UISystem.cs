@@ -18,6 +18,9 @@ public sealed class UISystem
 
     public Scene Scene { get; }
 
+    /// <summary>Every label's text is drawn this much larger than its font size says: the player's text-size setting.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The event system that routes the pointer: the first enabled one, or none.</summary>
     public EventSystem? EventSystem => _eventSystems.Count > 0 ? _eventSystems[0] : null;
 

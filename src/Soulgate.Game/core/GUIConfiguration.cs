@@ -33,6 +33,95 @@ public sealed class GUIConfiguration : Configuration
     public int MoneyIconsMin = 2;
     public int MoneyIconsMax = 6;
 
+    /// <summary>The window size the screens are laid out for; other sizes scale them, keeping their proportions.</summary>
+    public float ReferenceWidth = 1280f;
+    public float ReferenceHeight = 720f;
+
+    /// <summary>0 scales the screens with the window's width, 1 with its height, between blends the two.</summary>
+    public float MatchWidthOrHeight = 0.5f;
+
+    /// <summary>The text sizes the pause menu steps through, as shares of the designed size; from the data file only.</summary>
+    public float[] TextScaleSteps = Array.Empty<float>();
+
+    /// <summary>The text size of a player who never chose one.</summary>
+    public float DefaultTextScale = 1f;
+
+    /// <summary>Left-stick tilt (0 to 1) that moves a menu's choice one button up or down.</summary>
+    public float MenuStickTilt = 0.5f;
+
+    /// <summary>The screen size the layouts are made for.</summary>
+    public System.Numerics.Vector2 ReferenceResolution => new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>
+    /// The step after <paramref name="scale"/> in <see cref="TextScaleSteps"/>, back to the
+    /// smallest after the largest; a scale between steps goes to the next larger one. With no
+    /// steps the text stays at <see cref="DefaultTextScale"/>.
+    /// </summary>
+    public float NextTextScale(float scale)
+    {
+        var steps = TextScaleSteps;
+        if (steps.Length == 0)
+        {
+            return DefaultTextScale;
+        }
+
+        float next = float.MaxValue, smallest = float.MaxValue;
+        for (int i = 0; i < steps.Length; i++)
+        {
+            smallest = MathF.Min(smallest, steps[i]);
+            if (steps[i] > scale + 0.001f)
+            {
+                next = MathF.Min(next, steps[i]);
+            }
+        }
+
+        return next == float.MaxValue ? smallest : next;
+    }
+
+    /// <summary>A stored text scale as one the game can show: a number within the steps' range, else the default.</summary>
+    public float UsableTextScale(float stored)
+    {
+        float min = DefaultTextScale, max = DefaultTextScale;
+        for (int i = 0; i < TextScaleSteps.Length; i++)
+        {
+            min = MathF.Min(min, TextScaleSteps[i]);
+            max = MathF.Max(max, TextScaleSteps[i]);
+        }
+
+        return float.IsFinite(stored) && stored >= min && stored <= max ? stored : DefaultTextScale;
+    }
+
+    /// <summary>Puts back what the screens cannot be laid out with.</summary>
+    protected internal override void OnDataLoaded(string source)
+    {
+        var defaults = new GUIConfiguration();
+        if (!(ReferenceWidth >= 1f) || !(ReferenceHeight >= 1f))
+        {
+            Soulgate.Engine.Logging.Log.Warning($"Configuration file '{source}': fields 'ReferenceWidth' and 'ReferenceHeight' must be at least 1, not {ReferenceWidth} x {ReferenceHeight}; they keep their coded defaults.");
+            ReferenceWidth = defaults.ReferenceWidth;
+            ReferenceHeight = defaults.ReferenceHeight;
+        }
+
+        if (!(MatchWidthOrHeight >= 0f && MatchWidthOrHeight <= 1f))
+        {
+            Soulgate.Engine.Logging.Log.Warning($"Configuration file '{source}': field 'MatchWidthOrHeight' must be from 0 to 1, not {MatchWidthOrHeight}; it keeps its coded default {defaults.MatchWidthOrHeight}.");
+            MatchWidthOrHeight = defaults.MatchWidthOrHeight;
+        }
+
+        if (!(MenuStickTilt > 0f && MenuStickTilt <= 1f))
+        {
+            Soulgate.Engine.Logging.Log.Warning($"Configuration file '{source}': field 'MenuStickTilt' must be above 0 and at most 1, not {MenuStickTilt}; it keeps its coded default {defaults.MenuStickTilt}.");
+            MenuStickTilt = defaults.MenuStickTilt;
+        }
+
+        if (Array.Exists(TextScaleSteps, static s => !(s > 0f && s <= 4f)) || !(DefaultTextScale > 0f && DefaultTextScale <= 4f))
+        {
+            Soulgate.Engine.Logging.Log.Warning($"Configuration file '{source}': text scales must be above 0 and at most 4; the steps are dropped and the default is {defaults.DefaultTextScale}.");
+            TextScaleSteps = Array.Empty<float>();
+            DefaultTextScale = defaults.DefaultTextScale;
+        }
+    }
+
     /// <summary>Most coins of one currency in the air at once; stacks collected beyond it send none, their money counts all the same.</summary>
     public int MoneyIconsInFlightMax = 24;
 

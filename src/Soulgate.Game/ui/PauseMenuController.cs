@@ -7,10 +7,14 @@ using Soulgate.Game.Core;
 /// Esc, a gamepad's Start, or the display's pause button, opens the pause menu over play (and
 /// closes it again; B closes it too): the game clock stops
 /// (time scale 0) and the game state is left as it is, so nothing of the level changes until
-/// the menu closes. The menu's switches are the player's sound and music settings, saved at once.
+/// the menu closes. The menu's switches are the player's sound and music settings, saved at once,
+/// and the interface's text size, kept in the preferences.
 /// </summary>
 public sealed class PauseMenuController : SingletonBehaviour<PauseMenuController>
 {
+    /// <summary>The preference that keeps the player's text size, a share of the designed size.</summary>
+    public const string TEXT_SCALE_PREFERENCE = "textScale";
+
     public Key PauseKey = Key.Escape;
     public GamepadButton PauseButton = GamepadButton.Start;
     public GamepadButton BackButton = GamepadButton.B;
@@ -74,10 +78,26 @@ public sealed class PauseMenuController : SingletonBehaviour<PauseMenuController
         GameManager.instance.UpdateProgress();
     }
 
+    /// <summary>The interface's text size, as a share of the designed size.</summary>
+    public float TextScale => scene.UI.TextScale;
+
+    /// <summary>Steps all interface text to the next size (after the largest, the smallest) and keeps it for the next start.</summary>
+    public void CycleTextSize()
+    {
+        float next = GUIConfiguration.instance.NextTextScale(scene.UI.TextScale);
+        scene.UI.TextScale = next;
+        scene.Platform.Preferences.SetFloat(TEXT_SCALE_PREFERENCE, next);
+    }
+
     /// <summary>Ends the run; the quit itself saves, as closing the window does.</summary>
     public void Quit() => scene.RequestQuit();
 
-    protected override void Start() => ApplySettings();
+    protected override void Start()
+    {
+        ApplySettings();
+        var config = GUIConfiguration.instance;
+        scene.UI.TextScale = config.UsableTextScale(scene.Platform.Preferences.GetFloat(TEXT_SCALE_PREFERENCE, config.DefaultTextScale));
+    }
 
     protected override void Tick()
     {

@@ -4,7 +4,7 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.UI;
 using Soulgate.Game.Core;
 
-/// <summary>The pause menu: Resume, the sound and music switches (their captions say the setting) and Quit.</summary>
+/// <summary>The pause menu: Resume, the sound and music switches and the text size (their captions say the setting) and Quit.</summary>
 public sealed class PauseMenuGUIScreen : Component
 {
     public const string SOUND_ON = "Sound: on";
@@ -15,7 +15,9 @@ public sealed class PauseMenuGUIScreen : Component
     public Button? ResumeButton;
     public Button? SoundButton;
     public Button? MusicButton;
+    public Button? TextSizeButton;
     public Button? QuitButton;
+    public TextLabel? TextSizeCaption;
     public TextLabel? SoundCaption;
     public TextLabel? MusicCaption;
 
@@ -24,6 +26,7 @@ public sealed class PauseMenuGUIScreen : Component
         ResumeButton?.OnClick.AddListener(static () => PauseMenuController.instance.Close());
         SoundButton?.OnClick.AddListener(ToggleSound);
         MusicButton?.OnClick.AddListener(ToggleMusic);
+        TextSizeButton?.OnClick.AddListener(CycleTextSize);
         QuitButton?.OnClick.AddListener(static () => PauseMenuController.instance.Quit());
         ShowSettings();
     }
@@ -40,8 +43,23 @@ public sealed class PauseMenuGUIScreen : Component
         ShowSettings();
     }
 
+    private void CycleTextSize()
+    {
+        PauseMenuController.instance.CycleTextSize();
+        ShowSettings();
+    }
+
+    /// <summary>"Text size: 115%" for a scale of 1.15.</summary>
+    public static string TextSizeText(float scale) =>
+        "Text size: " + ((int)MathF.Round(scale * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+
     private void ShowSettings()
     {
+        if (TextSizeCaption != null)
+        {
+            TextSizeCaption.Text = TextSizeText(PauseMenuController.instance.TextScale);
+        }
+
         var progress = GameManager.instance.Progress;
         if (SoundCaption != null)
         {

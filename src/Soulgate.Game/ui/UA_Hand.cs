@@ -115,7 +115,12 @@ public sealed class UA_Hand : Component
 
         var pointer = input.PointerPosition;
         _currentMousePos = new Vector3(pointer, 0f);
-        _currentHandPos = new Vector2(_currentMousePos.X - _halfWidth, _currentMousePos.Y - _halfHeight);
+
+        // The window may have been resized, and a scaled canvas counts in its own units.
+        var screen = scene.Screen;
+        _halfWidth = screen.Width * 0.5f;
+        _halfHeight = screen.Height * 0.5f;
+        _currentHandPos = new Vector2(_currentMousePos.X - _halfWidth, _currentMousePos.Y - _halfHeight) / CanvasScale();
         if (handPositionHolder != null)
         {
             handPositionHolder.AnchoredPosition = _currentHandPos + posOffset;
@@ -130,6 +135,13 @@ public sealed class UA_Hand : Component
         {
             Press(normalZRotation, normalScale);
         }
+    }
+
+    private float CanvasScale()
+    {
+        var canvas = handPositionHolder != null ? Canvas.RootOf(handPositionHolder.transform) : null;
+        float scale = canvas != null ? canvas.CurrentScaleFactor : 1f;
+        return scale > 0f ? scale : 1f;
     }
 
     private void Press(float zRotation, float scale)

@@ -60,7 +60,7 @@ public static class InterfaceBuilder
     private static void BuildHand(Scene scene)
     {
         var overlay = new GameObject(scene, "Hand Overlay");
-        var canvas = overlay.AddComponent<Canvas>();
+        var canvas = ScaleWithWindow(overlay.AddComponent<Canvas>());
         canvas.SortingOrder = HAND_SORT_ORDER;
         var group = overlay.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;

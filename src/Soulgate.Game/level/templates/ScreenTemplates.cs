@@ -51,12 +51,12 @@ public static class ScreenTemplates
         pause.gameObject.AddComponent<Button>().OnClick.AddListener(static () => PauseMenuController.instance.Toggle());
 
         // Below the character, who stands in the middle of the view.
-        var hint = Element(safe.transform, "Hand Hint", Centre, Centre, Centre, new Vector2(0f, -215f), new Vector2(240f, 150f));
+        var hint = Element(safe.transform, "Hand Hint", Centre, Centre, Centre, new Vector2(0f, -215f), new Vector2(300f, 150f));
         display.TutorialHand = hint.gameObject.AddComponent<CanvasGroup>();
         Image(Element(hint.transform, "Hand", Top, Top, Top, new Vector2(10f, 0f), new Vector2(96f)), InterfaceLooks.Text, InterfaceLooks.HAND);
         var caption = Element(hint.transform, "Caption", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 44f));
         Image(caption, InterfaceLooks.Pill, InterfaceLooks.ROUNDED);
-        Label(Fill(caption.transform, "Text"), "Drag to move", InterfaceLooks.HINT_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.Text);
+        ControlHint(Fill(caption.transform, "Text"), "Drag to move", "WASD to move", "Left stick to move", InterfaceLooks.Text);
         hint.gameObject.SetActive(false);
 
         var money = Fill(root.transform, "Flying Money");
@@ -99,16 +99,34 @@ public static class ScreenTemplates
         screen.CloseAnimTime = 0.15f;
         var menu = root.AddComponent<PauseMenuGUIScreen>();
         Image(Fill(root.transform, "Dim"), InterfaceLooks.Dim, catchesPointer: true);
-        var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(380f, 420f));
+        var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(380f, 540f));
         Image(panel, InterfaceLooks.Panel, InterfaceLooks.ROUNDED);
         Label(Element(panel.transform, "Title", Top, Top, Top, new Vector2(0f, -24f), new Vector2(340f, 52f)), "Paused", InterfaceLooks.TITLE_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.Text);
-        menu.ResumeButton = Button(panel.transform, "Resume", "Resume", new Vector2(0f, 70f), new Vector2(260f, 56f), InterfaceLooks.ButtonFill, out _);
-        menu.SoundButton = Button(panel.transform, "Sound", PauseMenuGUIScreen.SOUND_ON, new Vector2(0f, 0f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var sound);
-        menu.MusicButton = Button(panel.transform, "Music", PauseMenuGUIScreen.MUSIC_ON, new Vector2(0f, -70f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var music);
+
+        // Behind the buttons: the frame a gamepad or keyboard player sees on the chosen one.
+        var highlight = Element(panel.transform, "Choice", Centre, Centre, Centre, Vector2.Zero, new Vector2(276f, 72f));
+        Image(highlight, InterfaceLooks.HeavenText, InterfaceLooks.ROUNDED);
+        menu.ResumeButton = Button(panel.transform, "Resume", "Resume", new Vector2(0f, 140f), new Vector2(260f, 56f), InterfaceLooks.ButtonFill, out _);
+        menu.SoundButton = Button(panel.transform, "Sound", PauseMenuGUIScreen.SOUND_ON, new Vector2(0f, 70f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var sound);
+        menu.MusicButton = Button(panel.transform, "Music", PauseMenuGUIScreen.MUSIC_ON, new Vector2(0f, 0f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var music);
+        menu.TextSizeButton = Button(panel.transform, "Text Size", PauseMenuGUIScreen.TextSizeText(1f), new Vector2(0f, -70f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var textSize);
         menu.QuitButton = Button(panel.transform, "Quit", "Quit", new Vector2(0f, -140f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var quit);
-        sound.Color = music.Color = quit.Color = InterfaceLooks.Text;
+        sound.Color = music.Color = textSize.Color = quit.Color = InterfaceLooks.Text;
         menu.SoundCaption = sound;
         menu.MusicCaption = music;
+        menu.TextSizeCaption = textSize;
+
+        var navigator = root.AddComponent<MenuNavigator>();
+        navigator.Highlight = highlight;
+        navigator.Buttons.Add(menu.ResumeButton);
+        navigator.Buttons.Add(menu.SoundButton);
+        navigator.Buttons.Add(menu.MusicButton);
+        navigator.Buttons.Add(menu.TextSizeButton);
+        navigator.Buttons.Add(menu.QuitButton);
+        ControlHint(Element(panel.transform, "Choose Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(360f, 28f)),
+            "Click a button", "Arrows, Enter: choose", "D-pad, A: choose", InterfaceLooks.TextSoft);
+        ControlHint(Element(panel.transform, "Resume Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(360f, 28f)),
+            "Esc: resume", "Esc: resume", "B or Start: resume", InterfaceLooks.TextSoft);
     });
 
     public static GUIScreenTemplate Example() => new("Example Screen", GUIScreenType.Example, root =>
@@ -135,6 +153,16 @@ public static class ScreenTemplates
         var label = Element(pill.transform, "Amount", Vector2.Zero, Vector2.One, Centre, new Vector2(PILL_HEIGHT / 2f - 4f, 0f), new Vector2(-PILL_HEIGHT - 8f, 0f));
         text = Label(label, "0", InterfaceLooks.AMOUNT_FONT_SIZE, TextAnchor.MiddleCenter, textColor);
         return pill;
+    }
+
+    /// <summary>A hint label that names the controls of the device used last.</summary>
+    private static void ControlHint(RectTransform rect, string pointer, string keyboard, string gamepad, Engine.Rendering.Color color)
+    {
+        var hint = rect.gameObject.AddComponent<ControlHint>();
+        hint.Label = Label(rect, pointer, InterfaceLooks.HINT_FONT_SIZE, TextAnchor.MiddleCenter, color);
+        hint.PointerText = pointer;
+        hint.KeyboardText = keyboard;
+        hint.GamepadText = gamepad;
     }
 
     private static TextLabel Line(Transform parent, string name, float y) =>

@@ -4,6 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
 using Soulgate.Engine.UI;
+using Soulgate.Game.Core;
 using Soulgate.Game.Level.Looks;
 using Image = Soulgate.Engine.UI.Image;
 
@@ -14,11 +15,21 @@ public static class Widgets
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
 
-    /// <summary>A root canvas with the canvas group every screen carries.</summary>
+    /// <summary>A root canvas with the canvas group every screen carries, scaled with the window.</summary>
     public static Canvas Canvas(GameObject root)
     {
-        var canvas = root.AddComponent<Canvas>();
+        var canvas = ScaleWithWindow(root.AddComponent<Canvas>());
         root.AddComponent<CanvasGroup>();
+        return canvas;
+    }
+
+    /// <summary>Scales <paramref name="canvas"/> from the designer's reference size to the window, as the interface's data file says.</summary>
+    public static Canvas ScaleWithWindow(Canvas canvas)
+    {
+        var config = GUIConfiguration.instance;
+        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        canvas.ReferenceResolution = config.ReferenceResolution;
+        canvas.MatchWidthOrHeight = config.MatchWidthOrHeight;
         return canvas;
     }
 
