@@ -110,8 +110,9 @@ public static class DesktopApp
             int code;
             if (options.Headless)
             {
-                output.WriteLine(new HeadlessRunner(scene, quit, options.FaultAtFrame).Run(options.Frames));
-                code = 0;
+                var commands = new CommandScript(options.Commands, error);
+                output.WriteLine(new HeadlessRunner(scene, quit, options.FaultAtFrame, commands).Run(options.Frames));
+                code = commands.ExitCode;
             }
             else
             {

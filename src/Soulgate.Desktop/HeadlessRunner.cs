@@ -11,12 +11,14 @@ public sealed class HeadlessRunner
     private readonly Scene _scene;
     private readonly QuitSignal _quit;
     private readonly int? _faultAtFrame;
+    private readonly CommandScript? _commands;
 
-    public HeadlessRunner(Scene scene, QuitSignal quit, int? faultAtFrame = null)
+    public HeadlessRunner(Scene scene, QuitSignal quit, int? faultAtFrame = null, CommandScript? commands = null)
     {
         _scene = scene;
         _quit = quit;
         _faultAtFrame = faultAtFrame;
+        _commands = commands;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames (null: until a quit signal), tells the scene it quits, returns the summary line.</summary>
@@ -29,6 +31,11 @@ public sealed class HeadlessRunner
             _scene.RunFrame(FIXED_DELTA);
             meter.EndFrame();
             ForcedFault.ThrowIfDue(_faultAtFrame, meter.Frames);
+            _commands?.AfterFrame(_scene);
+            if (_commands?.ExitCode > 0)
+            {
+                break;
+            }
         }
 
         // Simulated time is what the frames stepped, not the clock's reading: the clock starts at zero in the first frame.

@@ -34,8 +34,11 @@ public sealed class WindowRunner
     private bool _paused;
     private bool _hadFocus;
 
+    private readonly CommandScript _commands;
+
     public WindowRunner(Scene scene, QuitSignal quit, CommandLineOptions options, TextWriter output, TextWriter error)
     {
+        _commands = new CommandScript(options.Commands, error);
         _scene = scene;
         _placer = new WindowPlacer(scene.Platform.Preferences);
         _quit = quit;
@@ -140,6 +143,13 @@ public sealed class WindowRunner
             Raylib.EndDrawing();
             meter.EndFrame();
             ForcedFault.ThrowIfDue(_options.FaultAtFrame, meter.Frames);
+            _commands.AfterFrame(_scene);
+            if (_commands.ExitCode > 0)
+            {
+                exitCode = _commands.ExitCode;
+                break;
+            }
+
             if (shot || (_options.Frames != null && meter.Frames >= _options.Frames.Value))
             {
                 break;

@@ -17,13 +17,16 @@ public sealed class CommandLineOptions
         "  --window WxH        Open the window W x H pixels (e.g. 2560x1440) instead of the size kept last time\n" +
         "  --scenario NAME     Open a prepared scene on a throw-away data folder (unless --data-dir);\n" +
         "                      repeat to combine; '--scenario list' prints the names\n" +
+        "  --command OBJ.CMD   Run a console command once the level has started (repeatable);\n" +
+        "                      an unknown object or command exits with code 2\n" +
         "  --clear-data        Delete the save and preferences, then exit\n" +
         "  --version           Print the version\n" +
         "  --help              Show this text\n" +
         "\n" +
-        "Keys: F3 debug view, F11 or Alt+Enter full screen.";
+        "Keys: F3 debug view, F11 or Alt+Enter full screen, ` command console.";
 
     private readonly List<Scenario> _scenarios = new();
+    private readonly List<string> _commands = new();
 
     public bool Headless { get; private set; }
 
@@ -48,6 +51,9 @@ public sealed class CommandLineOptions
 
     /// <summary>The scenarios to add to the level, in the order given; empty plays the game.</summary>
     public IReadOnlyList<Scenario> Scenarios => _scenarios;
+
+    /// <summary>Console commands ("Object.Command") to run once the level has started, in the order given.</summary>
+    public IReadOnlyList<string> Commands => _commands;
 
     /// <summary><c>--scenario list</c>: print the scenarios' names and exit.</summary>
     public bool ListScenarios { get; private set; }
@@ -135,6 +141,21 @@ public sealed class CommandLineOptions
                     }
 
                     options._scenarios.Add(scenario);
+                    break;
+                case "--command":
+                    if (!TryValue(args, ref i, name, inlineValue, out var command, ref error))
+                    {
+                        return null;
+                    }
+
+                    int dot = command.LastIndexOf('.');
+                    if (dot <= 0 || dot == command.Length - 1)
+                    {
+                        error = "--command is written Object.Command, such as \"Rig Copier.CopyComponents\" (got '" + command + "').";
+                        return null;
+                    }
+
+                    options._commands.Add(command);
                     break;
                 case "--autosave-seconds":
                     if (!TryValue(args, ref i, name, inlineValue, out var every, ref error))

@@ -60,11 +60,31 @@ public sealed class RaylibInputSource : IInputSource
         (Key.F2, KeyboardKey.F2),
         (Key.F3, KeyboardKey.F3),
         (Key.F11, KeyboardKey.F11),
+        (Key.Backquote, KeyboardKey.Grave),
+        (Key.Backspace, KeyboardKey.Backspace),
     };
+
+    private readonly System.Text.StringBuilder _typed = new();
 
     public InputFrame Read()
     {
         var frame = default(InputFrame);
+
+        // Raylib queues typed characters; a string is made only on a frame that has some.
+        _typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0xD800 || (c > 0xDFFF && c < 0x10000))
+            {
+                _typed.Append((char)c);
+            }
+            else if (c > 0xFFFF && c <= 0x10FFFF)
+            {
+                _typed.Append(char.ConvertFromUtf32(c));
+            }
+        }
+
+        frame.TypedText = _typed.Length > 0 ? _typed.ToString() : null;
         int touches = Raylib.GetTouchPointCount();
         frame.TouchCount = touches;
         Vector2 position;

@@ -17,6 +17,9 @@ public struct InputFrame
     /// <summary>Keys held this frame, indexed by <see cref="Key"/>.</summary>
     public KeySet KeysHeld;
 
+    /// <summary>Characters typed since the last frame, in order; null when none.</summary>
+    public string? TypedText;
+
     /// <summary>The first gamepad plugged in, if any.</summary>
     public GamepadState Gamepad;
 }

@@ -17,6 +17,8 @@ public sealed class InputState
     private InputFrame _current;
     private InputFrame _previous;
     private bool _sampled;
+    private object? _keyboardOwner;
+    private bool _releaseAtSample;
 
     public IInputSource? Source { get; set; }
 
@@ -30,13 +32,23 @@ public sealed class InputState
 
     public int TouchCount => _current.TouchCount;
 
-    public bool IsKeyHeld(Key key) => _current.KeysHeld.Contains(key);
+    /// <summary>Who has the keyboard to itself (a text field being typed in), or none.</summary>
+    public object? KeyboardOwner => _keyboardOwner;
 
-    public bool IsKeyPressed(Key key) => _current.KeysHeld.Contains(key) && !_previous.KeysHeld.Contains(key);
+    /// <summary>Characters typed since the last frame; empty when none.</summary>
+    public string TypedText => _current.TypedText ?? string.Empty;
 
-    public bool IsKeyReleased(Key key) => !_current.KeysHeld.Contains(key) && _previous.KeysHeld.Contains(key);
+    /// <summary>Keys answer as not held while someone owns the keyboard: typing does not steer the game.</summary>
+    public bool IsKeyHeld(Key key) => _keyboardOwner == null && _current.KeysHeld.Contains(key);
 
-    public bool AnyKeyHeld => _current.KeysHeld.Any;
+    public bool IsKeyPressed(Key key) => _keyboardOwner == null && RawPressed(key);
+
+    public bool IsKeyReleased(Key key) => _keyboardOwner == null && !_current.KeysHeld.Contains(key) && _previous.KeysHeld.Contains(key);
+
+    public bool AnyKeyHeld => _keyboardOwner == null && _current.KeysHeld.Any;
+
+    /// <summary>The keyboard as <paramref name="reader"/> sees it: every key when it owns the keyboard or nobody does.</summary>
+    public bool IsKeyPressed(Key key, object reader) => (_keyboardOwner == null || ReferenceEquals(_keyboardOwner, reader)) && RawPressed(key);
 
     /// <summary>A gamepad is plugged in this frame.</summary>
     public bool GamepadConnected => _current.Gamepad.Connected;
@@ -68,8 +80,33 @@ public sealed class InputState
     /// <summary>The device the player touched last: a press or move of the pointer, a new key, a new button or a tilted stick.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
+    /// <summary>From now on keys reach only <paramref name="owner"/>.</summary>
+    public void TakeKeyboard(object owner)
+    {
+        _keyboardOwner = owner;
+        _releaseAtSample = false;
+    }
+
+    /// <summary>
+    /// Gives the keyboard back from the next frame on, so the key that closed a text field this
+    /// frame (Esc) does not also reach whatever reads keys after it.
+    /// </summary>
+    public void ReleaseKeyboard(object owner)
+    {
+        if (ReferenceEquals(_keyboardOwner, owner))
+        {
+            _releaseAtSample = true;
+        }
+    }
+
     internal void Sample()
     {
+        if (_releaseAtSample)
+        {
+            _keyboardOwner = null;
+            _releaseAtSample = false;
+        }
+
         _previous = _current;
         if (Source != null)
         {
@@ -85,6 +122,8 @@ public sealed class InputState
         NoteDevice();
         _sampled = true;
     }
+
+    private bool RawPressed(Key key) => _current.KeysHeld.Contains(key) && !_previous.KeysHeld.Contains(key);
 
     private void NoteDevice()
     {

@@ -25,5 +25,9 @@ public enum Key
     F2,
     F3,
     F11,
+
+    /// <summary>The ` key, left of 1: opens and closes the command console.</summary>
+    Backquote,
+    Backspace,
     Count,
 }

@@ -7,7 +7,16 @@ public sealed class ScriptedInput : IInputSource
 {
     private InputFrame _frame;
 
-    public InputFrame Read() => _frame;
+    /// <summary>The frame as set; typed text is delivered once.</summary>
+    public InputFrame Read()
+    {
+        var frame = _frame;
+        _frame.TypedText = null;
+        return frame;
+    }
+
+    /// <summary>Characters typed before the next frame.</summary>
+    public void Type(string text) => _frame.TypedText = (_frame.TypedText ?? string.Empty) + text;
 
     public void Press(Vector2 position)
     {

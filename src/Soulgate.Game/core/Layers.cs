@@ -33,4 +33,8 @@ public static class Layers
     /// <summary>Workers; zones look for them as they do for the player.</summary>
     public const string WORKER = "Worker";
     public const int WORKER_INT = 11;
+
+    /// <summary>Characters' rigs: the designer's physics set-up, which touches nothing in play.</summary>
+    public const string RIG = "Rig";
+    public const int RIG_INT = 12;
 }

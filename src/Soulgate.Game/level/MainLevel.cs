@@ -37,6 +37,12 @@ public static class MainLevel
         // A worker never blocks the player's way, in a doorway or anywhere else.
         scene.Physics.IgnoreLayerCollision(Layers.PLAYER_INT, Layers.WORKER_INT);
 
+        // Rigs are the designer's set-up, seen in the debug view; they block and trigger nothing.
+        for (int layer = 0; layer < 32; layer++)
+        {
+            scene.Physics.IgnoreLayerCollision(Layers.RIG_INT, layer);
+        }
+
         using (scene.BeginBuild())
         {
             var managers = ManagersBuilder.Build(scene);
@@ -49,6 +55,8 @@ public static class MainLevel
             var camera = CameraBuilder.Build(scene, player.transform);
             InterfaceBuilder.Build(scene, camera);
             StickBuilder.Build(scene);
+            SceneToolsBuilder.Build(scene, player.transform.Find(CharacterRig.RIG)!);
+            ConsoleBuilder.Build(scene);
             scene.Navigation.Build(navigation);
         }
 

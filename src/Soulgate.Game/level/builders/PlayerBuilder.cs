@@ -52,6 +52,7 @@ public static class PlayerBuilder
             slot.transform.LocalPosition = FollowSlotLayout.LocalPosition(i);
         }
 
+        CharacterRig.AddWithPhysics(go);
         var player = go.AddComponent<PlayerController>();
         player.HeavenVisual = heaven;
         player.HellVisual = hell;

@@ -22,6 +22,9 @@ public static class WorkerTemplate
     public const float BODY_RADIUS = 0.3f;
     public const float BODY_HEIGHT = 1.2f;
 
+    /// <summary>A worker is about 0.85 of the player's height.</summary>
+    public const float WORKER_RIG_SCALE = 0.85f;
+
     /// <summary>Follow slots of a worker; more than the best capacity the price list can buy.</summary>
     public const int SLOT_COUNT = 16;
 
@@ -31,6 +34,9 @@ public static class WorkerTemplate
         bool hell = fate == AfterliferFate.Hell;
         var look = LevelObjects.VisualChild(root, "Visual", hell ? CharacterLooks.WorkerHell : CharacterLooks.WorkerHeaven);
         CharacterAnimators.AddPlayerAnimator(look);
+
+        // The same part names as the player's rig, bare, so a set-up can be copied onto it.
+        CharacterRig.AddBare(root, WORKER_RIG_SCALE);
 
         var collider = root.AddComponent<CapsuleCollider>();
         collider.Radius = BODY_RADIUS;
