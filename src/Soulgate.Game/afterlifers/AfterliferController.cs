@@ -188,6 +188,7 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
             else
             {
                 // The saved worker is not in this level: the soul waits where it stands rather than follow no one.
+                Soulgate.Engine.Logging.Log.Warning("Save file: a " + data.Fate + " soul followed worker " + data.FollowingCharacterId + ", whom this level lacks; it idles where it stands instead");
                 SetIdle();
             }
         }

@@ -103,8 +103,14 @@ public sealed class GateManager : SingletonBehaviour<GateManager>, IDataSerializ
                 var loaded = loadedSlots[i];
 
                 // A file made for another level may name a slot this one lacks: skipped.
-                if (loaded == null || loaded.Id < 0 || loaded.Id >= live.Length)
+                if (loaded == null)
                 {
+                    continue;
+                }
+
+                if (loaded.Id < 0 || loaded.Id >= live.Length)
+                {
+                    Soulgate.Engine.Logging.Log.Warning("Save file: gate slot record " + i + " names slot " + loaded.Id + ", which this level (slots 0 to " + (live.Length - 1) + ") lacks; skipped");
                     continue;
                 }
 

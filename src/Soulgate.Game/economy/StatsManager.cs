@@ -122,7 +122,15 @@ public sealed class StatsManager : SingletonBehaviour<StatsManager>, IDataSerial
         int count = Math.Min(upgrades.Length, PlayerUpgradeSlots.Length);
         for (int i = 0; i < count; i++)
         {
-            PlayerUpgradeSlots[i].CurrencySpent = upgrades[i].CurrencySpent;
+            if (upgrades[i] != null)
+            {
+                PlayerUpgradeSlots[i].CurrencySpent = upgrades[i].CurrencySpent;
+            }
+        }
+
+        for (int i = count; i < upgrades.Length; i++)
+        {
+            Log.Warning("Save file: upgrade record " + i + (upgrades[i] != null ? " (pad Id " + upgrades[i].Id + ")" : string.Empty) + " has no pad in this level, which has " + PlayerUpgradeSlots.Length + "; skipped");
         }
     }
 }

@@ -173,6 +173,11 @@ public static class SnapshotRepair
             var soul = list[i];
             soul.AfterliferProgress = NotNegative(soul.AfterliferProgress, ref fixes);
             int side = SideMask(soul.Fate);
+            if (mesh != null && !OnSide(mesh, soul.Position, side) && OnSide(mesh, soul.Position, AllSides))
+            {
+                Log.Warning("Save file: soul record " + i.ToString(CultureInfo.InvariantCulture) + " (" + soul.Fate + ") stands on the other side's ground at " + Text(soul.Position) + "; it is put back on its own side");
+            }
+
             soul.Position = ToSide(mesh, soul.Position, side, ref moved);
             soul.IdleStartPos = ToSide(mesh, soul.IdleStartPos, side, ref moved);
         }
