@@ -102,7 +102,7 @@ public static class DesktopApp
             }
 
             var game = scene.FindFirst<GameManager>();
-            if (game != null)
+            if (game != null && options.AutosaveSeconds > 0f)
             {
                 game.AutosaveSeconds = options.AutosaveSeconds;
             }

@@ -16,8 +16,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Read in the creation step; its gameData is the level snapshot.</summary>
     public PlayerProgress Progress = null!;
 
-    /// <summary>Seconds between saves during play as well (0: only on pause, quit and a won level). The command line sets it for tests that kill the game mid-save.</summary>
+    /// <summary>Seconds of play between saves (0: only on pause, quit, a won level and after a purchase); from the gameplay data file, and the command line may set it.</summary>
     public float AutosaveSeconds;
+
+    private SaveFileWriter? _writer;
+    private bool _saveRequested;
 
     private string? _savingOff;
     private bool _saveFailing;
@@ -84,9 +87,30 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
 
         Progress.gameData.GetAllData();
-        _saveFailing = !PlayerProgressHelper.SavePlayerProgress(scene.Platform, Progress);
+        _saveFailing = !Writer.WriteNow(Progress);
         return !_saveFailing;
     }
+
+    /// <summary>Asks for a save at the next frame, written off the frame (a purchase on a pad asks for one).</summary>
+    public void RequestSave() => _saveRequested = true;
+
+    /// <summary>
+    /// Captures the level and encodes it on this frame, and writes the file on a background task
+    /// whose outcome a later frame reads. False when nothing was started: saving is off, the level
+    /// was never restored, or the previous background write is still under way (the caller asks again).
+    /// </summary>
+    public bool UpdateProgressInBackground()
+    {
+        if (_savingOff != null || !_restored || Writer.Busy)
+        {
+            return false;
+        }
+
+        Progress.gameData.GetAllData();
+        return Writer.WriteInBackground(Progress);
+    }
+
+    private SaveFileWriter Writer => _writer ??= new SaveFileWriter(scene.Platform);
 
     protected override void Awake()
     {
@@ -98,6 +122,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
 
         Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(scene.Platform, out _savingOff);
+        AutosaveSeconds = GameplayConfiguration.instance.AutosaveSeconds;
         UI.SaveWarning.Create(scene);
         Progress.FillData();
         scene.TargetFrameRate = 60;
@@ -122,11 +147,20 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     protected override void Tick()
     {
-        if (AutosaveSeconds > 0f && scene.Clock.TimeAsDouble >= _nextAutosave)
+        if (_writer != null && _writer.Finished(out bool written))
         {
-            _nextAutosave = scene.Clock.TimeAsDouble + AutosaveSeconds;
+            _saveFailing = !written;
+        }
+
+        bool due = AutosaveSeconds > 0f && scene.Clock.TimeAsDouble >= _nextAutosave;
+        if ((due || _saveRequested) && _gameState == GameState.Gameplay)
+        {
             OnQuitTimeSave();
-            UpdateProgress();
+            if (UpdateProgressInBackground())
+            {
+                _saveRequested = false;
+                _nextAutosave = scene.Clock.TimeAsDouble + AutosaveSeconds;
+            }
         }
     }
 

@@ -51,6 +51,12 @@ public sealed class GameplayConfiguration : Configuration
             StickDeadZone = defaults.StickDeadZone;
         }
 
+        if (!(AutosaveSeconds >= 0f) || !float.IsFinite(AutosaveSeconds))
+        {
+            Warn($"Configuration file '{source}': field 'AutosaveSeconds' must be 0 or more seconds, not {AutosaveSeconds}; it keeps its coded default {defaults.AutosaveSeconds}.");
+            AutosaveSeconds = defaults.AutosaveSeconds;
+        }
+
         if (MaxAfterlifersToSave < 0)
         {
             Warn($"Configuration file '{source}': field 'MaxAfterlifersToSave' must be at least 0, not {MaxAfterlifersToSave}; it keeps its coded default {defaults.MaxAfterlifersToSave}.");
@@ -74,6 +80,7 @@ public sealed class GameplayConfiguration : Configuration
     public float GateUpgradeDelay = 1f;
     public int MaxAfterlifersToSave = 300;
     public int MaxCurrencyStacksRestored = 500;
+    public float AutosaveSeconds = 30f;
     public float CurrencyPrefabHeight = 0.2f;
     public AnimationCurve GateSpawnAnimCurve = AnimationCurve.EaseInOut();
     public AnimationCurve PlayerUpgradeDespawnAnimCurve = AnimationCurve.EaseInOut();

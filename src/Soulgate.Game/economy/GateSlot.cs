@@ -192,6 +192,9 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
 
             _data.CurrencySpent = 0;
             _lastUpgradeTime.Set(scene.Clock.Time);
+
+            // A gate bought is never lost to a crash: saved off the frame, at the next one.
+            GameManager.instance.RequestSave();
         }
     }
 

@@ -120,6 +120,9 @@ public class PlayerUpgrade : PlayerInteractableBase
 
             CurrencySpent = 0;
             _lastUpgradeTime.Set(scene.Clock.Time);
+
+            // A purchase is never lost to a crash: saved off the frame, at the next one.
+            GameManager.instance.RequestSave();
         }
     }
 

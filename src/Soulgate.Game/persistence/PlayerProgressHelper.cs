@@ -72,23 +72,28 @@ public static class PlayerProgressHelper
     public static bool SavePlayerProgress<T>(Platform platform, T? progress)
         where T : class
     {
+        var text = Encode(platform, progress);
+        return text != null && platform.Storage.WriteTextAtomic(FileName, text);
+    }
+
+    /// <summary>The file's text for <paramref name="progress"/>: Base64 of its compact JSON; null (logged) when it cannot be written.</summary>
+    public static string? Encode<T>(Platform platform, T? progress)
+        where T : class
+    {
         if (progress == null)
         {
-            return false;
+            return null;
         }
 
-        string json;
         try
         {
-            json = SaveJsonWriter.Write(progress);
+            return Encryptor.EncryptBase64(SaveJsonWriter.Write(progress));
         }
         catch (ArgumentException e)
         {
             platform.Log.Error("Could not write " + SaveFilePath(platform) + (platform.Storage.Exists(FileName) ? "; the previous file is kept" : string.Empty), e);
-            return false;
+            return null;
         }
-
-        return platform.Storage.WriteTextAtomic(FileName, Encryptor.EncryptBase64(json));
     }
 
     /// <summary>
