@@ -15,7 +15,7 @@ using Soulgate.Game.Persistence;
 public class WorkersScenario : Scenario
 {
     public const int PAIRS = 2;
-    public const float SETTLE_SECONDS = 14f;
+    public const float SETTLE_SECONDS = 21f;
 
     public override string Name => "workers";
 

@@ -91,6 +91,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         return !_saveFailing;
     }
 
+    /// <summary>True while a save started in the background is still being written.</summary>
+    public bool SaveInProgress => _writer != null && _writer.Busy;
+
     /// <summary>Asks for a save at the next frame, written off the frame (a purchase on a pad asks for one).</summary>
     public void RequestSave() => _saveRequested = true;
 

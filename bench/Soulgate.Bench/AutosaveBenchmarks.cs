@@ -1,0 +1,87 @@
+namespace Soulgate.Bench;
+
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Soulgate.Engine.Core;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Core;
+using Soulgate.Game.Level;
+using Soulgate.Game.Level.Layout;
+using Soulgate.Game.Persistence;
+using Soulgate.Game.Workers;
+using Soulgate.Tests;
+
+/// <summary>
+/// A frame of the level "Main" that holds a save during play, with 300 souls and 10 workers at
+/// work on every gate line: the autosave (capture and encoding on the frame, the file written on
+/// a background task), the save written on the frame as pause and quit do, and a plain frame of
+/// the same level as the reference. Each invocation is one frame, so Max is the longest frame.
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 60, invocationCount: 1)]
+public class AutosaveBenchmarks
+{
+    public const int SOULS = 300;
+    public const int WORKER_PAIRS = 5;
+
+    private SandboxPlatform _sandbox = null!;
+    private Scene _level = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _sandbox = QuietSandbox.Make();
+        _level = MainLevel.Build(platform: _sandbox.Platform);
+        var data = GameManager.instance.Progress.gameData;
+        data.GateData!.SlotsData = LevelLayout.GateSlots.Select((s, i) => new GateSlotData { Id = i, Level = 1 }).ToArray();
+        _level.RunFrames(3);
+        for (int i = 0; i < WORKER_PAIRS; i++)
+        {
+            WorkersManager.instance.AddWorkers();
+        }
+
+        for (int i = 0; i < SOULS; i++)
+        {
+            var side = i % 2 == 0 ? AfterliferFate.Heaven : AfterliferFate.Hell;
+            float x = (side == AfterliferFate.Heaven ? 1f : -1f) * (3f + (i / 2 % 12));
+            var soul = AfterlifersManager.instance.SpawnAfterlifer(side, new Vector3(x, 0f, -8f + (i / 24 % 12) * 1.2f), Vector3.UnitZ);
+            soul.SetAfterlifeProgress(i % 3);
+            soul.SetIdle();
+        }
+
+        _level.RunFrames(300);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _sandbox.Dispose();
+
+    /// <summary>The previous background write is done before each measured frame, so every one of them starts a save.</summary>
+    [IterationSetup]
+    public void WaitForTheLastWrite()
+    {
+        _level.MakeCurrent();
+        while (GameManager.instance.SaveInProgress)
+        {
+            Thread.Sleep(1);
+        }
+
+        _level.RunFrame(1f / 60f);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void PlainFrame() => _level.RunFrame(1f / 60f);
+
+    [Benchmark]
+    public void FrameHoldingAutosave()
+    {
+        GameManager.instance.RequestSave();
+        _level.RunFrame(1f / 60f);
+    }
+
+    [Benchmark]
+    public void FrameHoldingSaveWrittenOnTheFrame()
+    {
+        GameManager.instance.UpdateProgress();
+        _level.RunFrame(1f / 60f);
+    }
+}
