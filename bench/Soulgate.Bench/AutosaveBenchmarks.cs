@@ -16,8 +16,10 @@ using Soulgate.Tests;
 /// A frame of the level "Main" that holds a save during play, with 300 souls and 10 workers at
 /// work on every gate line: the autosave (capture and encoding on the frame, the file written on
 /// a background task), the save written on the frame as pause and quit do, and a plain frame of
-/// the same level as the reference. Each invocation is one frame, so Max is the longest frame.
+/// the same level as the reference, and the capture and encoding alone. Each invocation is one
+/// frame, so Max is the longest frame.
 /// </summary>
+[MaxColumn]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 60, invocationCount: 1)]
 public class AutosaveBenchmarks
 {
@@ -76,6 +78,15 @@ public class AutosaveBenchmarks
     {
         GameManager.instance.RequestSave();
         _level.RunFrame(1f / 60f);
+    }
+
+    /// <summary>What the autosave adds to its frame: the capture of every manager and the encoding of the file's text.</summary>
+    [Benchmark]
+    public string? CaptureAndEncode()
+    {
+        var progress = GameManager.instance.Progress;
+        progress.gameData.GetAllData();
+        return PlayerProgressHelper.Encode(_sandbox.Platform, progress);
     }
 
     [Benchmark]

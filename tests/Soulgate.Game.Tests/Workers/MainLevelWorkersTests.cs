@@ -39,14 +39,18 @@ public class MainLevelWorkersTests
         Assert.Null(WorkersManager.instance.GetWorkerById(2));
     }
 
-    [Fact]
-    public void AWorkerFetchesSoulsAtItsStartingGateUpToItsCapacityWaitsHalfASecondAndLeadsThemIntoTheFirstStageGate()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void AWorkerFetchesSoulsAtItsStartingGateUpToItsCapacityWaitsHalfASecondAndLeadsThemIntoTheFirstStageGate(int capacityUpgrades)
     {
         using var world = new MainLevelWorld();
         world.Scene.RunFrames(3);
+        StatsManager.instance.Data.WorkerCapacityUpgradesBought = capacityUpgrades;
         WorkersManager.instance.AddWorkers();
         var heaven = WorkersManager.instance.AllWorkers[0];
         int capacity = StatsManager.instance.WorkerFollowCapacity();
+        Assert.Equal(GameplayConfiguration.instance.DefaultWorkerFollowersCapacity + capacityUpgrades, capacity);
         var gate = GateManager.instance.GetGates(AfterliferFate.Heaven, 0)[0];
         var startZone = LevelLayout.HeavenStartingGate.Zone;
 

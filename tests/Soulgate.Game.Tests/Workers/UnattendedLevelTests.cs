@@ -4,6 +4,7 @@ using System.Numerics;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
+using Soulgate.Game.Level.Builders;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Tests.Level;
@@ -18,6 +19,7 @@ public class UnattendedLevelTests
     private const float Window = 60f;
     private const float MostStandingStill = 20f;
 
+    /// <summary>Also: each worker stands on its own side's walkable ground in every frame (never in a wall, never across the border).</summary>
     [Fact]
     public void FourWorkersKeepTheEconomyRunningForHalfAnHourWithNoInput()
     {
@@ -31,6 +33,7 @@ public class UnattendedLevelTests
         WorkersManager.instance.AddWorkers();
 
         var workers = WorkersManager.instance.AllWorkers;
+        var mesh = world.Scene.Navigation.Mesh!;
         var slots = GateManager.instance.AllSlots;
         var lastPlace = workers.Select(w => w.transform.Position).ToArray();
         var stillSince = new float[workers.Count];
@@ -62,6 +65,12 @@ public class UnattendedLevelTests
             for (int i = 0; i < workers.Count; i++)
             {
                 var worker = workers[i];
+                int ground = worker.Fate == AfterliferFate.Hell ? LevelNavigation.HELL_AREAS : LevelNavigation.HEAVEN_AREAS;
+                if (!mesh.IsWalkable(worker.transform.Position, ground))
+                {
+                    Assert.Fail($"{worker.Fate} worker {worker.WorkerId} stands off its side's ground at {worker.transform.Position}");
+                }
+
                 if (Vector3.Distance(worker.transform.Position, lastPlace[i]) > 0.05f || !HasWork(worker))
                 {
                     lastPlace[i] = worker.transform.Position;
