@@ -12,6 +12,9 @@ public sealed class TutorialArrowBob : Component
 {
     public Transform? Model;
 
+    /// <summary>Where the model rests in the arrow's object: leant towards the camera, so its tip lies on the line of sight to the place.</summary>
+    public Vector3 Rest;
+
     /// <summary>How far the model rises above its rest, in units.</summary>
     public float Height = 0.35f;
 
@@ -30,7 +33,7 @@ public sealed class TutorialArrowBob : Component
 
         float t = scene.Clock.UnscaledTime;
         float phase = MathF.Tau * t / Period;
-        Model.LocalPosition = new Vector3(0f, Height * 0.5f * (1f + MathF.Sin(phase)), 0f);
+        Model.LocalPosition = Rest + new Vector3(0f, Height * 0.5f * (1f + MathF.Sin(phase)), 0f);
         Model.LocalRotation = EulerMath.Yaw(TurnSpeed * t % 360f);
     }
 }

@@ -160,6 +160,34 @@ public class TutorialTests
         Assert.InRange(heights.Max(), bob.Height - 0.05f, bob.Height);
     }
 
+    [Fact]
+    public void TheLevelsArrowPointsIntoItsRingAtEveryPlaceAsTheTutorialCameraShowsIt()
+    {
+        using var world = new Soulgate.Game.Tests.Level.MainLevelWorld();
+        world.Scene.RunFrames(5);
+        var tutorial = world.Scene.FindFirst<TutorialManager>()!;
+        var arrow = tutorial.ArrowTransform!;
+        var bob = arrow.gameObject.GetComponent<TutorialArrowBob>()!;
+        var cam = tutorial.TutorialCam!;
+        arrow.gameObject.SetActive(true);
+        foreach (var place in new[] { tutorial.Tutorial1Destination!, tutorial.Tutorial2Destination!, tutorial.Tutorial3Destination!, tutorial.Tutorial4Destination!, tutorial.Tutorial5Destination! })
+        {
+            arrow.Position = place.Position;
+            cam.Follow = place;
+            cam.Priority = TutorialManager.SHOW_PRIORITY;
+            world.Scene.RunSeconds(1.5f);
+
+            // The tip at the bottom of its bob, seen from where the camera shows the place: inside the ring's inner half.
+            var camera = world.Scene.Cameras.Main!;
+            var tip = camera.WorldToScreenPoint(arrow.Position + bob.Rest + new Vector3(0f, Soulgate.Game.Level.Looks.TutorialLooks.ARROW_TIP_HEIGHT, 0f));
+            var centre = camera.WorldToScreenPoint(place.Position);
+            var far = camera.WorldToScreenPoint(place.Position + new Vector3(0f, 0f, 1.6f));
+            float ring = Vector2.Distance(new Vector2(centre.X, centre.Y), new Vector2(far.X, far.Y));
+            float off = Vector2.Distance(new Vector2(centre.X, centre.Y), new Vector2(tip.X, tip.Y));
+            Assert.True(off < ring * 0.5f, $"{place.gameObject.name}: the tip shows {off:F0} px from the ring's centre, the ring reaches {ring:F0} px");
+        }
+    }
+
     /// <summary>A character, a gameplay camera, the tutorial with five places and its camera, and a game that walks to Gameplay.</summary>
     private sealed class TutorialWorld : IDisposable
     {

@@ -90,7 +90,14 @@ public static class InterfaceBuilder
         var tutorial = root.AddComponent<TutorialManager>();
         var arrow = LevelObjects.Visual(scene, "Tutorial Arrow", root.transform, TutorialLooks.Ring, Vector3.Zero);
         var model = LevelObjects.Visual(scene, "Arrow Model", arrow.transform, TutorialLooks.Arrow, Vector3.Zero);
-        arrow.AddComponent<TutorialArrowBob>().Model = model.transform;
+        var bob = arrow.AddComponent<TutorialArrowBob>();
+        bob.Model = model.transform;
+
+        // Hung straight over its place, the raised tip would show a good way up the screen, over
+        // whatever stands behind; moved towards the camera along its line of sight it points
+        // at the ring from where the player looks, and still clears a gate.
+        var offset = gameplayCamera.FollowOffset;
+        bob.Rest = offset.Y > 0f ? new Vector3(offset.X, 0f, offset.Z) * (TutorialLooks.ARROW_TIP_HEIGHT / offset.Y) : Vector3.Zero;
         arrow.SetActive(false);
         tutorial.ArrowTransform = arrow.transform;
 
