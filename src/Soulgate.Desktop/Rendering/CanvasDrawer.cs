@@ -140,6 +140,12 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
             return;
         }
 
+        if (image.FillMethod == ImageFillMethod.Radial360 && image.Sprite == StickLooks.DISC)
+        {
+            DrawDiscPie(rect, image.FillAmount, image.FillClockwise, color);
+            return;
+        }
+
         if (DrawRound(image.Sprite, rect, color))
         {
             return;
@@ -206,6 +212,24 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>A disc filled as a pie from its top, as a price's ring fills round its coin.</summary>
+    private static void DrawDiscPie(Rectangle rect, float fill, bool clockwise, Raylib_cs.Color color)
+    {
+        float radius = MathF.Min(rect.Width, rect.Height) / 2f;
+        fill = Math.Clamp(fill, 0f, 1f);
+        int segments = (int)MathF.Ceiling(PIE_SEGMENTS * fill);
+        if (segments == 0 || radius <= 0f)
+        {
+            return;
+        }
+
+        // Raylib's angles start at the right and turn clockwise on the window; the top is -90.
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        float sweep = 360f * fill;
+        float start = clockwise ? -90f : -90f - sweep;
+        Raylib.DrawCircleSector(centre, radius, start, start + sweep, segments, color);
     }
 
     private static void DrawPie(Rectangle rect, float fill, bool clockwise, Raylib_cs.Color color)

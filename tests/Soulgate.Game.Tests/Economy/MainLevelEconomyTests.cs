@@ -14,6 +14,23 @@ using Soulgate.Game.Tests.Afterlifers;
 public class MainLevelEconomyTests
 {
     [Fact]
+    public void AnUpgradePadsTagLeavesItsIconInSight()
+    {
+        using var world = MainLevelStartingGateTests.Started();
+        world.Player.transform.Position = new Vector3(0f, 0f, -4f);
+        world.Scene.RunSeconds(2f);
+        var camera = world.Scene.Cameras.Main!;
+        foreach (var pad in StatsManager.instance.PlayerUpgradeSlots)
+        {
+            var tag = pad.CurrencyNeededText!.transform.parent!.gameObject.GetComponent<Soulgate.Engine.UI.RectTransform>()!.ScreenRect;
+            var icon = camera.WorldToScreenPoint(pad.PlayerTrigger!.transform.Position);
+            bool covered = icon.X > tag.X && icon.X < tag.X + tag.Width && icon.Y > tag.Y && icon.Y < tag.Y + tag.Height;
+            Assert.True(pad.CurrencyNeededText.gameObject.activeInHierarchy, pad.name + "'s tag shows");
+            Assert.False(covered, pad.name + "'s tag covers the middle of the pad, where its icon is");
+        }
+    }
+
+    [Fact]
     public void ANewGameStandsTheFirstGateOfEachSideAndEveryPadShowsItsPrice()
     {
         using var log = Log.Capture();

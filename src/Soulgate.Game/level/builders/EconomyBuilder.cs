@@ -28,6 +28,9 @@ public static class EconomyBuilder
     public const float TAG_COIN_SIZE = 28f;
     public const int TAG_FONT_SIZE = 24;
 
+    /// <summary>Where an upgrade pad's tag sits from the pad's centre: towards the camera, clear of the pad's icon.</summary>
+    public static readonly Vector3 UpgradeTagOffset = new(0f, 0.3f, -0.95f);
+
     /// <summary>Below every screen: the tags belong to the level, the screens lie over it.</summary>
     public const int TAGS_SORTING_ORDER = -10;
 
@@ -54,7 +57,10 @@ public static class EconomyBuilder
         {
             pads[i] = UpgradePad(scene, root.transform, LevelLayout.UpgradePads[i]);
             var pad = pads[i];
-            PriceTag(tags.transform, pad.PlayerTrigger!.transform, LevelLayout.UpgradePads[i].Side, out pad.CurrencyIconImage, out pad.CurrencyNeededText, out pad.PaidFill);
+            var tag = PriceTag(tags.transform, pad.PlayerTrigger!.transform, LevelLayout.UpgradePads[i].Side, out pad.CurrencyIconImage, out pad.CurrencyNeededText, out pad.PaidFill);
+
+            // Over the pad's near edge, so the icon that says what the pad buys stays in sight.
+            tag.Offset = UpgradeTagOffset;
         }
 
         stats.PlayerUpgradeSlots = pads;
@@ -122,7 +128,7 @@ public static class EconomyBuilder
     /// A pad's tag on the screen over it: a dark pill with a ring that fills in the side's colour
     /// as the price is paid, the currency's coin in the ring and the amount still needed.
     /// </summary>
-    private static void PriceTag(Transform canvas, Transform pad, AfterliferFate side, out Image? icon, out TextLabel? amount, out Image? paid)
+    private static PadPriceTag PriceTag(Transform canvas, Transform pad, AfterliferFate side, out Image? icon, out TextLabel? amount, out Image? paid)
     {
         var place = Element(canvas, pad.gameObject.name + " Price", Centre, Centre, Centre, Vector2.Zero, new Vector2(TAG_WIDTH, TAG_HEIGHT));
         var tag = Fill(place.transform, "Tag");
@@ -130,7 +136,7 @@ public static class EconomyBuilder
         float ringX = -TAG_WIDTH / 2f + TAG_HEIGHT / 2f;
         Image(Element(tag.transform, "Ring Back", Centre, Centre, Centre, new Vector2(ringX, 0f), new Vector2(RING_SIZE)), InterfaceLooks.Dim, StickLooks.DISC);
         var ring = Element(tag.transform, "Ring", Centre, Centre, Centre, new Vector2(ringX, 0f), new Vector2(RING_SIZE));
-        paid = Image(ring, side == AfterliferFate.Hell ? InterfaceLooks.HellText : InterfaceLooks.HeavenText);
+        paid = Image(ring, side == AfterliferFate.Hell ? InterfaceLooks.HellText : InterfaceLooks.HeavenText, StickLooks.DISC);
         paid.FillMethod = ImageFillMethod.Radial360;
         paid.FillAmount = 0f;
         var coin = Element(tag.transform, "Icon", Centre, Centre, Centre, new Vector2(ringX, 0f), new Vector2(TAG_COIN_SIZE));
@@ -140,6 +146,7 @@ public static class EconomyBuilder
         var follow = place.gameObject.AddComponent<PadPriceTag>();
         follow.Anchor = pad;
         follow.Tag = tag;
+        return follow;
     }
 
     /// <summary>The pad's trigger with the pad drawn on it, so hiding the trigger hides the pad.</summary>
