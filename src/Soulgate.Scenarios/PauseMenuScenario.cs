@@ -1,14 +1,18 @@
 namespace Soulgate.Scenarios;
 
 using Soulgate.Engine.Core;
-using Soulgate.Scenarios.Actors;
+using Soulgate.Game.UI;
 
-/// <summary>The level with its pause menu open over play.</summary>
+/// <summary>Play paused with the menu open over the level.</summary>
 public sealed class PauseMenuScenario : Scenario
 {
     public override string Name => "pause-menu";
 
-    public override string Description => "The pause menu open over play from the start, for looking at the menu at any window size";
+    public override string Description => "The pause menu open over the level, play standing still";
 
-    public override void Populate(Scene scene) => new GameObject(scene, "Demo Script").AddComponent<MenuOpener>();
+    public override void Populate(Scene scene)
+    {
+        scene.RunSeconds(1f, 1f / 60f);
+        PauseMenuController.instance.Open();
+    }
 }

@@ -59,6 +59,11 @@ public class CommandLineOptionsTests
     [InlineData("Unknown option '--demo-train'", "--demo-train")]
     [InlineData("--scenario needs a value", "--scenario")]
     [InlineData("cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--window needs a size as WIDTHxHEIGHT in pixels, at least 320x180 (got '1024')", "--window", "1024")]
+    [InlineData("--window needs a size as WIDTHxHEIGHT", "--window", "100x100")]
+    [InlineData("--window needs a size as WIDTHxHEIGHT", "--window", "x600")]
+    [InlineData("--window needs a size as WIDTHxHEIGHT", "--window", "-1024x600")]
+    [InlineData("--window needs a value", "--window")]
     public void FaultsAreReportedNotThrown(string expected, params string[] args)
     {
         var options = CommandLineOptions.Parse(args, out var error);
@@ -67,10 +72,23 @@ public class CommandLineOptionsTests
         Assert.Contains(expected, error);
     }
 
+    [Theory]
+    [InlineData("1024x600", 1024, 600)]
+    [InlineData("2560X1440", 2560, 1440)]
+    [InlineData("3840x2160", 3840, 2160)]
+    public void TheWindowSizeIsRead(string size, int width, int height)
+    {
+        var options = CommandLineOptions.Parse(new[] { "--window", size }, out var error);
+
+        Assert.Null(error);
+        Assert.Equal((width, height), options!.WindowSize);
+        Assert.Null(CommandLineOptions.Parse(Array.Empty<string>(), out _)!.WindowSize);
+    }
+
     [Fact]
     public void TheUsageListsEveryPublicOption()
     {
-        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--data-dir DIR", "--scenario NAME", "--clear-data", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--data-dir DIR", "--window WxH", "--scenario NAME", "--clear-data", "--help" })
         {
             Assert.Contains(option, CommandLineOptions.USAGE);
         }

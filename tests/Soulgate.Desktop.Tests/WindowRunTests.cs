@@ -136,4 +136,29 @@ public class WindowRunTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [SkippableFact]
+    public void TheWindowOptionOverridesTheSizeKeptLastTime()
+    {
+        var xvfbRun = FindXvfbRun();
+        Skip.If(xvfbRun == null, "xvfb-run is not installed");
+
+        var folder = Path.Combine(Path.GetTempPath(), "soulgate-window-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(folder, "shot.png");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "preferences.json"), "{\"window\":\"200 100 800 450 1\"}");
+        try
+        {
+            var (code, _, error) = RunWindowedIn(folder, xvfbRun!, "--window", "1024x600", "--screenshot", file);
+
+            Assert.True(code == 0, "exit " + code + ": " + error);
+            var bytes = File.ReadAllBytes(file);
+            Assert.Equal(1024, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4)));
+            Assert.Equal(600, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

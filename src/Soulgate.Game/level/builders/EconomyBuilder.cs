@@ -39,7 +39,8 @@ public static class EconomyBuilder
         var root = LevelObjects.Empty(scene, "Economy", null, Vector3.Zero);
         var tags = new GameObject(scene, TAGS_NAME);
         tags.AddComponent<RectTransform>();
-        tags.AddComponent<Canvas>().SortingOrder = TAGS_SORTING_ORDER;
+        // Scaled as the screens are, so a tag keeps its size beside its pad at any window size.
+        ScaleWithWindow(tags.AddComponent<Canvas>()).SortingOrder = TAGS_SORTING_ORDER;
         var slots = new GateSlot[LevelLayout.GateSlots.Count];
         for (int i = 0; i < slots.Length; i++)
         {
