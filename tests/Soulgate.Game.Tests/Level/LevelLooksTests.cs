@@ -122,6 +122,23 @@ public class LevelLooksTests
     }
 
     [Theory]
+    [InlineData(GateType.Yoga)]
+    [InlineData(GateType.Whipping)]
+    [InlineData(GateType.Onsen)]
+    [InlineData(GateType.Twerk)]
+    public void AGateOutlineWearsTheColourOfItsSlotsSideWhicheverSideAskedFirst(GateType type)
+    {
+        // Either side's slot may offer any type; the first one asked must not colour the other.
+        var hell = GateOutlines.For(type, AfterliferFate.Hell);
+        var heaven = GateOutlines.For(type, AfterliferFate.Heaven);
+
+        Assert.NotSame(hell, heaven);
+        Assert.All(hell.Parts, p => Assert.Equal(LevelPalette.HellEmber.Color.WithAlpha(GateOutlines.ALPHA), p.Material.Color));
+        Assert.All(heaven.Parts, p => Assert.Equal(LevelPalette.HeavenGold.Color.WithAlpha(GateOutlines.ALPHA), p.Material.Color));
+        Assert.Same(hell, GateOutlines.For(type, AfterliferFate.Hell));
+    }
+
+    [Theory]
     [InlineData("Player Heaven")]
     [InlineData("Player Hell")]
     public void ThePlayerIsPosedAndStandsOutFromSouls(string name)

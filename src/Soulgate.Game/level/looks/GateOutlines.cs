@@ -8,8 +8,8 @@ using Soulgate.Game.Level.Looks;
 
 /// <summary>
 /// A faint, see-through copy of a slot's first-level gate, standing where the gate will be
-/// built: the player sees what a slot offers before buying it. One model per gate type, made
-/// on first use and kept.
+/// built: the player sees what a slot offers before buying it. One model per gate type and
+/// side, in the side's colour, made on first use and kept.
 /// </summary>
 public static class GateOutlines
 {
@@ -17,23 +17,25 @@ public static class GateOutlines
 
     private static readonly Material HeavenOutline = new("HeavenGateOutline", LevelPalette.HeavenGold.Color.WithAlpha(ALPHA), 0.6f);
     private static readonly Material HellOutline = new("HellGateOutline", LevelPalette.HellEmber.Color.WithAlpha(ALPHA), 0.6f);
-    // Shared by every scene; tests build scenes on several threads at once.
-    private static readonly ConcurrentDictionary<GateType, Model> _outlines = new();
+    // Shared by every scene; tests build scenes on several threads at once. A slot of either
+    // side may offer any gate type, so the side is part of the key.
+    private static readonly ConcurrentDictionary<(GateType Type, bool Hell), Model> _outlines = new();
 
     public static Model For(GateType type, AfterliferFate side)
     {
-        if (!_outlines.TryGetValue(type, out var model))
+        var key = (type, side == AfterliferFate.Hell);
+        if (!_outlines.TryGetValue(key, out var model))
         {
             var gate = ProcessingGateLooks.For(type, 1);
-            var material = side == AfterliferFate.Hell ? HellOutline : HeavenOutline;
+            var material = key.Item2 ? HellOutline : HeavenOutline;
             var parts = new ModelPart[gate.Parts.Count];
             for (int i = 0; i < parts.Length; i++)
             {
                 parts[i] = gate.Parts[i] with { Material = material, Body = BodyPart.None };
             }
 
-            model = new Model(gate.Name + " Outline", parts);
-            model = _outlines.GetOrAdd(type, model);
+            model = new Model(gate.Name + (key.Item2 ? " Hell" : " Heaven") + " Outline", parts);
+            model = _outlines.GetOrAdd(key, model);
         }
 
         return model;
