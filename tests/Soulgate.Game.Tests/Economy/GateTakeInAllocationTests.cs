@@ -15,6 +15,9 @@ public class GateTakeInAllocationTests
         var scene = world.Scene;
         new TrainScenario().Populate(scene);
 
+        // The autosave's capture is measured by its own benchmark.
+        GameManager.instance.AutosaveSeconds = 0f;
+
         // The crowd grows by every soul the gate lets out; that growth is not what is measured.
         PoolManager.instance.Pool.Prewarm(AssetsConfiguration.instance.AfterliferPrefab!, 40);
         scene.RunFrames(1800);

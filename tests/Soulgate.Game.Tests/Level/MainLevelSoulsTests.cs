@@ -64,8 +64,10 @@ public class MainLevelSoulsTests
         Assert.NotNull(puff);
         Assert.True(Vector3.Distance(puff!.transform.Position, border + new Vector3(0f, 0.5f, 0f)) < 0.2f, $"puff at {puff.transform.Position}");
 
+        // Back to the pool: the queue puffs at every soul, all through play.
         scene.RunSeconds(PuffTemplate.LIFETIME + 0.1f);
-        Assert.True(puff.IsDestroyed);
+        Assert.False(puff.activeInHierarchy);
+        Assert.False(PoolManager.instance.Pool.IsSpawned(puff));
     }
 
     [Fact]
