@@ -132,4 +132,23 @@ public class CommandConsoleTests
         world.Scene.RunFrame(1f / 60f);
         Assert.Equal("Managers.OnLevelWi", console.Line);
     }
+
+    [Fact]
+    public void AWorkerCarriesTheRigSoThePlayersSetUpCopiesOntoIt()
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(3);
+        var worker = Soulgate.Game.Level.Templates.WorkerTemplate.Create(Soulgate.Game.Afterlifers.AfterliferFate.Hell)
+            .Instantiate(world.Scene, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        var copier = world.Scene.FindByName(SceneToolsBuilder.COPIER)!.GetComponent<Soulgate.Game.Util.CopyComponentsByGOName>()!;
+        copier.toGO = worker.transform.Find(CharacterRig.RIG);
+
+        copier.CopyComponents();
+
+        var spine = world.Scene.FindFirst<Soulgate.Game.Workers.WorkerController>()!.transform.Find(CharacterRig.RIG)!.GetChild(0).GetChild(0).gameObject;
+        Assert.Equal(CharacterRig.SPINE, spine.name);
+        Assert.NotNull(spine.GetComponent<CapsuleCollider>());
+        Assert.Same(spine.transform.parent!.gameObject.GetComponent<Rigidbody>(), spine.GetComponent<HingeJoint>()!.ConnectedBody);
+        Assert.Equal(Soulgate.Game.Core.Layers.RIG_INT, spine.layer);
+    }
 }
