@@ -4,18 +4,16 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Navigation;
-using Soulgate.Scenarios.Actors;
 
 /// <summary>
 /// A 60 x 40 level with a few boxes: one path query corner to corner, the same through a
-/// maze as the worst case (each also by the earlier search over cells), and one frame of 2,000 souls in groups of 20 following 100 moving
-/// leaders.
+/// maze as the worst case (each also by the earlier search over cells), and one frame of
+/// 2,000 souls in groups of 20 following 100 moving leaders.
 /// </summary>
 [MemoryDiagnoser]
 public class NavigationBenchmarks
 {
     private const int LEADERS = 100;
-    private const int FOLLOWERS_PER_LEADER = 20;
 
     private readonly NavPath _path = new();
     private NavMesh _mesh = null!;
@@ -48,58 +46,10 @@ public class NavigationBenchmarks
             .AddObstacle(new Rect(34f, 5f, 2f, 35f))
             .AddObstacle(new Rect(46f, 0f, 2f, 35f))
             .Build();
-        _scene = new Scene("Bench");
-        _scene.Navigation.Mesh = _mesh;
-        var random = new Random(7);
-        for (int l = 0; l < LEADERS; l++)
-        {
-            var leaderObject = new GameObject(_scene, "Leader");
-            var leader = leaderObject.AddComponent<EllipseLeader>();
-            // Leaders walk where a player could: ellipses that keep clear of every obstacle.
-            do
-            {
-                leader.Center = new Vector3(4f + (float)random.NextDouble() * 52f, 0f, 4f + (float)random.NextDouble() * 32f);
-                leader.Radii = new Vector2(1.5f + (float)random.NextDouble() * 3f, 1.5f + (float)random.NextDouble() * 2f);
-            }
-            while (!ClearOfObstacles(leader.Center, leader.Radii));
-
-            leader.Phase = (float)random.NextDouble() * MathF.PI * 2f;
-            leader.AngularSpeed = 0.3f + (float)random.NextDouble() * 0.3f;
-            for (int f = 0; f < FOLLOWERS_PER_LEADER; f++)
-            {
-                var soul = new GameObject(_scene, "Soul");
-                soul.transform.Position = leader.Center;
-                var agent = soul.AddComponent<NavMeshAgent>();
-                agent.Speed = 4f;
-                agent.Radius = 0.25f;
-                agent.AreaMask = 8;
-                agent.AvoidancePriority = random.Next(10, 100);
-                var follower = soul.AddComponent<BenchFollower>();
-                follower.Leader = leaderObject.transform;
-                follower.Offset = new Vector3((f % 3 - 1) * 0.6f, 0f, -1f - (f / 3) * 0.6f);
-            }
-        }
+        _scene = new FollowingCrowd(_mesh, LEADERS).Scene;
 
         // Let the trains form and the first searches settle.
         _scene.RunFrames(600);
-    }
-
-    private bool ClearOfObstacles(Vector3 center, Vector2 radii)
-    {
-        for (int i = 0; i < 64; i++)
-        {
-            float angle = i * MathF.PI * 2f / 64f;
-            for (float grow = 0f; grow <= 1f; grow += 0.5f)
-            {
-                var p = center + new Vector3(MathF.Cos(angle) * (radii.X + grow), 0f, MathF.Sin(angle) * (radii.Y + grow));
-                if (!_mesh.IsWalkable(p, 8))
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
     }
 
     [Benchmark]
