@@ -54,7 +54,7 @@ public class LevelBenchmarks
     }
 
     /// <summary>What a steady run of frames allocates, measured the way the budget is stated.</summary>
-    private static void Report(string what, Scene scene)
+    internal static void Report(string what, Scene scene)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         scene.RunFrames(MEASURED_FRAMES);

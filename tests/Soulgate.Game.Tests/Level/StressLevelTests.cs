@@ -1,0 +1,36 @@
+namespace Soulgate.Game.Tests.Level;
+
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Economy;
+using Soulgate.Game.Level.Layout;
+using Soulgate.Game.Workers;
+using Soulgate.Scenarios;
+
+/// <summary>The stress level holds what it promises, and its money stays at a steady height while play goes on.</summary>
+public class StressLevelTests
+{
+    [Fact]
+    public void EveryGateAtItsTopLevelFortyWorkersTwoThousandSoulsAndBoundedPiles()
+    {
+        using var world = new MainLevelWorld();
+        var scene = world.Scene;
+        new StressScenario().Populate(scene);
+
+        var gates = GateManager.instance;
+        Assert.All(gates.AllSlots, s => Assert.Equal(LevelLayout.GateMaxLevel, s.Data.Level));
+        Assert.All(gates.AllSlots, s => Assert.NotNull(s.CurrentController));
+        Assert.Equal(2 * StressScenario.WORKERS_PER_SIDE, WorkersManager.instance.AllWorkers.Count);
+        Assert.InRange(AfterlifersManager.instance.AllAfterlifers.Count, 2000, 2100);
+
+        scene.RunSeconds(8f);
+        int piled = 0;
+        foreach (var slot in gates.AllSlots)
+        {
+            piled += slot.CurrencySlot?.CurrencyIn ?? 0;
+        }
+
+        // Swept as fast as paid: well below what eight seconds of twelve top-level gates earn unswept (about 500).
+        Assert.InRange(piled, 0, 300);
+        Assert.InRange(AfterlifersManager.instance.AllAfterlifers.Count, 1900, 2100);
+    }
+}
