@@ -3,7 +3,6 @@ namespace Soulgate.Scenarios;
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
-using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Persistence;
@@ -31,17 +30,10 @@ public class BusyEconomyScenario : Scenario
     public override void Populate(Scene scene)
     {
         // Written into the loaded record before the level's restore, which builds from it.
-        var data = GameManager.instance.Progress.gameData ??= GameData.GameStartData();
-        var slots = new GateSlotData[LevelLayout.GateSlots.Count];
-        for (int i = 0; i < slots.Length; i++)
-        {
-            var layout = LevelLayout.GateSlots[i];
-            slots[i] = new GateSlotData { Id = i, Level = layout.AfterLifeProgress == 1 ? 2 : 1, CurrencyInSlot = PILE };
-        }
-
+        var data = LoadedRecord.Data;
         data.GateData = new GateManagerData
         {
-            SlotsData = slots,
+            SlotsData = LoadedRecord.BuiltGates(layout => layout.AfterLifeProgress == 1 ? 2 : 1, PILE),
             HeavenEndGataData = new EndingGateData { CurrencyInSlot = PILE },
             HellEndGateData = new EndingGateData { CurrencyInSlot = PILE },
         };

@@ -3,7 +3,6 @@ namespace Soulgate.Scenarios;
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
-using Soulgate.Game.Core;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Persistence;
 using Soulgate.Scenarios.Actors;
@@ -27,16 +26,10 @@ public sealed class StressScenario : Scenario
     public override void Populate(Scene scene)
     {
         // Written into the loaded record before the level's restore, which builds from it.
-        var data = GameManager.instance.Progress.gameData ??= GameData.GameStartData();
-        var slots = new GateSlotData[LevelLayout.GateSlots.Count];
-        for (int i = 0; i < slots.Length; i++)
-        {
-            slots[i] = new GateSlotData { Id = i, Level = LevelLayout.GateMaxLevel, CurrencyInSlot = PILE };
-        }
-
+        var data = LoadedRecord.Data;
         data.GateData = new GateManagerData
         {
-            SlotsData = slots,
+            SlotsData = LoadedRecord.BuiltGates(_ => LevelLayout.GateMaxLevel, PILE),
             HeavenEndGataData = new EndingGateData { CurrencyInSlot = PILE },
             HellEndGateData = new EndingGateData { CurrencyInSlot = PILE },
         };

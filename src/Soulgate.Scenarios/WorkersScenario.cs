@@ -3,7 +3,6 @@ namespace Soulgate.Scenarios;
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
-using Soulgate.Game.Core;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Persistence;
 
@@ -24,14 +23,8 @@ public class WorkersScenario : Scenario
     public override void Populate(Scene scene)
     {
         // Written into the loaded record before the level's restore, which builds from it.
-        var data = GameManager.instance.Progress.gameData ??= GameData.GameStartData();
-        var slots = new GateSlotData[LevelLayout.GateSlots.Count];
-        for (int i = 0; i < slots.Length; i++)
-        {
-            slots[i] = new GateSlotData { Id = i, Level = 1 };
-        }
-
-        data.GateData = new GateManagerData { SlotsData = slots };
+        var data = LoadedRecord.Data;
+        data.GateData = new GateManagerData { SlotsData = LoadedRecord.BuiltGates(_ => 1) };
         data.StatsData ??= new StatsData();
         data.StatsData.WorkerCountUpgradesBought = PAIRS;
         var workers = new List<WorkerData>();
