@@ -78,6 +78,25 @@ public sealed class GUIConfiguration : Configuration
         return next == float.MaxValue ? smallest : next;
     }
 
+    /// <summary>The nearest step larger (or smaller) than <paramref name="scale"/>; at the end of the steps, the end.</summary>
+    public float StepTextScale(float scale, bool larger)
+    {
+        float best = scale;
+        bool found = false;
+        for (int i = 0; i < TextScaleSteps.Length; i++)
+        {
+            float step = TextScaleSteps[i];
+            bool beyond = larger ? step > scale + 0.001f : step < scale - 0.001f;
+            if (beyond && (!found || (larger ? step < best : step > best)))
+            {
+                best = step;
+                found = true;
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>A stored text scale as one the game can show: a number within the steps' range, else the default.</summary>
     public float UsableTextScale(float stored)
     {

@@ -82,11 +82,20 @@ public sealed class PauseMenuController : SingletonBehaviour<PauseMenuController
     public float TextScale => scene.UI.TextScale;
 
     /// <summary>Steps all interface text to the next size (after the largest, the smallest) and keeps it for the next start.</summary>
-    public void CycleTextSize()
+    public void CycleTextSize() => SetTextScale(GUIConfiguration.instance.NextTextScale(scene.UI.TextScale));
+
+    /// <summary>One size larger or smaller, stopping at the largest and the smallest.</summary>
+    public void StepTextSize(bool larger) => SetTextScale(GUIConfiguration.instance.StepTextScale(scene.UI.TextScale, larger));
+
+    private void SetTextScale(float scale)
     {
-        float next = GUIConfiguration.instance.NextTextScale(scene.UI.TextScale);
-        scene.UI.TextScale = next;
-        scene.Platform.Preferences.SetFloat(TEXT_SCALE_PREFERENCE, next);
+        if (scale == scene.UI.TextScale && scene.Platform.Preferences.HasKey(TEXT_SCALE_PREFERENCE))
+        {
+            return;
+        }
+
+        scene.UI.TextScale = scale;
+        scene.Platform.Preferences.SetFloat(TEXT_SCALE_PREFERENCE, scale);
     }
 
     /// <summary>Ends the run; the quit itself saves, as closing the window does.</summary>

@@ -1,10 +1,15 @@
 namespace Soulgate.Game.UI;
 
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Input;
 using Soulgate.Engine.UI;
 using Soulgate.Game.Core;
 
-/// <summary>The pause menu: Resume, the sound and music switches and the text size (their captions say the setting) and Quit.</summary>
+/// <summary>
+/// The pause menu: Resume, the sound and music switches and the text size (their captions say
+/// the setting) and Quit. With the text size chosen, left and right (d-pad, stick or arrows)
+/// make the text smaller or larger; pressing it steps round every size.
+/// </summary>
 public sealed class PauseMenuGUIScreen : Component
 {
     public const string SOUND_ON = "Sound: on";
@@ -21,6 +26,9 @@ public sealed class PauseMenuGUIScreen : Component
     public TextLabel? SoundCaption;
     public TextLabel? MusicCaption;
 
+    /// <summary>Tells which button is chosen, for the text size's left and right.</summary>
+    public MenuNavigator? Navigator;
+
     protected override void Awake()
     {
         ResumeButton?.OnClick.AddListener(static () => PauseMenuController.instance.Close());
@@ -29,6 +37,25 @@ public sealed class PauseMenuGUIScreen : Component
         TextSizeButton?.OnClick.AddListener(CycleTextSize);
         QuitButton?.OnClick.AddListener(static () => PauseMenuController.instance.Quit());
         ShowSettings();
+    }
+
+    protected override void Tick()
+    {
+        if (Navigator == null || TextSizeButton == null || Navigator.Selected != TextSizeButton || !TextSizeButton.IsInteractable())
+        {
+            return;
+        }
+
+        var input = scene.Input;
+        float tilt = GUIConfiguration.instance.MenuStickTilt;
+        float x = input.LeftStick.X, before = input.PreviousLeftStick.X;
+        bool left = input.IsButtonPressed(GamepadButton.DpadLeft) || input.IsKeyPressed(Key.Left) || (x <= -tilt && before > -tilt);
+        bool right = input.IsButtonPressed(GamepadButton.DpadRight) || input.IsKeyPressed(Key.Right) || (x >= tilt && before < tilt);
+        if (left != right)
+        {
+            PauseMenuController.instance.StepTextSize(right);
+            ShowSettings();
+        }
     }
 
     private void ToggleSound()

@@ -101,6 +101,50 @@ public class MenuControlsTests
         Assert.Equal(chosen, second.Scene.UI.TextScale);
     }
 
+    [Fact]
+    public void LeftAndRightOnTheChosenTextSizeMakeTheTextSmallerOrLargerUpToTheEnds()
+    {
+        using var world = new MainLevelWorld();
+        world.Input.ConnectGamepad();
+        world.Scene.RunFrames(5);
+        GamepadTests.Tap(world, GamepadButton.Start);
+        var steps = GUIConfiguration.instance.TextScaleSteps;
+        float largest = steps.Max(), smallest = steps.Min();
+
+        // Right on another button changes nothing.
+        GamepadTests.Tap(world, GamepadButton.DpadRight);
+        Assert.Equal(1f, world.Scene.UI.TextScale);
+        for (int i = 0; i < 3; i++)
+        {
+            GamepadTests.Tap(world, GamepadButton.DpadDown);
+        }
+
+        Assert.Equal("Text Size", Navigator().Selected!.name);
+        GamepadTests.Tap(world, GamepadButton.DpadRight);
+        Assert.Equal(steps.Where(s => s > 1f).Min(), world.Scene.UI.TextScale);
+        for (int i = 0; i < steps.Length + 1; i++)
+        {
+            GamepadTests.Tap(world, GamepadButton.DpadRight);
+        }
+
+        Assert.Equal(largest, world.Scene.UI.TextScale);
+        Assert.Equal(PauseMenuGUIScreen.TextSizeText(largest), Navigator().Selected!.GetComponentInChildren<TextLabel>()!.Text);
+
+        // The stick and the arrow keys do the same, once a push.
+        world.Input.TiltStick(new Vector2(-0.9f, 0f));
+        world.Scene.RunFrames(10);
+        world.Input.TiltStick(Vector2.Zero);
+        world.Scene.RunFrame(1f / 60f);
+        Assert.Equal(steps.Where(s => s < largest).Max(), world.Scene.UI.TextScale);
+        for (int i = 0; i < steps.Length + 1; i++)
+        {
+            TapKey(world, Key.Left);
+        }
+
+        Assert.Equal(smallest, world.Scene.UI.TextScale);
+        Assert.Equal(smallest, world.Sandbox.Platform.Preferences.GetFloat(PauseMenuController.TEXT_SCALE_PREFERENCE));
+    }
+
     [Theory]
     [InlineData("abc")]
     [InlineData("0")]

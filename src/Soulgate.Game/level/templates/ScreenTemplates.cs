@@ -118,6 +118,7 @@ public static class ScreenTemplates
 
         var navigator = root.AddComponent<MenuNavigator>();
         navigator.Highlight = highlight;
+        menu.Navigator = navigator;
         navigator.Buttons.Add(menu.ResumeButton);
         navigator.Buttons.Add(menu.SoundButton);
         navigator.Buttons.Add(menu.MusicButton);
