@@ -1,5 +1,6 @@
 namespace Soulgate.Game.UI;
 
+using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Input;
 using Soulgate.Engine.UI;
@@ -48,13 +49,20 @@ public sealed class MenuNavigator : Component
         }
     }
 
+    /// <summary>
+    /// The left stick went past the menu's tilt towards <paramref name="direction"/> (a unit
+    /// axis) this frame: once each push, not every frame it stays there.
+    /// </summary>
+    public static bool StickPushed(InputState input, Vector2 direction)
+    {
+        float tilt = GUIConfiguration.instance.MenuStickTilt;
+        return Vector2.Dot(input.LeftStick, direction) >= tilt && Vector2.Dot(input.PreviousLeftStick, direction) < tilt;
+    }
+
     private static int Step(InputState input)
     {
-        // The stick moves the choice once each time it is pushed past the tilt, not every frame it stays there.
-        float tilt = GUIConfiguration.instance.MenuStickTilt;
-        float y = input.LeftStick.Y, before = input.PreviousLeftStick.Y;
-        bool down = input.IsButtonPressed(GamepadButton.DpadDown) || input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.S) || (y <= -tilt && before > -tilt);
-        bool up = input.IsButtonPressed(GamepadButton.DpadUp) || input.IsKeyPressed(Key.Up) || input.IsKeyPressed(Key.W) || (y >= tilt && before < tilt);
+        bool down = input.IsButtonPressed(GamepadButton.DpadDown) || input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.S) || StickPushed(input, -Vector2.UnitY);
+        bool up = input.IsButtonPressed(GamepadButton.DpadUp) || input.IsKeyPressed(Key.Up) || input.IsKeyPressed(Key.W) || StickPushed(input, Vector2.UnitY);
         return (down ? 1 : 0) - (up ? 1 : 0);
     }
 

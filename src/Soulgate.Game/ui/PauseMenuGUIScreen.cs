@@ -1,5 +1,6 @@
 namespace Soulgate.Game.UI;
 
+using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Input;
 using Soulgate.Engine.UI;
@@ -47,10 +48,8 @@ public sealed class PauseMenuGUIScreen : Component
         }
 
         var input = scene.Input;
-        float tilt = GUIConfiguration.instance.MenuStickTilt;
-        float x = input.LeftStick.X, before = input.PreviousLeftStick.X;
-        bool left = input.IsButtonPressed(GamepadButton.DpadLeft) || input.IsKeyPressed(Key.Left) || (x <= -tilt && before > -tilt);
-        bool right = input.IsButtonPressed(GamepadButton.DpadRight) || input.IsKeyPressed(Key.Right) || (x >= tilt && before < tilt);
+        bool left = input.IsButtonPressed(GamepadButton.DpadLeft) || input.IsKeyPressed(Key.Left) || MenuNavigator.StickPushed(input, -Vector2.UnitX);
+        bool right = input.IsButtonPressed(GamepadButton.DpadRight) || input.IsKeyPressed(Key.Right) || MenuNavigator.StickPushed(input, Vector2.UnitX);
         if (left != right)
         {
             PauseMenuController.instance.StepTextSize(right);
