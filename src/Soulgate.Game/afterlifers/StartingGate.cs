@@ -21,6 +21,7 @@ public sealed class StartingGate : PlayerInteractableBase
     public AfterliferFate Fate;
 
     private readonly OnceInSeconds _addFollowerTimer = new(0.5f);
+    private StartingGateHandOut? _handOut;
 
     protected override void Tick()
     {
@@ -49,21 +50,15 @@ public sealed class StartingGate : PlayerInteractableBase
         if (character.FollowersCount < capacity && _addFollowerTimer.Check())
         {
             // Run by the queue: a walk once started finishes and hands its soul over whatever happens to the gate.
-            queue.StartCoroutine(AddFollowerCoroutine(queue));
+            var border = Border ?? throw new InvalidOperationException("Starting gate " + name + " has no Border set.");
+            (_handOut ??= new StartingGateHandOut(this)).Begin(queue, border);
         }
     }
 
-    private IEnumerator AddFollowerCoroutine(StartingQueueController queue)
+    /// <summary>The walker has arrived at the border: a fresh soul of the side appears there.</summary>
+    internal void HandOut()
     {
-        var border = Border ?? throw new InvalidOperationException("Starting gate " + name + " has no Border set.");
-
-        // Stepped inline, so the soul appears in the frame the walker arrives.
-        var walk = queue.MoveToGate(border, Fate);
-        while (walk.MoveNext())
-        {
-            yield return walk.Current;
-        }
-
+        var border = Border!;
         var soul = AfterlifersManager.instance.SpawnAfterlifer(Fate, border.Position, border.Forward);
         soul.SetAfterlifeProgress(0);
 

@@ -27,22 +27,24 @@ public sealed class StartingQueueController : Component
 
     private readonly List<QueueCharacterController> _scratch = new();
     private bool _walkingAnim;
+    private QueueCharacterController? _walker;
 
     /// <summary>A walk to a gate is under way.</summary>
     public bool WalkingAnim => _walkingAnim;
 
     /// <summary>
-    /// One walk of the <paramref name="fate"/> queue to <paramref name="destination"/>. Every
-    /// move starts in the frame the walk starts; the routine ends in the frame the walker
-    /// arrives, right after it has been put at the back of the neutral queue.
+    /// Starts one walk of the <paramref name="fate"/> queue to <paramref name="destination"/>:
+    /// every move starts now, and the walker's own move is answered for the caller to step, so
+    /// the walk can end in the frame the walker arrives (<see cref="EndWalk"/>).
     /// </summary>
-    public IEnumerator MoveToGate(Transform destination, AfterliferFate fate)
+    internal IEnumerator BeginWalk(Transform destination, AfterliferFate fate)
     {
         var queue = fate == AfterliferFate.Hell ? HellQueueCharacters : HeavenQueueCharacters;
         var places = fate == AfterliferFate.Hell ? HellQueuePositions : HeavenQueuePositions;
         _walkingAnim = true;
 
         var walker = queue.Dequeue();
+        _walker = walker;
 
         // Its step up from the last walk may still be under way; two moves would fight.
         walker.StopMove(this);
@@ -67,12 +69,14 @@ public sealed class StartingQueueController : Component
             StartMove(character, NeutralQueuePositions[j++], delay);
         }
 
-        // The walker's move runs inside this routine, so the walk ends in the frame it arrives.
-        while (walk.MoveNext())
-        {
-            yield return walk.Current;
-        }
+        return walk;
+    }
 
+    /// <summary>The walker has arrived: it goes to the back of the neutral queue and the next walk may start.</summary>
+    internal void EndWalk()
+    {
+        var walker = _walker!;
+        _walker = null;
         var back = NeutralQueuePositions[NeutralQueuePositions.Length - 1];
         walker.transform.SetPositionAndRotation(back.Position, back.Rotation);
         NeutralQueueCharacters.Enqueue(walker);

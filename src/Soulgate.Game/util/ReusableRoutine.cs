@@ -61,6 +61,14 @@ public abstract class ReusableRoutine : IEnumerator
         return true;
     }
 
+    /// <summary>Yields what an inner routine yielded and comes back to this same step after it.</summary>
+    protected bool YieldAndRepeat(object? instruction)
+    {
+        _step--;
+        Current = instruction;
+        return true;
+    }
+
     /// <summary>Comes back to the same step next frame (a wait while something holds).</summary>
     protected bool WaitFrameAndRepeat()
     {
