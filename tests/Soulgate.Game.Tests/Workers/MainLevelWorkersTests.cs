@@ -187,4 +187,43 @@ public class MainLevelWorkersTests
         Assert.True(heaven.FollowersCount < 3, "the gate took some of the train");
         Assert.Contains(train, a => a.State == AfterliferState.WalkingTo || a.State == AfterliferState.InGate);
     }
+
+    [Fact]
+    public void WhereThePlayerAndAWorkerBothStandInAGateThePlayersFollowersAreTakenFirst()
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(3);
+        var gate = GateManager.instance.GetGates(AfterliferFate.Heaven, 0)[0];
+        var zone = gate.PlayerTrigger!.Bounds.Center;
+        zone.Y = 0f;
+        WorkersManager.instance.AddWorkers();
+        var worker = WorkersManager.instance.AllWorkers[0];
+        worker.GetComponent<Engine.Navigation.NavMeshAgent>()!.Warp(zone + new Vector3(0.5f, 0f, 0f));
+        world.Player.transform.Position = zone;
+        var players = Train(world.Player, zone, 3);
+        var workers = Train(worker, zone, StatsManager.instance.WorkerFollowCapacity());
+
+        world.Scene.RunSeconds(0.5f);
+        Assert.True(world.Player.FollowersCount < players.Count, "the gate took from the player");
+        Assert.Equal(workers.Count, worker.FollowersCount);
+
+        // The player walks off: now the worker is served.
+        world.Player.transform.Position = new Vector3(2f, 0f, 3f);
+        world.Scene.RunSeconds(3f);
+        Assert.True(worker.FollowersCount < workers.Count, "the gate took from the worker");
+    }
+
+    private static List<AfterliferController> Train(Game.Player.IFollowable character, Vector3 at, int count)
+    {
+        var train = new List<AfterliferController>();
+        for (int i = 0; i < count; i++)
+        {
+            var soul = AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Heaven, at, Vector3.UnitZ);
+            soul.SetAfterlifeProgress(0);
+            soul.SetFollowCharacter(character);
+            train.Add(soul);
+        }
+
+        return train;
+    }
 }
