@@ -10,6 +10,7 @@ using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Level;
 using Soulgate.Scenarios;
+using Soulgate.Scenarios.Autoplay;
 
 /// <summary>
 /// What the executable does with its command line. Exit codes: 0 done, 1 a request could not
@@ -22,6 +23,9 @@ public static class DesktopApp
 {
     /// <summary>The exit code after an error reached the top and left a crash log.</summary>
     public const int CRASHED = 3;
+
+    /// <summary>Game seconds of an autoplay run after which its pool must stop growing: a shorter run is still building.</summary>
+    public const float AUTOPLAY_WARM_UP_SECONDS = 1800f;
 
     private static volatile Platform? _running;
 
@@ -64,7 +68,8 @@ public static class DesktopApp
         }
 
         // A scenario never touches the player's save: without a folder named for it, it gets a throw-away one.
-        string? folder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : options.Scenarios.Count > 0 ? null : playerFolder;
+        // Autoplay is a demo and a soak: a new game of its own, unless it is pointed at a save.
+        string? folder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : options.Scenarios.Count > 0 || options.Autoplay ? null : playerFolder;
         var platform = folder != null ? new Platform(folder) : Platform.Sandboxed();
         platform.MakeCurrent();
         _running = platform;
@@ -107,17 +112,35 @@ public static class DesktopApp
                 game.AutosaveSeconds = options.AutosaveSeconds;
             }
 
+            AutoplayMonitor? monitor = null;
+            if (options.Autoplay)
+            {
+                // Headless the milestones are printed as they come; in the window they go to the log.
+                Action<string> report = options.Headless ? output.WriteLine : Log.Info;
+                monitor = Autoplay.Attach(scene, report, AUTOPLAY_WARM_UP_SECONDS);
+                if (options.AutoplayTrace)
+                {
+                    monitor.GetComponent<Autopilot>()!.Trace = report;
+                }
+            }
+
             int code;
             if (options.Headless)
             {
                 var commands = new CommandScript(options.Commands, error);
-                output.WriteLine(new HeadlessRunner(scene, quit, options.FaultAtFrame, commands).Run(options.Frames));
+                output.WriteLine(new HeadlessRunner(scene, quit, options.FaultAtFrame, commands) { Monitor = monitor }.Run(options.Frames));
                 code = commands.ExitCode;
             }
             else
             {
                 var runner = new WindowRunner(scene, quit, options, output, error);
                 code = runner.Run();
+            }
+
+            if (monitor != null && monitor.BreakCount > 0)
+            {
+                error.WriteLine("Autoplay broke " + monitor.BreakCount + " rule(s); the first: " + monitor.Breaks[0]);
+                return 1;
             }
 
             // A run that could not keep the player's progress does not end as a success.

@@ -16,6 +16,9 @@ public sealed class FrameMeter
     private long _startTicks;
     private long _startBytes;
     private long _startFrame = -1;
+    private long _lastTicks;
+    private long _maxTicks;
+    private long _runStartTicks;
 
     public long Frames { get; private set; }
 
@@ -23,17 +26,35 @@ public sealed class FrameMeter
     {
         Frames = 0;
         Mark();
+        _lastTicks = _startTicks;
+        _runStartTicks = _startTicks;
     }
 
     /// <summary>Call after each frame.</summary>
     public void EndFrame()
     {
         Frames++;
+        long now = Stopwatch.GetTimestamp();
+        if (Frames > WARM_UP_FRAMES && now - _lastTicks > _maxTicks)
+        {
+            _maxTicks = now - _lastTicks;
+        }
+
+        _lastTicks = now;
         if (Frames == WARM_UP_FRAMES)
         {
             Mark();
         }
     }
+
+    /// <summary>Longest frame after the warm-up, in milliseconds of wall time.</summary>
+    public double MaxFrameMs => _maxTicks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Mean frame after the warm-up (the whole run when shorter), in milliseconds of wall time.</summary>
+    public double MeanFrameMs => (_lastTicks - _startTicks) * 1000.0 / Stopwatch.Frequency / Math.Max(Frames - _startFrame, 1);
+
+    /// <summary>Wall time since the run began, in seconds.</summary>
+    public double WallSeconds => (Stopwatch.GetTimestamp() - _runStartTicks) / (double)Stopwatch.Frequency;
 
     /// <summary>"frames=N sim_seconds=S ms_per_frame=M alloc_bytes_per_frame=B", invariant culture.</summary>
     public string Summary(double simSeconds)

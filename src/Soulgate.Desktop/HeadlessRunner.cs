@@ -1,7 +1,10 @@
 namespace Soulgate.Desktop;
 
+using System.Globalization;
 using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Logging;
+using Soulgate.Scenarios.Autoplay;
 
 /// <summary>The loop without a window: a fixed 1/60 s a frame, no drawing, as fast as the machine goes.</summary>
 public sealed class HeadlessRunner
@@ -21,6 +24,9 @@ public sealed class HeadlessRunner
         _commands = commands;
     }
 
+    /// <summary>With autoplay: its monitor, whose summary and frame times are added before the last line.</summary>
+    public AutoplayMonitor? Monitor { get; init; }
+
     /// <summary>Runs <paramref name="frames"/> frames (null: until a quit signal), tells the scene it quits, returns the summary line.</summary>
     public string Run(int? frames)
     {
@@ -28,19 +34,51 @@ public sealed class HeadlessRunner
         meter.BeginRun();
         while (!_quit.Requested && !_scene.QuitRequested && (frames == null || meter.Frames < frames.Value))
         {
-            _scene.RunFrame(FIXED_DELTA);
-            meter.EndFrame();
-            ForcedFault.ThrowIfDue(_faultAtFrame, meter.Frames);
-            _commands?.AfterFrame(_scene);
-            if (_commands?.ExitCode > 0)
+            if (Monitor == null)
             {
+                if (!RunFrame(meter))
+                {
+                    break;
+                }
+
+                continue;
+            }
+
+            try
+            {
+                if (!RunFrame(meter))
+                {
+                    break;
+                }
+            }
+            catch (Exception fault)
+            {
+                // A watched run ends on it as on any broken rule: the monitor hears of it through the log.
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"The frame loop stopped on an error at t={_scene.Clock.TimeAsDouble:0.00}"), fault);
                 break;
             }
         }
 
         // Simulated time is what the frames stepped, not the clock's reading: the clock starts at zero in the first frame.
         string summary = meter.Summary(meter.Frames * (double)FIXED_DELTA);
+        if (Monitor != null)
+        {
+            summary = Monitor.Summary() + string.Create(
+                CultureInfo.InvariantCulture,
+                $" wall_seconds={meter.WallSeconds:0.0} mean_frame_ms={meter.MeanFrameMs:0.000} max_frame_ms={meter.MaxFrameMs:0.000}") + Environment.NewLine + summary;
+        }
+
         _scene.NotifyQuit();
         return summary;
+    }
+
+    /// <summary>One frame; false when a command asked the run to end.</summary>
+    private bool RunFrame(FrameMeter meter)
+    {
+        _scene.RunFrame(FIXED_DELTA);
+        meter.EndFrame();
+        ForcedFault.ThrowIfDue(_faultAtFrame, meter.Frames);
+        _commands?.AfterFrame(_scene);
+        return !(_commands?.ExitCode > 0);
     }
 }

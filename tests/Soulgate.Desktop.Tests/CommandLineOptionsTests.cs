@@ -17,6 +17,18 @@ public class CommandLineOptionsTests
     }
 
     [Fact]
+    public void FastRunsHeadlessForItsMinutesOfGameTime()
+    {
+        var options = CommandLineOptions.Parse(new[] { "--autoplay", "--fast", "2" }, out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.Autoplay);
+        Assert.True(options.Headless);
+        Assert.Equal(2, options.FastMinutes);
+        Assert.Equal(2 * 60 * 60, options.Frames);
+    }
+
+    [Fact]
     public void EveryOptionIsRead()
     {
         var options = CommandLineOptions.Parse(
@@ -45,7 +57,10 @@ public class CommandLineOptionsTests
     }
 
     [Theory]
-    [InlineData("Unknown option '--fast'", "--fast")]
+    [InlineData("--fast needs a value", "--fast")]
+    [InlineData("--fast needs a whole number of at least 1", "--fast", "0")]
+    [InlineData("--fast sets how long the run is; it cannot be combined with --frames", "--fast", "2", "--frames", "5")]
+    [InlineData("--fast is too big: at most 596523 minutes", "--fast", "600000")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a value", "--frames", "--headless")]
     [InlineData("--frames needs a whole number of at least 1", "--frames", "0")]

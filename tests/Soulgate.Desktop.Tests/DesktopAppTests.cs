@@ -18,6 +18,22 @@ public class DesktopAppTests
     }
 
     [Fact]
+    public void AnAutoplayRunPrintsItsMilestonesAndSummaryAndAFaultFailsIt()
+    {
+        var (code, output, _) = Run("--autoplay", "--fast", "1");
+
+        Assert.Equal(0, code);
+        var lines = output.TrimEnd().Split('\n');
+        Assert.Contains(lines, l => Regex.IsMatch(l, @"^milestone first_purchase t=\d+\.\d$"));
+        Assert.Matches(new Regex(@"^autoplay t=60\.0 milestones=\d/5 .* invariant_breaks=0 wall_seconds=\S+ mean_frame_ms=\S+ max_frame_ms=\S+$"), lines[^2].TrimEnd('\r'));
+        Assert.StartsWith("frames=3600 ", lines[^1], StringComparison.Ordinal);
+
+        var (faultCode, _, error) = Run("--autoplay", "--fast", "1", "--fault-at-frame", "600");
+        Assert.Equal(1, faultCode);
+        Assert.Contains("invariant exception broken t=", error);
+    }
+
+    [Fact]
     public void AHeadlessRunEndsWithTheSummaryLine()
     {
         var (code, output, _) = Run("--headless", "--frames", "120");

@@ -15,6 +15,9 @@ public sealed class CommandLineOptions
         "  --screenshot FILE   Save a PNG of the window after the first 30 frames, then exit\n" +
         "  --data-dir DIR      Keep the save and preferences in DIR\n" +
         "  --window WxH        Open the window W x H pixels (e.g. 2560x1440) instead of the size kept last time\n" +
+        "  --autoplay          Let the game play itself (a new game on a throw-away data folder\n" +
+        "                      unless --data-dir); headless, it prints its milestones\n" +
+        "  --fast N            Headless, N minutes of game time as fast as the machine goes\n" +
         "  --scenario NAME     Open a prepared scene on a throw-away data folder (unless --data-dir);\n" +
         "                      repeat to combine; '--scenario list' prints the names\n" +
         "  --command OBJ.CMD   Run a console command once the level has started (repeatable);\n" +
@@ -24,6 +27,9 @@ public sealed class CommandLineOptions
         "  --help              Show this text\n" +
         "\n" +
         "Keys: F3 debug view, F11 or Alt+Enter full screen, ` command console.";
+
+    /// <summary>Most minutes <c>--fast</c> takes: the frames must fit the frame counter.</summary>
+    public const int MaxFastMinutes = int.MaxValue / 3600;
 
     private readonly List<Scenario> _scenarios = new();
     private readonly List<string> _commands = new();
@@ -41,6 +47,15 @@ public sealed class CommandLineOptions
     public (int Width, int Height)? WindowSize { get; private set; }
 
     public bool ClearData { get; private set; }
+
+    /// <summary>The autopilot steers the character; its monitor checks the run.</summary>
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Not listed: print each of the autopilot's tasks as it begins.</summary>
+    public bool AutoplayTrace { get; private set; }
+
+    /// <summary><c>--fast N</c>: minutes of game time to run headless; null when not given.</summary>
+    public int? FastMinutes { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -92,6 +107,13 @@ public sealed class CommandLineOptions
                 case "--clear-data":
                     options.ClearData = true;
                     break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--autoplay-trace":
+                    options.Autoplay = true;
+                    options.AutoplayTrace = true;
+                    break;
                 case "--help":
                 case "-h":
                     options.Help = true;
@@ -112,6 +134,20 @@ public sealed class CommandLineOptions
                     }
 
                     options.Frames = n;
+                    break;
+                case "--fast":
+                    if (!TryValue(args, ref i, name, inlineValue, out var minutes, ref error) || !TryCount(name, minutes, 1, out int fast, ref error))
+                    {
+                        return null;
+                    }
+
+                    if (fast > MaxFastMinutes)
+                    {
+                        error = "--fast is too big: at most " + MaxFastMinutes.ToString(CultureInfo.InvariantCulture) + " minutes (got '" + minutes + "').";
+                        return null;
+                    }
+
+                    options.FastMinutes = fast;
                     break;
                 case "--fault-at-frame":
                     if (!TryValue(args, ref i, name, inlineValue, out var faultFrame, ref error) || !TryCount(name, faultFrame, 1, out int fault, ref error))
@@ -211,6 +247,19 @@ public sealed class CommandLineOptions
                     error = "Unknown option '" + arg + "'.";
                     return null;
             }
+        }
+
+        if (options.FastMinutes != null)
+        {
+            if (options.Frames != null)
+            {
+                error = "--fast sets how long the run is; it cannot be combined with --frames.";
+                return null;
+            }
+
+            // Minutes of game time at the fixed 1/60 s a frame, run headless.
+            options.Headless = true;
+            options.Frames = options.FastMinutes.Value * 60 * 60;
         }
 
         if (options.Headless && options.ScreenshotPath != null)

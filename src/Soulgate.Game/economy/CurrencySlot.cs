@@ -26,10 +26,14 @@ public sealed class CurrencySlot : Component
     public int CurrencyIn;
 
     private int _currencyInAnimation;
+    private long _paidIn;
     private readonly List<FlyInRoutine> _flyIns = new();
 
     /// <summary>Total value of batches flying here that have not landed yet.</summary>
     public int CurrencyInAnimation => _currencyInAnimation;
+
+    /// <summary>Total value of every batch a gate has sent here since the level loaded (a restore's stacks not counted): what the money's accounts start from.</summary>
+    public long PaidIn => _paidIn;
 
     /// <summary>World position for the next batch: the spot and layer of the count of full batches on or flying to the slot.</summary>
     public Vector3 NextPosition()
@@ -50,6 +54,7 @@ public sealed class CurrencySlot : Component
     /// <summary>Starts the fly-in of a batch whose volume the producer has switched off.</summary>
     public void InsertCurrency(CurrencyBatch batch)
     {
+        _paidIn += batch.Currency;
         FlyInRoutine? routine = null;
         for (int i = 0; i < _flyIns.Count; i++)
         {
