@@ -31,6 +31,15 @@ public sealed class Autopilot : Component
     /// <summary>Least money lying on a slot that is worth the walk.</summary>
     public const int CollectThreshold = 10;
 
+    /// <summary>Least money on a slot worth the walk with a train behind: the money of gates that workers keep busy piles up otherwise.</summary>
+    public const int CollectWithTrainThreshold = 40;
+
+    /// <summary>Least money on a slot of the rich side that is worth the walk.</summary>
+    public const int RichCollectThreshold = 200;
+
+    /// <summary>How much more than twice the other side's wallet makes a side rich.</summary>
+    public const int RichMargin = 300;
+
     /// <summary>How far from the train a soul of the same stage is still fetched before leading.</summary>
     public const float FetchOnTheWayDistance = 6f;
 
@@ -197,6 +206,16 @@ public sealed class Autopilot : Component
             }
 
             _followers.Clear();
+
+            // Trains follow one another without a break once souls wait at every stage: a pad is
+            // not a gate, so the train comes along to it, round the zones that would take it.
+            if (TryBuy(stats, position, now) || TryCollect(position, now, CollectWithTrainThreshold))
+            {
+                _fate = side;
+                _progress = progress;
+                return;
+            }
+
             var soul = player.FollowersCount < capacity ? NearestFree(side, progress, position, FetchOnTheWayDistance) : null;
             if (soul != null)
             {
@@ -210,7 +229,7 @@ public sealed class Autopilot : Component
             return;
         }
 
-        if (TryBuy(stats, position, now) || TryCollect(position, now) || TryFetchAny(position, now))
+        if (TryBuy(stats, position, now) || TryCollect(position, now, CollectThreshold) || TryFetchAny(position, now))
         {
             return;
         }
@@ -298,9 +317,13 @@ public sealed class Autopilot : Component
     /// </summary>
     private bool TryBuy(StatsManager stats, Vector3 position, float now)
     {
-        PlayerInteractableBase? goal = null;
-        int goalCost = 0;
-        float goalScore = 0f;
+        // One goal per wallet: saving Hell's money for a Hell gate must not hold back Heaven's.
+        PlayerInteractableBase? heavenGoal = null;
+        PlayerInteractableBase? hellGoal = null;
+        int heavenGoalCost = 0;
+        int hellGoalCost = 0;
+        float heavenGoalScore = 0f;
+        float hellGoalScore = 0f;
         PlayerInteractableBase? best = null;
         float bestScore = 0f;
         var slots = GateManager.instance.AllSlots;
@@ -315,16 +338,29 @@ public sealed class Autopilot : Component
                     continue;
                 }
 
+                // A pad pays from the fuller wallet.
+                bool hell = (zone is GateSlot slot ? slot.Data.Fate : PlayerUpgrade.PayingFate(stats)) == AfterliferFate.Hell;
                 if (pass == 0)
                 {
-                    if (score > goalScore)
+                    if (hell && score > hellGoalScore)
                     {
-                        goalScore = score;
-                        goal = zone;
-                        goalCost = remaining;
+                        hellGoalScore = score;
+                        hellGoal = zone;
+                        hellGoalCost = remaining;
                     }
+                    else if (!hell && score > heavenGoalScore)
+                    {
+                        heavenGoalScore = score;
+                        heavenGoal = zone;
+                        heavenGoalCost = remaining;
+                    }
+
+                    continue;
                 }
-                else if (affordable && (zone == goal || remaining <= CheapShare * goalCost) && score > bestScore)
+
+                var goal = hell ? hellGoal : heavenGoal;
+                int goalCost = hell ? hellGoalCost : heavenGoalCost;
+                if (affordable && (zone == goal || remaining <= CheapShare * goalCost) && score > bestScore)
                 {
                     bestScore = score;
                     best = zone;
@@ -360,8 +396,9 @@ public sealed class Autopilot : Component
             remaining = SlotRemaining(slot);
             affordable = remaining <= stats.GetCurrencyLeft(slot.Data.Fate);
 
-            // New gates first, the second stage above all; then making gates bigger.
-            score = slot.Data.Level == 0 ? (slot.Data.AfterLifeProgress >= 2 ? 100f : 70f) : 40f - slot.Data.Level;
+            // A side's first second-stage gate above all, then other new gates, then making gates bigger.
+            bool firstOfStage = slot.Data.AfterLifeProgress >= 2 && !GateManager.instance.HasAnyGates(slot.Data.Fate, slot.Data.AfterLifeProgress - 1);
+            score = slot.Data.Level == 0 ? (firstOfStage ? 100f : 70f) : 40f - slot.Data.Level;
             score -= 0.01f * Vector3.Distance(position, ZoneCentre(slot));
             return slot;
         }
@@ -386,14 +423,22 @@ public sealed class Autopilot : Component
         return pad;
     }
 
-    private bool TryCollect(Vector3 position, float now)
+    private bool TryCollect(Vector3 position, float now, int threshold)
     {
+        var stats = StatsManager.instance;
         CurrencySlot? best = null;
         float bestScore = 0f;
         for (int i = 0; i < _currencySlots.Count; i++)
         {
             var slot = _currencySlots[i];
-            if (slot.CurrencyIn < CollectThreshold || !slot.gameObject.activeInHierarchy)
+            if (slot.CurrencyIn < threshold || !slot.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+
+            // The rich side's money waits for larger piles: the poor side's play comes first.
+            var side = slot.transform.Position.X > 0f ? AfterliferFate.Heaven : AfterliferFate.Hell;
+            if (RichSidePenalty(stats, side) > 0f && slot.CurrencyIn < RichCollectThreshold)
             {
                 continue;
             }
@@ -421,13 +466,14 @@ public sealed class Autopilot : Component
     /// <summary>Souls let out of a gate wait for someone to lead them on: the furthest along first, then the nearest.</summary>
     private bool TryFetchAny(Vector3 position, float now)
     {
+        var stats = StatsManager.instance;
         AfterliferController? best = null;
         float bestScore = float.MinValue;
         var souls = AfterlifersManager.instance.AllAfterlifers;
         for (int i = 0; i < souls.Count; i++)
         {
             var soul = souls[i];
-            if (soul.State != AfterliferState.Idle || !soul.CanFollow())
+            if (soul.State != AfterliferState.Idle || !soul.CanFollow() || RichSidePenalty(stats, soul.Fate) > 0f)
             {
                 continue;
             }
@@ -447,6 +493,13 @@ public sealed class Autopilot : Component
 
         StartFetch(best, now);
         return true;
+    }
+
+    /// <summary>A side whose wallet is far ahead of the other's has little left to buy: its souls are left to its workers.</summary>
+    private static float RichSidePenalty(StatsManager stats, AfterliferFate fate)
+    {
+        var other = fate == AfterliferFate.Hell ? AfterliferFate.Heaven : AfterliferFate.Hell;
+        return stats.GetCurrencyLeft(fate) > (2 * stats.GetCurrencyLeft(other)) + RichMargin ? 40f : 0f;
     }
 
     private AfterliferController? NearestFree(AfterliferFate fate, int progress, Vector3 position, float within)
@@ -533,7 +586,7 @@ public sealed class Autopilot : Component
     /// <summary>Where to head now: the target, or the corner round a zone that would take the train in wrongly.</summary>
     private Vector3 Waypoint(Vector3 position)
     {
-        if ((_task != AutopilotTask.Lead && _task != AutopilotTask.Fetch) || PlayerController.instance.FollowersCount == 0)
+        if (_task == AutopilotTask.Gather || PlayerController.instance.FollowersCount == 0)
         {
             return _target;
         }

@@ -29,7 +29,7 @@ public sealed class AutoplayMonitor : Component
     /// <summary>The milestones in the order a player meets them.</summary>
     public static readonly IReadOnlyList<string> MilestoneNames = new[] { FIRST_PURCHASE, FIRST_STAGE2_GATE, FIRST_WORKER, ALL_GATES_MAX, ALL_PADS_SOLD };
 
-    /// <summary>Game seconds after which the pool must stop growing.</summary>
+    /// <summary>Least game seconds after which the pool must stop growing (see <see cref="CheckPool"/>).</summary>
     public float WarmUpSeconds = 1800f;
 
     /// <summary>Share by which the pool may still grow after the warm-up (play after it still builds a little).</summary>
@@ -45,6 +45,7 @@ public sealed class AutoplayMonitor : Component
     public Action<string>? Report;
 
     private const int MaxBreaksKept = 50;
+    private const float SettleSeconds = 300f;
     private const float WorkerMoved = 0.3f;
 
     private readonly double[] _reachedAt = new double[5];
@@ -329,7 +330,12 @@ public sealed class AutoplayMonitor : Component
     private void CheckPool()
     {
         int made = PoolMade;
-        if (scene.Clock.Time < WarmUpSeconds)
+
+        // While gates are still being built the level rightly holds more; the warm-up lasts until
+        // some minutes after the last gate is at its top, and at least WarmUpSeconds.
+        float now = scene.Clock.Time;
+        double built = _reachedAt[3];
+        if (now < WarmUpSeconds || (double.IsNaN(built) ? now < 3f * WarmUpSeconds : now < built + SettleSeconds))
         {
             return;
         }
