@@ -4,10 +4,12 @@ using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Tests.Level;
+using Soulgate.Game.Tests.Support;
 using Soulgate.Scenarios;
 using Soulgate.Scenarios.Actors;
 
 /// <summary>The level with every gate built and busy and money piled beside each: it stays busy, keeps its crowd and allocates nothing in steady frames.</summary>
+[Collection(MeasuredAlone.NAME)]
 public class BusyEconomyTests
 {
     [Fact]

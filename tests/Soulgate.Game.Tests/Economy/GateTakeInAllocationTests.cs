@@ -3,9 +3,11 @@ namespace Soulgate.Game.Tests.Economy;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Tests.Level;
+using Soulgate.Game.Tests.Support;
 using Soulgate.Scenarios;
 
 /// <summary>The train scenario's level, where the first Yoga gate takes souls in from the train all along, runs its frames without allocating.</summary>
+[Collection(MeasuredAlone.NAME)]
 public class GateTakeInAllocationTests
 {
     [Fact]
