@@ -140,6 +140,12 @@ public sealed class AutoplayMonitor : Component
     {
         if (GameManager.instance.GameState != GameState.Gameplay)
         {
+            // The last purchase wins the level in the frame it is made, before this looks.
+            if (_started && ++_frames % CheckEveryFrames == 0)
+            {
+                CheckMilestones();
+            }
+
             return;
         }
 
@@ -382,7 +388,9 @@ public sealed class AutoplayMonitor : Component
 
             if (now - _workerStillSince[i] > WorkerIdleLimit)
             {
-                Break("workers", "worker " + worker.WorkerId + " has stood still for " + WorkerIdleLimit.ToString(CultureInfo.InvariantCulture) + " s with work waiting");
+                Break("workers", string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"worker {worker.WorkerId} ({worker.Fate}) has stood still for {WorkerIdleLimit} s at ({position.X:0.0}, {position.Z:0.0}) with {worker.FollowersCount} followers at stage {worker.FollowersProgress} and work waiting"));
                 _workerStillSince[i] = now;
             }
         }
