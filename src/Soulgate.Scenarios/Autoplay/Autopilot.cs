@@ -5,7 +5,9 @@ using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
+using Soulgate.Engine.UI;
 using Soulgate.Game.Player;
+using Soulgate.Game.UI;
 using Soulgate.Game.Workers;
 
 /// <summary>
@@ -44,6 +46,7 @@ public sealed class Autopilot : Component
     public const float FetchOnTheWayDistance = 6f;
 
     private const float ZoneArrive = 0.3f;
+    private const float TapInterval = 1f;
     private const float ZoneInset = 0.6f;
     private const float SoulArrive = 0.4f;
     private const float BatchArrive = 0.1f;
@@ -74,6 +77,8 @@ public sealed class Autopilot : Component
     private AfterliferController? _soul;
     private long _pressFrame;
     private int _trainCount;
+    private bool _tapPressed;
+    private float _nextTap;
     private float _trainChanged;
     private Vector3 _stuckCheckPosition;
     private float _stuckCheckTime;
@@ -104,6 +109,11 @@ public sealed class Autopilot : Component
         if (input == null || GameManager.instance.GameState != GameState.Gameplay || !PlayerController.HasInstance)
         {
             input?.Release();
+            if (input != null)
+            {
+                TapKeepPlaying(input);
+            }
+
             return;
         }
 
@@ -125,6 +135,38 @@ public sealed class Autopilot : Component
         }
 
         Steer(player, now);
+    }
+
+    /// <summary>
+    /// On the win screen a player who wants more taps Keep playing: pressed over the button in
+    /// one frame, lifted over it in the next, as a finger would.
+    /// </summary>
+    private void TapKeepPlaying(AutopilotInput input)
+    {
+        var win = scene.FindFirst<GameoverWinGUIScreen>();
+        var button = win?.KeepPlayingButton;
+        if (button == null || !button.isActiveAndEnabled || scene.Clock.UnscaledTime < _nextTap)
+        {
+            _tapPressed = false;
+            return;
+        }
+
+        var rect = button.GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            return;
+        }
+
+        if (!_tapPressed)
+        {
+            input.Press(rect.ScreenRect.Center);
+            _tapPressed = true;
+            return;
+        }
+
+        // Lifted this frame (the release above); the next tap waits for the screen's fade.
+        _tapPressed = false;
+        _nextTap = scene.Clock.UnscaledTime + TapInterval;
     }
 
     private bool IsDone(PlayerController player, float now)
