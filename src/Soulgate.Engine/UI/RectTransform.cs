@@ -205,6 +205,19 @@ public sealed class RectTransform : Component
         WorldCornersNoSync(corners);
     }
 
+    /// <summary>A new element under <paramref name="parent"/>, anchored at one point (or stretched between two) and placed from there.</summary>
+    public static RectTransform CreateChild(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(parent.gameObject.scene, name);
+        go.transform.SetParent(parent, worldPositionStays: false);
+        var rect = go.AddComponent<RectTransform>();
+        rect.SetAnchors(anchorMin, anchorMax);
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
     /// <summary>Sets the anchors, keeping the anchored position and size delta.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {

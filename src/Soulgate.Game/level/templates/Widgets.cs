@@ -34,17 +34,8 @@ public static class Widgets
     }
 
     /// <summary>An element anchored at one point (or stretched between two), placed from there.</summary>
-    public static RectTransform Element(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(parent.gameObject.scene, name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        var rect = go.AddComponent<RectTransform>();
-        rect.SetAnchors(anchorMin, anchorMax);
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    public static RectTransform Element(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        RectTransform.CreateChild(parent, name, anchorMin, anchorMax, pivot, position, size);
 
     /// <summary>An element stretched over its whole parent.</summary>
     public static RectTransform Fill(Transform parent, string name) =>
