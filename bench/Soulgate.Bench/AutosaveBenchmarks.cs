@@ -14,19 +14,24 @@ using Soulgate.Tests;
 
 /// <summary>
 /// A frame of the level "Main" that holds a save during play, with 300 souls and 10 workers at
-/// work on every gate line: the autosave (capture and encoding on the frame, the file written on
-/// a background task), the save written on the frame as pause and quit do, and a plain frame of
-/// the same level as the reference, and the capture and encoding alone. Each invocation is one
-/// frame, so Max is the longest frame.
+/// work on every gate line: the autosave (the capture and its copy on the frame, the encoding
+/// and the file on a background task), the save written on the frame as pause and quit do, a
+/// plain frame of the same level as the reference, and the capture and copy alone. Each
+/// invocation is one frame, so Max is the longest frame. The level plays 40 seconds first, an
+/// autosave among them, so what the measured frames run has been compiled, and is then topped
+/// up to its crowd again; no collection is
+/// forced between frames, so a frame pays for what the game's own garbage costs.
 /// </summary>
 [MaxColumn]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 60, invocationCount: 1)]
+[GcForce(false)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 20, iterationCount: 200, invocationCount: 1)]
 public class AutosaveBenchmarks
 {
     public const int SOULS = 300;
     public const int WORKER_PAIRS = 5;
 
     private SandboxPlatform _sandbox = null!;
+    private readonly SaveSnapshot _snapshot = new();
     private Scene _level = null!;
 
     [GlobalSetup]
@@ -42,7 +47,18 @@ public class AutosaveBenchmarks
             WorkersManager.instance.AddWorkers();
         }
 
-        for (int i = 0; i < SOULS; i++)
+        SpawnSouls(SOULS);
+        int crowd = AfterlifersManager.instance.AllAfterlifers.Count;
+        _level.RunFrames(2400);
+
+        // Souls left through the ending gates meanwhile; as many come anew, so the frames measured hold the whole crowd.
+        SpawnSouls(crowd - AfterlifersManager.instance.AllAfterlifers.Count);
+        _level.RunFrames(60);
+    }
+
+    private static void SpawnSouls(int count)
+    {
+        for (int i = 0; i < count; i++)
         {
             var side = i % 2 == 0 ? AfterliferFate.Heaven : AfterliferFate.Hell;
             float x = (side == AfterliferFate.Heaven ? 1f : -1f) * (3f + (i / 2 % 12));
@@ -50,8 +66,6 @@ public class AutosaveBenchmarks
             soul.SetAfterlifeProgress(i % 3);
             soul.SetIdle();
         }
-
-        _level.RunFrames(300);
     }
 
     [GlobalCleanup]
@@ -80,13 +94,13 @@ public class AutosaveBenchmarks
         _level.RunFrame(1f / 60f);
     }
 
-    /// <summary>What the autosave adds to its frame: the capture of every manager and the encoding of the file's text.</summary>
+    /// <summary>What the autosave adds to its frame: the capture of every manager and the copy the background task encodes.</summary>
     [Benchmark]
-    public string? CaptureAndEncode()
+    public PlayerProgress CaptureAndCopy()
     {
         var progress = GameManager.instance.Progress;
         progress.gameData.GetAllData();
-        return PlayerProgressHelper.Encode(_sandbox.Platform, progress);
+        return _snapshot.Take(progress);
     }
 
     [Benchmark]

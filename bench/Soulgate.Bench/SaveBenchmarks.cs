@@ -12,6 +12,7 @@ public class SaveBenchmarks
 {
     private PlayerProgress _progress = null!;
     private string _fileText = null!;
+    private readonly SaveEncoder _encoder = new();
     private SandboxPlatform _folder = null!;
 
     [GlobalSetup]
@@ -27,6 +28,10 @@ public class SaveBenchmarks
 
     [Benchmark]
     public string Encode() => Encryptor.EncryptBase64(SaveJsonWriter.Write(_progress));
+
+    /// <summary>The encoding a background save does: the file's bytes in buffers kept from the save before.</summary>
+    [Benchmark]
+    public int EncodeInKeptBuffers() => _encoder.Encode(_progress).Length;
 
     [Benchmark]
     public PlayerProgress Decode() => SaveJsonReader.Read<PlayerProgress>(Encryptor.DecryptBase64(_fileText));

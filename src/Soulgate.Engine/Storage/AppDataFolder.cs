@@ -115,7 +115,11 @@ public sealed class AppDataFolder
     /// folder so the rename itself is on disk. A failed write leaves the previous file whole.
     /// False (logged) on failure.
     /// </summary>
-    public bool WriteTextAtomic(string fileName, string text)
+    public bool WriteTextAtomic(string fileName, string text) =>
+        WriteBytesAtomic(fileName, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text));
+
+    /// <summary>As <see cref="WriteTextAtomic"/>, for contents already encoded; the caller may reuse the buffer once this returns.</summary>
+    public bool WriteBytesAtomic(string fileName, ReadOnlySpan<byte> bytes)
     {
         var path = PathOf(fileName);
         var unusable = Unusable;
@@ -130,11 +134,10 @@ public sealed class AppDataFolder
         try
         {
             Directory.CreateDirectory(Path);
-            var bytes = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 made = true;
-                stream.Write(bytes, 0, bytes.Length);
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 

@@ -98,9 +98,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     public void RequestSave() => _saveRequested = true;
 
     /// <summary>
-    /// Captures the level and encodes it on this frame, and writes the file on a background task
-    /// whose outcome a later frame reads. False when nothing was started: saving is off, the level
-    /// was never restored, or the previous background write is still under way (the caller asks again).
+    /// Captures the level on this frame into a copy the game does not touch, and encodes and
+    /// writes the copy on a background task whose outcome a later frame reads. False when nothing
+    /// was started: saving is off, the level was never restored, or the previous background write
+    /// is still under way (the caller asks again).
     /// </summary>
     public bool UpdateProgressInBackground()
     {

@@ -1,6 +1,7 @@
 namespace Soulgate.Game.Persistence;
 
 using System.Globalization;
+using System.Text;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Storage;
 
@@ -70,29 +71,30 @@ public static class PlayerProgressHelper
     /// so a failed write leaves the previous file as it was. False (logged) when nothing was written.
     /// </summary>
     public static bool SavePlayerProgress<T>(Platform platform, T? progress)
-        where T : class
-    {
-        var text = Encode(platform, progress);
-        return text != null && platform.Storage.WriteTextAtomic(FileName, text);
-    }
+        where T : class =>
+        progress != null && TryEncode(platform, progress, new SaveEncoder(), out var bytes) && platform.Storage.WriteBytesAtomic(FileName, bytes);
 
     /// <summary>The file's text for <paramref name="progress"/>: Base64 of its compact JSON; null (logged) when it cannot be written.</summary>
     public static string? Encode<T>(Platform platform, T? progress)
-        where T : class
-    {
-        if (progress == null)
-        {
-            return null;
-        }
+        where T : class =>
+        progress != null && TryEncode(platform, progress, new SaveEncoder(), out var bytes) ? Encoding.ASCII.GetString(bytes) : null;
 
+    /// <summary>
+    /// The file's bytes for <paramref name="progress"/> in <paramref name="encoder"/>'s buffer,
+    /// valid until its next use; false (logged) when the record cannot be written.
+    /// </summary>
+    internal static bool TryEncode(Platform platform, object progress, SaveEncoder encoder, out ReadOnlySpan<byte> bytes)
+    {
         try
         {
-            return Encryptor.EncryptBase64(SaveJsonWriter.Write(progress));
+            bytes = encoder.Encode(progress);
+            return true;
         }
         catch (ArgumentException e)
         {
             platform.Log.Error("Could not write " + SaveFilePath(platform) + (platform.Storage.Exists(FileName) ? "; the previous file is kept" : string.Empty), e);
-            return null;
+            bytes = default;
+            return false;
         }
     }
 

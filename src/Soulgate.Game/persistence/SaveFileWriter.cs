@@ -4,20 +4,32 @@ using Soulgate.Engine.Core;
 
 /// <summary>
 /// Writes the save file for one game, either at once (pause, quit, a won level) or on a
-/// background task (the autosave), so a frame that saves during play pays only for the capture
-/// and the encoding. Writes are numbered: one that an earlier-started write would overwrite is
-/// never undone by it, since each write happens under one gate and an older one finding a
-/// newer one already on disk is dropped.
+/// background task (the autosave). A background save costs its frame only a copy of the
+/// record (<see cref="SaveSnapshot"/>); the encoding and the write happen on the task, in
+/// buffers kept from one save to the next. Writes are numbered when they are asked for: one
+/// that an earlier-asked write would overwrite is never undone by it, since each write
+/// happens under one gate and an older one finding a newer one already on disk is dropped.
 /// </summary>
 public sealed class SaveFileWriter
 {
     private readonly Platform _platform;
+    private readonly Action<Action> _runInBackground;
     private readonly object _gate = new();
+
+    // One encoder a thread: saves written at once use the first, the one background write under way the second.
+    private readonly SaveEncoder _encoder = new();
+    private readonly SaveEncoder _backgroundEncoder = new();
+    private readonly SaveSnapshot _snapshot = new();
     private long _started;
     private long _written;
     private Pending? _pending;
 
-    public SaveFileWriter(Platform platform) => _platform = platform;
+    /// <param name="runInBackground">Runs a background write's work; a thread-pool task unless a test holds the work back.</param>
+    public SaveFileWriter(Platform platform, Action<Action>? runInBackground = null)
+    {
+        _platform = platform;
+        _runInBackground = runInBackground ?? (static work => Task.Run(work));
+    }
 
     /// <summary>True while a background write has not finished.</summary>
     public bool Busy => _pending != null && !_pending.Done;
@@ -25,19 +37,14 @@ public sealed class SaveFileWriter
     /// <summary>Encodes and writes now, after any background write under way. False (logged) when nothing was written.</summary>
     public bool WriteNow(PlayerProgress progress)
     {
-        var text = PlayerProgressHelper.Encode(_platform, progress);
-        if (text == null)
-        {
-            return false;
-        }
-
         long number = ++_started;
-        return Write(number, text);
+        return PlayerProgressHelper.TryEncode(_platform, progress, _encoder, out var bytes) && Write(number, bytes);
     }
 
     /// <summary>
-    /// Encodes now and writes on a background task; <see cref="Finished"/> tells, on a later
-    /// frame, how it went. False when there is nothing to write (encoding failed) or a write is still under way.
+    /// Copies <paramref name="progress"/> now, and encodes and writes the copy on a background
+    /// task, so the game may change the record at once; <see cref="Finished"/> tells, on a later
+    /// frame, how it went. False when a write is still under way (nothing was started).
     /// </summary>
     public bool WriteInBackground(PlayerProgress progress)
     {
@@ -46,18 +53,24 @@ public sealed class SaveFileWriter
             return false;
         }
 
-        var text = PlayerProgressHelper.Encode(_platform, progress);
-        if (text == null)
-        {
-            return false;
-        }
-
-        var pending = new Pending(++_started, text);
+        var pending = new Pending(++_started, _snapshot.Take(progress));
         _pending = pending;
-        Task.Run(() =>
+        _runInBackground(() =>
         {
-            pending.Succeeded = Write(pending.Number, pending.Text);
-            pending.Done = true;
+            try
+            {
+                pending.Succeeded = PlayerProgressHelper.TryEncode(_platform, pending.Snapshot, _backgroundEncoder, out var bytes)
+                    && Write(pending.Number, bytes);
+            }
+            catch (Exception e)
+            {
+                // Nobody waits on the task: a fault is logged here, and the save counts as failed.
+                _platform.Log.Error("Could not write " + PlayerProgressHelper.SaveFilePath(_platform), e);
+            }
+            finally
+            {
+                pending.Done = true;
+            }
         });
         return true;
     }
@@ -77,7 +90,7 @@ public sealed class SaveFileWriter
         return true;
     }
 
-    private bool Write(long number, string text)
+    private bool Write(long number, ReadOnlySpan<byte> bytes)
     {
         lock (_gate)
         {
@@ -87,7 +100,7 @@ public sealed class SaveFileWriter
                 return true;
             }
 
-            bool ok = _platform.Storage.WriteTextAtomic(PlayerProgressHelper.FileName, text);
+            bool ok = _platform.Storage.WriteBytesAtomic(PlayerProgressHelper.FileName, bytes);
             if (ok)
             {
                 _written = number;
@@ -100,14 +113,14 @@ public sealed class SaveFileWriter
     private sealed class Pending
     {
         public readonly long Number;
-        public readonly string Text;
+        public readonly PlayerProgress Snapshot;
         public volatile bool Done;
         public volatile bool Succeeded;
 
-        public Pending(long number, string text)
+        public Pending(long number, PlayerProgress snapshot)
         {
             Number = number;
-            Text = text;
+            Snapshot = snapshot;
         }
     }
 }

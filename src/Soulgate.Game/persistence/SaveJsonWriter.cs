@@ -20,9 +20,12 @@ internal static class SaveJsonWriter
         var buffer = new ArrayBufferWriter<byte>(4096);
         using (var writer = new Utf8JsonWriter(buffer))
         {
-            JsonFieldMapper.Save.WriteRecord(writer, record, record.GetType());
+            Write(writer, record);
         }
 
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
+
+    /// <summary>The record into <paramref name="writer"/>, not yet flushed; throws as <see cref="Write(object)"/>.</summary>
+    public static void Write(Utf8JsonWriter writer, object record) => JsonFieldMapper.Save.WriteRecord(writer, record, record.GetType());
 }

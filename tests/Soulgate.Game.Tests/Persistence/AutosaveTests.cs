@@ -7,6 +7,7 @@ using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Tests.Level;
 using Soulgate.Game.Tests.Support;
+using Soulgate.Game.Workers;
 
 /// <summary>Saves during play: every so many seconds and right after a purchase, written off the frame.</summary>
 public class AutosaveTests
@@ -64,6 +65,81 @@ public class AutosaveTests
             Assert.True(ok);
             Assert.Equal(2, sandbox.Read().Level);
         }
+    }
+
+    [Fact]
+    public void AWriteHeldInTheBackgroundStillYieldsToASaveAskedForAfterIt()
+    {
+        using var sandbox = new SaveSandbox();
+        Action? held = null;
+        var writer = new SaveFileWriter(sandbox.Platform, work => held = work);
+        var progress = new PlayerProgress { Level = 1 };
+
+        Assert.True(writer.WriteInBackground(progress));
+        Assert.False(writer.WriteInBackground(progress));
+        progress.Level = 2;
+        Assert.True(writer.WriteNow(progress));
+        held!();
+
+        Assert.True(writer.Finished(out bool ok) && ok);
+        Assert.Equal(2, sandbox.Read().Level);
+    }
+
+    [Fact]
+    public void AnAutosaveWritesByteForByteWhatASaveAtOnceWritesForTheSameLevel()
+    {
+        using var world = BusyLevel();
+        Assert.True(GameManager.instance.UpdateProgressInBackground());
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (GameManager.instance.SaveInProgress && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(1);
+        }
+
+        var inBackground = File.ReadAllBytes(world.Sandbox.SavePath);
+        Assert.True(GameManager.instance.UpdateProgress());
+
+        Assert.Equal(File.ReadAllBytes(world.Sandbox.SavePath), inBackground);
+        Assert.True(Saved(world).gameData.AfterlifersData!.AfterlifersData!.Count > 5);
+    }
+
+    [Fact]
+    public void TheLevelChangingRightAfterTheCaptureLeavesTheFileAsCaptured()
+    {
+        using var world = BusyLevel();
+        var platform = world.Sandbox.Platform;
+        var progress = GameManager.instance.Progress;
+        progress.gameData.GetAllData();
+        var captured = PlayerProgressHelper.Encode(platform, progress);
+        Action? held = null;
+        var writer = new SaveFileWriter(platform, work => held = work);
+        Assert.True(writer.WriteInBackground(progress));
+
+        // Play goes on before the task runs: money, payments, levels, souls moving; the live records change under the capture.
+        StatsManager.instance.AddCurrency(AfterliferFate.Hell, 40);
+        GateManager.instance.AllSlots[3].Data.CurrencySpent += 7;
+        StatsManager.instance.PlayerUpgradeSlots[0].CurrencySpent += 2;
+        progress.Level++;
+        world.Scene.RunSeconds(2f);
+        progress.gameData.GetAllData();
+        Assert.NotEqual(captured, PlayerProgressHelper.Encode(platform, progress));
+        held!();
+
+        Assert.True(writer.Finished(out bool ok) && ok);
+        Assert.Equal(captured, File.ReadAllText(world.Sandbox.SavePath));
+    }
+
+    /// <summary>Every gate line built, a worker pair, twenty seconds of play with no input; no save of its own comes between.</summary>
+    private static MainLevelWorld BusyLevel()
+    {
+        var world = new MainLevelWorld();
+        GameManager.instance.AutosaveSeconds = 0f;
+        var slots = GameManager.instance.Progress.gameData.GateData!;
+        slots.SlotsData = LevelLayout.GateSlots.Select((s, i) => new GateSlotData { Id = i, Level = 1 }).ToArray();
+        world.Scene.RunFrames(3);
+        WorkersManager.instance.AddWorkers();
+        world.Scene.RunSeconds(20f);
+        return world;
     }
 
     private static PlayerProgress Saved(MainLevelWorld world) => SaveJsonReader.Read<PlayerProgress>(world.Sandbox.ReadSaveJson());
