@@ -19,7 +19,7 @@ using Soulgate.Tests;
 /// plain frame of the same level as the reference, and the capture and copy alone. Each
 /// invocation is one frame, so Max is the longest frame. The level plays 40 seconds first, an
 /// autosave among them, so what the measured frames run has been compiled, and is then topped
-/// up to its crowd again; no collection is
+/// up to its crowd again and its heap settled as the game's start does; no collection is
 /// forced between frames, so a frame pays for what the game's own garbage costs.
 /// </summary>
 [MaxColumn]
@@ -54,6 +54,10 @@ public class AutosaveBenchmarks
         // Souls left through the ending gates meanwhile; as many come anew, so the frames measured hold the whole crowd.
         SpawnSouls(crowd - AfterlifersManager.instance.AllAfterlifers.Count);
         _level.RunFrames(60);
+
+        // As the game does after its restore: the first, slowest collections come before play.
+        GameManager.SettleHeap();
+        _level.RunFrames(60);
     }
 
     private static void SpawnSouls(int count)
@@ -71,17 +75,20 @@ public class AutosaveBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _sandbox.Dispose();
 
-    /// <summary>The previous background write is done before each measured frame, so every one of them starts a save.</summary>
+    /// <summary>
+    /// Before each measured frame an autosave is written and waited for, then three frames of
+    /// play come: every kind of frame is measured after the same wait and the same warm-up, and
+    /// every holding frame starts a save of its own.
+    /// </summary>
     [IterationSetup]
-    public void WaitForTheLastWrite()
+    public void SaveAndWait()
     {
         _level.MakeCurrent();
-        while (GameManager.instance.SaveInProgress)
-        {
-            Thread.Sleep(1);
-        }
-
+        WaitForTheLastWrite();
+        GameManager.instance.RequestSave();
         _level.RunFrame(1f / 60f);
+        WaitForTheLastWrite();
+        _level.RunFrames(3);
     }
 
     [Benchmark(Baseline = true)]
@@ -108,5 +115,13 @@ public class AutosaveBenchmarks
     {
         GameManager.instance.UpdateProgress();
         _level.RunFrame(1f / 60f);
+    }
+
+    private static void WaitForTheLastWrite()
+    {
+        while (GameManager.instance.SaveInProgress)
+        {
+            Thread.Sleep(1);
+        }
     }
 }

@@ -107,9 +107,13 @@ public static class DesktopApp
             }
 
             var game = scene.FindFirst<GameManager>();
-            if (game != null && options.AutosaveSeconds > 0f)
+            if (game != null)
             {
-                game.AutosaveSeconds = options.AutosaveSeconds;
+                game.SettleHeapAfterRestore = true;
+                if (options.AutosaveSeconds > 0f)
+                {
+                    game.AutosaveSeconds = options.AutosaveSeconds;
+                }
             }
 
             AutoplayMonitor? monitor = null;

@@ -19,6 +19,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Seconds of play between saves (0: only on pause, quit, a won level and after a purchase); from the gameplay data file, and the command line may set it.</summary>
     public float AutosaveSeconds;
 
+    /// <summary>
+    /// True to take the run's first collections right after the restore (<see cref="SettleHeap"/>);
+    /// the desktop sets it, tests leave it off, as they build many levels.
+    /// </summary>
+    public bool SettleHeapAfterRestore;
+
     private SaveFileWriter? _writer;
     private bool _saveRequested;
 
@@ -91,6 +97,17 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         return !_saveFailing;
     }
 
+    /// <summary>
+    /// Collects twice, while nothing is seen to move: the first collections after a level is
+    /// built pause several times longer than later ones (6 to 9 ms against 0.5 to 3 ms with the
+    /// level "Main" and 300 souls), so they are taken here rather than in a frame of play.
+    /// </summary>
+    public static void SettleHeap()
+    {
+        GC.Collect();
+        GC.Collect();
+    }
+
     /// <summary>True while a save started in the background is still being written.</summary>
     public bool SaveInProgress => _writer != null && _writer.Busy;
 
@@ -141,6 +158,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     {
         Progress.gameData.SetAllData();
         _restored = true;
+        if (SettleHeapAfterRestore)
+        {
+            SettleHeap();
+        }
+
         _nextAutosave = scene.Clock.TimeAsDouble + AutosaveSeconds;
 
         // Stored first so the opening broadcast is (Menu, Menu): SplashScreen is never published.
