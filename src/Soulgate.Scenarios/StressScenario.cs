@@ -47,8 +47,9 @@ public sealed class StressScenario : Scenario
         data.PlayerData = new PlayerData { Position = new Vector3(0.6f, 0f, 0f) };
         new CrowdedLevelScenario().Populate(scene);
 
-        // The character collects the piles as fast as the gates pay, so the money stays at a steady height.
-        new GameObject(scene, "Sweeper").AddComponent<StackSweeper>();
+        // The character collects the piles as fast as the gates pay, so the money stays at a steady
+        // height: forty busy workers keep every gate full, a pile visited every quarter second.
+        new GameObject(scene, "Sweeper").AddComponent<StackSweeper>().Period = 0.25f;
         scene.RunSeconds(SETTLE_SECONDS);
     }
 }

@@ -70,6 +70,7 @@ public sealed class EndingGate : PlayerInteractableBase, IDataSerializable<Endin
         }
 
         base.Tick();
+        ServeWorkersInTurn();
         var character = _characterIn;
         if (!_anyCharacterIn || character == null)
         {
@@ -87,6 +88,12 @@ public sealed class EndingGate : PlayerInteractableBase, IDataSerializable<Endin
 
         _followersBuffer.Clear();
     }
+
+    /// <summary>Of several workers here, one train at a time is taken in, the shortest first.</summary>
+    protected override int ServiceScore(IFollowable character) => ShortestTrainFirst(character, Fate, _followersBuffer);
+
+    /// <summary>The player's character standing here with no souls of this side holds up no worker.</summary>
+    protected override bool ServesWorkersPastIdlePlayer => true;
 
     private void Depart(AfterliferController soul)
     {

@@ -147,6 +147,7 @@ public sealed class GateController : PlayerInteractableBase
         }
 
         base.Tick();
+        ServeWorkersInTurn();
         float dt = scene.Clock.DeltaTime;
         for (int i = 0; i < Capacity && i < Slots.Length; i++)
         {
@@ -185,6 +186,12 @@ public sealed class GateController : PlayerInteractableBase
 
         _followersBuffer.Clear();
     }
+
+    /// <summary>Of several workers here, one train at a time is taken in, the shortest first.</summary>
+    protected override int ServiceScore(IFollowable character) => ShortestTrainFirst(character, Fate, _followersBuffer);
+
+    /// <summary>The player's character standing here with no souls of this side holds up no worker.</summary>
+    protected override bool ServesWorkersPastIdlePlayer => true;
 
     private int LowestFreeIndex()
     {

@@ -2,6 +2,7 @@ namespace Soulgate.Game.Player;
 
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Physics;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Workers;
 
@@ -17,6 +18,13 @@ public abstract class PlayerInteractableBase : Component
     private readonly Collider[] _collidersBuffer = new Collider[1];
     private readonly Collider[] _collidersBuffer2 = new Collider[1];
 
+    // A side hires a handful of workers; any beyond this many in one zone wait for a later look.
+    private const int MaxWorkersInTurn = 16;
+
+    private Collider[]? _workersInZone;
+    private WorkerController? _servedWorker;
+    private bool _playerStandsAside;
+
     /// <summary>The zone's shape, a box or a sphere, measured at its authored size; its object's own active flag switches the zone.</summary>
     public Collider? PlayerTrigger;
 
@@ -31,8 +39,11 @@ public abstract class PlayerInteractableBase : Component
 
     protected bool _anyCharacterIn => _isPlayerIn || _isWorkerIn;
 
-    /// <summary>The player's character when inside, else the worker found; the player wins when both are.</summary>
-    protected IFollowable? _characterIn => _isPlayerIn ? _playerIn : _workerIn;
+    /// <summary>
+    /// The player's character when inside, else the worker found; the player wins when both are,
+    /// unless it has nothing for a zone that then serves the worker (<see cref="ServeWorkersInTurn"/>).
+    /// </summary>
+    protected IFollowable? _characterIn => _isPlayerIn && !_playerStandsAside ? _playerIn : _workerIn;
 
     /// <summary>The base step: who stands inside now.</summary>
     protected override void Tick()
@@ -40,6 +51,7 @@ public abstract class PlayerInteractableBase : Component
         _isWorkerIn = false;
         _playerIn = null;
         _workerIn = null;
+        _playerStandsAside = false;
         var trigger = PlayerTrigger;
         if (trigger == null || !trigger.gameObject.activeSelf)
         {
@@ -47,29 +59,8 @@ public abstract class PlayerInteractableBase : Component
             return;
         }
 
-        var physics = scene.Physics;
-        int players;
-        int workers;
-        if (trigger is BoxCollider box)
-        {
-            var t = box.transform;
-            var center = t.TransformPoint(box.Center);
-            var half = box.Size * 0.5f;
-            var rotation = t.Rotation;
-            players = physics.OverlapBox(center, half, rotation, _collidersBuffer, 1 << Layers.PLAYER_INT);
-            workers = physics.OverlapBox(center, half, rotation, _collidersBuffer2, 1 << Layers.WORKER_INT);
-        }
-        else if (trigger is SphereCollider sphere)
-        {
-            var center = sphere.transform.TransformPoint(sphere.Center);
-            players = physics.OverlapSphere(center, sphere.Radius, _collidersBuffer, 1 << Layers.PLAYER_INT);
-            workers = physics.OverlapSphere(center, sphere.Radius, _collidersBuffer2, 1 << Layers.WORKER_INT);
-        }
-        else
-        {
-            throw new InvalidOperationException("Zone " + name + " needs a box or a sphere as its PlayerTrigger.");
-        }
-
+        int players = Overlap(trigger, _collidersBuffer, 1 << Layers.PLAYER_INT);
+        int workers = Overlap(trigger, _collidersBuffer2, 1 << Layers.WORKER_INT);
         if (players == 0 && _isPlayerIn)
         {
             OnPlayerExit();
@@ -104,6 +95,90 @@ public abstract class PlayerInteractableBase : Component
         _collidersBuffer2[0] = null!;
     }
 
+    /// <summary>
+    /// For zones that serve workers: with several inside, serves one at a time instead of
+    /// whichever the query reports first. The worker served last keeps its turn while
+    /// <see cref="KeepServing"/> holds and it stands here; otherwise the one with the highest
+    /// <see cref="ServiceScore"/> (the lower id of equals) becomes <c>_workerIn</c>. The player's
+    /// character comes first; where <see cref="ServesWorkersPastIdlePlayer"/>, only while the zone
+    /// has something for it. Called right after the base step.
+    /// </summary>
+    protected void ServeWorkersInTurn()
+    {
+        var trigger = PlayerTrigger;
+        if (!_isWorkerIn || trigger == null)
+        {
+            return;
+        }
+
+        if (_isPlayerIn && (!ServesWorkersPastIdlePlayer || _playerIn == null || ServiceScore(_playerIn) >= 0))
+        {
+            return;
+        }
+
+        var buffer = _workersInZone ??= new Collider[MaxWorkersInTurn];
+        int count = Overlap(trigger, buffer, 1 << Layers.WORKER_INT);
+        WorkerController? best = null;
+        int bestScore = -1;
+        bool keep = false;
+        for (int i = 0; i < count; i++)
+        {
+            var worker = buffer[i].gameObject.GetComponentInParent<WorkerController>();
+            buffer[i] = null!;
+            if (worker == null)
+            {
+                continue;
+            }
+
+            keep |= worker == _servedWorker && KeepServing(worker);
+            int score = ServiceScore(worker);
+            if (score > bestScore || (score == bestScore && best != null && worker.WorkerId < best.WorkerId))
+            {
+                best = worker;
+                bestScore = score;
+            }
+        }
+
+        if (keep)
+        {
+            best = _servedWorker;
+        }
+
+        if (best == null)
+        {
+            return;
+        }
+
+        _servedWorker = best;
+        _workerIn = best;
+        _playerStandsAside = _isPlayerIn;
+        if (!_isPlayerIn)
+        {
+            _lastCharacterIn = best;
+        }
+    }
+
+    /// <summary>How much the zone has to do for a character standing in it; below 0, nothing.</summary>
+    protected virtual int ServiceScore(IFollowable character) => -1;
+
+    /// <summary>The worker being served keeps its turn while this holds.</summary>
+    protected virtual bool KeepServing(WorkerController worker) => ServiceScore(worker) >= 0;
+
+    /// <summary>Whether workers are served while the player's character stands here with nothing for the zone.</summary>
+    protected virtual bool ServesWorkersPastIdlePlayer => false;
+
+    /// <summary>
+    /// A score for zones that take souls from trains: a character with souls of <paramref name="fate"/>
+    /// to hand over, the shortest train first, so it is soon back at work.
+    /// </summary>
+    protected static int ShortestTrainFirst(IFollowable character, AfterliferFate fate, List<AfterliferController> buffer)
+    {
+        character.GetFollowers(fate, buffer);
+        int count = buffer.Count;
+        buffer.Clear();
+        return count > 0 ? int.MaxValue - count : -1;
+    }
+
     /// <summary>Runs in the step in which the player's character is first found inside.</summary>
     protected virtual void OnPlayerEnter()
     {
@@ -112,5 +187,23 @@ public abstract class PlayerInteractableBase : Component
     /// <summary>Runs in the step in which the player's character is no longer found inside.</summary>
     protected virtual void OnPlayerExit()
     {
+    }
+
+    /// <summary>The shape at its authored size (the object's scale not applied), turned and placed by its transform.</summary>
+    private int Overlap(Collider trigger, Collider[] results, int layerMask)
+    {
+        var physics = scene.Physics;
+        if (trigger is BoxCollider box)
+        {
+            var t = box.transform;
+            return physics.OverlapBox(t.TransformPoint(box.Center), box.Size * 0.5f, t.Rotation, results, layerMask);
+        }
+
+        if (trigger is SphereCollider sphere)
+        {
+            return physics.OverlapSphere(sphere.transform.TransformPoint(sphere.Center), sphere.Radius, results, layerMask);
+        }
+
+        throw new InvalidOperationException("Zone " + name + " needs a box or a sphere as its PlayerTrigger.");
     }
 }

@@ -46,6 +46,7 @@ public sealed class WorkerController : Component, IFollowable, IDataSerializable
     private WorkerAction _currentAction;
     private WorkerAction _actionAfterWait;
     private float _waitEnds;
+    private float _nextLookForSouls;
     private AfterliferController? _currentTarget;
     private int _followersProgress;
     private Transform[] _followSlots = Array.Empty<Transform>();
@@ -212,6 +213,15 @@ public sealed class WorkerController : Component, IFollowable, IDataSerializable
             if (_followers.Count >= Capacity())
             {
                 SetActionWithWait(WorkerAction.LeadFollowersToGate);
+            }
+            else if (scene.Clock.Time >= _nextLookForSouls)
+            {
+                // Waiting at the starting gate: a soul let out of a gate meanwhile is worth the walk.
+                _nextLookForSouls = scene.Clock.Time + WAIT_SECONDS;
+                if (AfterlifersManager.HasInstance && AfterlifersManager.instance.GetFreeAfterliferPrioritized(Fate) != null)
+                {
+                    SetAction(WorkerAction.GatherFollowers);
+                }
             }
 
             return;

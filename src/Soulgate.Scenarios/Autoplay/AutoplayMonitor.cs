@@ -15,8 +15,9 @@ using Soulgate.Game.Workers;
 /// always hold. Every soul is in exactly one place (idle, following one character, walking, in a
 /// gate, leaving) and the pool holds no soul outside the population; money is conserved (paid
 /// out by gates = lying on slots + flying there + in the wallets + spent on pads); the pool
-/// stops growing after the warm-up; no worker stands still with work waiting; no error with an
-/// exception is logged. Each broken rule is logged with the game time and counted.
+/// stops growing after the warm-up; no worker stands still with work waiting (a gate with a free
+/// place for its train, or a free soul to fetch); no error with an exception is logged. Each
+/// broken rule is logged with the game time and counted.
 /// </summary>
 public sealed class AutoplayMonitor : Component
 {
@@ -54,6 +55,7 @@ public sealed class AutoplayMonitor : Component
     private readonly HashSet<AfterliferController> _listed = new();
     private readonly List<AfterliferController> _followers = new();
     private readonly List<CurrencySlot> _currencySlots = new();
+    private readonly List<GateController> _gates = new();
     private readonly List<Vector3> _workerAnchor = new();
     private readonly List<float> _workerStillSince = new();
     private readonly HashSet<string> _brokenRules = new();
@@ -396,13 +398,29 @@ public sealed class AutoplayMonitor : Component
         }
     }
 
-    /// <summary>Followers with a gate to go to, or a free soul of its side to fetch.</summary>
-    private static bool HasWork(WorkerController worker)
+    /// <summary>
+    /// Followers with a gate to go to that has a free place, or a free soul of its side to fetch.
+    /// A worker queued at gates whose places are all taken waits its turn; it is not idle.
+    /// </summary>
+    private bool HasWork(WorkerController worker)
     {
         if (worker.FollowersCount > 0)
         {
             int progress = worker.FollowersProgress;
-            return progress >= 2 || GateManager.instance.HasAnyGates(worker.Fate, progress);
+            if (progress >= 2)
+            {
+                return true;
+            }
+
+            GateManager.instance.GetGates(worker.Fate, progress, _gates);
+            bool room = false;
+            for (int i = 0; i < _gates.Count; i++)
+            {
+                room |= _gates[i].AnySlotsFree();
+            }
+
+            _gates.Clear();
+            return room;
         }
 
         var soul = AfterlifersManager.instance.GetFreeAfterliferPrioritized(worker.Fate);

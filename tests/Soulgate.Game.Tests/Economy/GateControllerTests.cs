@@ -94,7 +94,7 @@ public class GateControllerTests
     }
 
     [Fact]
-    public void WithThePlayerAndAWorkerInTheZoneThePlayersFollowersAreTaken()
+    public void WithThePlayerAndAWorkerInTheZoneThePlayersFollowersAreTakenFirstThenTheWorkers()
     {
         using var economy = new EconomyScene(processingTime: 30f);
         var slot = economy.Slot();
@@ -102,15 +102,27 @@ public class GateControllerTests
         var worker = economy.World.AddWorker(gate.transform.Position + new Vector3(0.8f, 0f, 0f), 0);
         var workerSoul = AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Heaven, worker.transform.Position, Vector3.UnitZ);
         workerSoul.SetFollowCharacter(worker);
-        economy.Train(AfterliferFate.Heaven, 1);
+        economy.Train(AfterliferFate.Heaven, 2);
         economy.StandAt(gate.transform.Position);
-        economy.Scene.RunSeconds(1f);
-        Assert.Equal(0, economy.Player.FollowersCount);
-        Assert.Equal(1, worker.FollowersCount);
+        double playersDone = double.NaN;
+        double workersTaken = double.NaN;
+        for (int i = 0; i < 120 && double.IsNaN(workersTaken); i++)
+        {
+            economy.Scene.RunFrame(Frame);
+            Assert.True(worker.FollowersCount == 1 || economy.Player.FollowersCount == 0, "the worker was served while the player still had souls here");
+            if (double.IsNaN(playersDone) && economy.Player.FollowersCount == 0)
+            {
+                playersDone = economy.Scene.Clock.TimeAsDouble;
+            }
 
-        economy.StandAt(new Vector3(0f, 0f, 8f));
-        economy.Scene.RunSeconds(1f);
-        Assert.Equal(0, worker.FollowersCount);
-        Assert.Equal(2, gate.TakenCount);
+            if (worker.FollowersCount == 0)
+            {
+                workersTaken = economy.Scene.Clock.TimeAsDouble;
+            }
+        }
+
+        // The player, still standing in the zone with nothing left for it, holds up no worker.
+        Assert.True(workersTaken > playersDone, "the player's souls went in first");
+        Assert.Equal(3, gate.TakenCount);
     }
 }

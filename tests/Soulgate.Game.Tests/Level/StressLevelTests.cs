@@ -22,6 +22,7 @@ public class StressLevelTests
         Assert.Equal(2 * StressScenario.WORKERS_PER_SIDE, WorkersManager.instance.AllWorkers.Count);
         Assert.InRange(AfterlifersManager.instance.AllAfterlifers.Count, 2000, 2100);
 
+        long paidBefore = PaidIn(gates);
         scene.RunSeconds(8f);
         int piled = 0;
         foreach (var slot in gates.AllSlots)
@@ -29,8 +30,22 @@ public class StressLevelTests
             piled += slot.CurrencySlot?.CurrencyIn ?? 0;
         }
 
-        // Swept as fast as paid: well below what eight seconds of twelve top-level gates earn unswept (about 500).
+        // The workers keep the gates busy, and the piles do not keep what they pay.
+        Assert.True(PaidIn(gates) - paidBefore > 600, "the gates paid " + (PaidIn(gates) - paidBefore));
+
+        // Swept as fast as paid: well below what the level pays in those eight seconds (about 900, 200 a second once the workers are busy).
         Assert.InRange(piled, 0, 300);
         Assert.InRange(AfterlifersManager.instance.AllAfterlifers.Count, 1900, 2100);
+    }
+
+    private static long PaidIn(GateManager gates)
+    {
+        long paid = 0;
+        foreach (var slot in gates.AllSlots)
+        {
+            paid += slot.CurrencySlot?.PaidIn ?? 0;
+        }
+
+        return paid;
     }
 }

@@ -208,6 +208,21 @@ public class MainLevelSnapshotTests
         WorkersManager.instance.AddWorkers();
         WorkersManager.instance.AddWorkers();
         world.Scene.RunSeconds(60f);
+
+        // The workers leave few souls waiting; some more wait at the gates of each stage.
+        for (int i = 0; i < 6; i++)
+        {
+            var soul = AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Hell, new Vector3(-4f - (i % 3), 0f, -1f - (i / 3)), Vector3.UnitZ);
+            soul.SetAfterlifeProgress(i % 3);
+            soul.SetIdle();
+        }
+
+        // Saved while a worker leads a train, so whom souls follow is part of the record.
+        for (int i = 0; i < 60 * 30 && !AfterlifersManager.instance.AllAfterlifers.Any(s => s.State == AfterliferState.Following && s.FollowCharacter is WorkerController); i++)
+        {
+            world.Scene.RunFrame(1f / 60f);
+        }
+
         return world;
     }
 
