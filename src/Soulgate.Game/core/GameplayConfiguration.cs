@@ -39,10 +39,10 @@ public sealed class GameplayConfiguration : Configuration
             InputRadius = defaults.InputRadius;
         }
 
-        if (MaxCurrencyStacksRestored < 1)
+        if (MaxCurrencyStacksOnSlot < 1)
         {
-            Warn($"Configuration file '{source}': field 'MaxCurrencyStacksRestored' must be at least 1, not {MaxCurrencyStacksRestored}; it keeps its coded default {defaults.MaxCurrencyStacksRestored}.");
-            MaxCurrencyStacksRestored = defaults.MaxCurrencyStacksRestored;
+            Warn($"Configuration file '{source}': field 'MaxCurrencyStacksOnSlot' must be at least 1, not {MaxCurrencyStacksOnSlot}; it keeps its coded default {defaults.MaxCurrencyStacksOnSlot}.");
+            MaxCurrencyStacksOnSlot = defaults.MaxCurrencyStacksOnSlot;
         }
 
         if (!(StickDeadZone >= 0f && StickDeadZone < 1f))
@@ -79,7 +79,7 @@ public sealed class GameplayConfiguration : Configuration
     public int MaxCurrencyBatchCapacity = 50;
     public float GateUpgradeDelay = 1f;
     public int MaxAfterlifersToSave = 300;
-    public int MaxCurrencyStacksRestored = 500;
+    public int MaxCurrencyStacksOnSlot = 40;
     public float AutosaveSeconds = 30f;
     public float CurrencyPrefabHeight = 0.2f;
     public AnimationCurve GateSpawnAnimCurve = AnimationCurve.EaseInOut();

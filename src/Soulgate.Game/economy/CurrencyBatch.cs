@@ -97,7 +97,7 @@ public sealed class CurrencyBatch : Component
             }
 
             StatsManager.instance.OnBatchCollected(batch);
-            batch.Slot?.CurrencyRetrieved(batch.Currency);
+            batch.Slot?.CurrencyRetrieved(batch);
             PoolManager.instance.ReturnToPool(batch, 0f);
             return false;
         }

@@ -10,7 +10,10 @@ using Soulgate.Game.Util;
 /// <summary>
 /// Where a gate's money piles up: batches fill the spots round-robin, one layer at a time.
 /// A batch flying here has its place reserved from the moment it sets off, so two batches
-/// sent in one frame never share a place.
+/// sent in one frame never share a place. Money left lying is not left to grow into ever more
+/// objects: once <see cref="GameplayConfiguration.MaxCurrencyStacksOnSlot"/> stacks lie here, a
+/// batch that lands adds its value to the smallest stack and goes back to the pool, so the pile
+/// stops growing while every unit of money stays on the slot and is collected with its stack.
 /// </summary>
 public sealed class CurrencySlot : Component
 {
@@ -26,8 +29,11 @@ public sealed class CurrencySlot : Component
     public int CurrencyIn;
 
     private int _currencyInAnimation;
+    private int _stacksInAnimation;
+    private bool _merged;
     private long _paidIn;
     private readonly List<FlyInRoutine> _flyIns = new();
+    private readonly List<CurrencyBatch> _lying = new();
 
     /// <summary>Total value of batches flying here that have not landed yet.</summary>
     public int CurrencyInAnimation => _currencyInAnimation;
@@ -35,11 +41,20 @@ public sealed class CurrencySlot : Component
     /// <summary>Total value of every batch a gate has sent here since the level loaded (a restore's stacks not counted): what the money's accounts start from.</summary>
     public long PaidIn => _paidIn;
 
-    /// <summary>World position for the next batch: the spot and layer of the count of full batches on or flying to the slot.</summary>
+    /// <summary>Batches lying here: at most <see cref="GameplayConfiguration.MaxCurrencyStacksOnSlot"/>, besides any being collected when more landed.</summary>
+    public int StackCount => _lying.Count;
+
+    /// <summary>
+    /// World position for the next batch: the spot and layer of the count of full batches on or
+    /// flying to the slot; once stacks hold more than a full batch, of the count of stacks, and
+    /// never above the top place of a full pile.
+    /// </summary>
     public Vector3 NextPosition()
     {
-        int capacity = GameplayConfiguration.instance.CurrencyBatchCapacity;
-        int k = (CurrencyIn + _currencyInAnimation) / capacity;
+        var config = GameplayConfiguration.instance;
+        int capacity = config.CurrencyBatchCapacity;
+        long full = _merged ? _lying.Count + _stacksInAnimation : ((long)CurrencyIn + _currencyInAnimation) / capacity;
+        int k = (int)Math.Min(full, config.MaxCurrencyStacksOnSlot - 1L);
         int n = CurrencySpots.Length;
         if (n == 0)
         {
@@ -76,26 +91,31 @@ public sealed class CurrencySlot : Component
     }
 
     /// <summary>Lays a batch on the slot at once (a restore).</summary>
-    public void PlaceCurrency(CurrencyBatch batch)
-    {
-        batch.transform.Position = NextPosition();
-        batch.transform.SetParent(transform, worldPositionStays: true);
-        batch.Slot = this;
-        if (batch.TriggerCollider != null)
-        {
-            batch.TriggerCollider.Enabled = true;
-        }
+    public void PlaceCurrency(CurrencyBatch batch) => Lay(batch, NextPosition());
 
-        CurrencyIn += batch.Currency;
-    }
-
-    /// <summary>Lays <paramref name="amount"/> on the slot at once, as full batches and one for the rest (a restore).</summary>
+    /// <summary>
+    /// Lays <paramref name="amount"/> on the slot at once, as full batches and one for the rest
+    /// (a restore); an amount that needs more stacks than the slot holds is shared evenly by as
+    /// many as it holds.
+    /// </summary>
     public void PlaceAmount(AfterliferFate fate, int amount)
     {
-        int capacity = GameplayConfiguration.instance.CurrencyBatchCapacity;
-        while (amount > 0)
+        if (amount <= 0)
         {
-            int batch = Math.Min(capacity, amount);
+            return;
+        }
+
+        var config = GameplayConfiguration.instance;
+        int capacity = config.CurrencyBatchCapacity;
+        long needed = ((long)amount + capacity - 1) / capacity;
+        int room = Math.Max(1, config.MaxCurrencyStacksOnSlot - _lying.Count);
+        int stacks = (int)Math.Min(needed, room);
+        int share = stacks == needed ? capacity : amount / stacks;
+        int rest = stacks == needed ? 0 : amount % stacks;
+        _merged |= share > capacity;
+        for (int i = 0; i < stacks; i++)
+        {
+            int batch = Math.Min(share + (i < rest ? 1 : 0), amount);
             amount -= batch;
             PlaceCurrency(PoolManager.instance.SpawnCurrencyBatch(fate, batch, NextPosition()));
         }
@@ -104,10 +124,70 @@ public sealed class CurrencySlot : Component
     /// <summary>A batch lying here was collected.</summary>
     public void CurrencyRetrieved(int currency) => CurrencyIn -= currency;
 
+    /// <summary>A batch lying here was collected: its value leaves the slot and its place in the pile is free.</summary>
+    internal void CurrencyRetrieved(CurrencyBatch batch)
+    {
+        _lying.Remove(batch);
+        CurrencyRetrieved(batch.Currency);
+        _merged &= _lying.Count > 0;
+    }
+
+    /// <summary>
+    /// Puts a batch on the slot at <paramref name="position"/>, collectable; or, with the pile
+    /// full, adds its value to the smallest stack lying here and sends it back to the pool.
+    /// </summary>
+    private void Lay(CurrencyBatch batch, Vector3 position)
+    {
+        CurrencyIn += batch.Currency;
+        var stack = _lying.Count >= GameplayConfiguration.instance.MaxCurrencyStacksOnSlot ? SmallestStack() : null;
+        if (stack != null)
+        {
+            _merged = true;
+            stack.Currency += batch.Currency;
+            batch.Currency = 0;
+            PoolManager.instance.ReturnToPool(batch, 0f);
+            return;
+        }
+
+        batch.transform.Position = position;
+        batch.transform.SetParent(transform, worldPositionStays: true);
+        batch.Slot = this;
+        if (batch.TriggerCollider != null)
+        {
+            batch.TriggerCollider.Enabled = true;
+        }
+
+        _lying.Add(batch);
+    }
+
+    /// <summary>The stack lying here with the least money that is not already on its way to the character.</summary>
+    private CurrencyBatch? SmallestStack()
+    {
+        CurrencyBatch? smallest = null;
+        for (int i = _lying.Count - 1; i >= 0; i--)
+        {
+            var batch = _lying[i];
+            if (batch.Slot != this || !batch.gameObject.activeInHierarchy)
+            {
+                // Gone back to the pool some other way.
+                _lying.RemoveAt(i);
+                continue;
+            }
+
+            if (!batch.IsCollected && (smallest == null || batch.Currency < smallest.Currency))
+            {
+                smallest = batch;
+            }
+        }
+
+        return smallest;
+    }
+
     protected override void OnDisable()
     {
         // Flights stopped with the slot never land: their reservations go with them.
         _currencyInAnimation = 0;
+        _stacksInAnimation = 0;
     }
 
     /// <summary>Reserves the next place, jumps the batch there, and after it settles makes it collectable.</summary>
@@ -128,6 +208,7 @@ public sealed class CurrencySlot : Component
             {
                 _position = slot.NextPosition();
                 slot._currencyInAnimation += batch.Currency;
+                slot._stacksInAnimation++;
                 var t = batch.transform;
                 t.DOJump(_position, FLY_IN_JUMP_POWER, 1, FLY_IN_TIME);
 
@@ -137,16 +218,9 @@ public sealed class CurrencySlot : Component
                 return WaitSeconds(FLY_IN_LAND_WAIT);
             }
 
-            batch.transform.Position = _position;
-            batch.transform.SetParent(slot.transform, worldPositionStays: true);
-            slot.CurrencyIn += batch.Currency;
-            batch.Slot = slot;
-            if (batch.TriggerCollider != null)
-            {
-                batch.TriggerCollider.Enabled = true;
-            }
-
             slot._currencyInAnimation -= batch.Currency;
+            slot._stacksInAnimation--;
+            slot.Lay(batch, _position);
             Batch = null;
             return false;
         }

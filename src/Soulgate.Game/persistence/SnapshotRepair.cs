@@ -20,6 +20,12 @@ public static class SnapshotRepair
     /// <summary>Farthest a saved point is looked for on the mesh; the level is far smaller.</summary>
     private const float SearchRadius = 200f;
 
+    /// <summary>
+    /// Most money one gate gets back: far beyond what play piles up (stacks share any amount, so
+    /// a large one does not stall the start), with room left for play on top of it.
+    /// </summary>
+    private const int MostOnOneSlot = 1_000_000_000;
+
     public static void Apply(GameData data, Scene scene)
     {
         var mesh = scene.Navigation.Mesh;
@@ -121,7 +127,7 @@ public static class SnapshotRepair
 
         Report(fixes, "negative amount(s) at the saved gates read as 0");
         Report(levels, "saved gate level(s) outside their slot's range were brought into it");
-        Report(piles, "saved gate amount(s) larger than the stacks a gate gets back were cut down");
+        Report(piles, "saved gate amount(s) beyond any play were cut to " + MostOnOneSlot.ToString(CultureInfo.InvariantCulture));
     }
 
     private static void RepairWorkers(WorkerManagerData? workers, NavMesh? mesh, int cap)
@@ -230,18 +236,16 @@ public static class SnapshotRepair
         return offered;
     }
 
-    /// <summary>At most the amount of the stacks one gate gets back, since each is made one by one.</summary>
+    /// <summary>At most <see cref="MostOnOneSlot"/>: more can only come from a damaged or edited file.</summary>
     private static int Stackable(int amount, ref int fixes)
     {
-        var config = GameplayConfiguration.instance;
-        long most = (long)config.CurrencyBatchCapacity * config.MaxCurrencyStacksRestored;
-        if (amount <= most)
+        if (amount <= MostOnOneSlot)
         {
             return amount;
         }
 
         fixes++;
-        return (int)Math.Min(most, int.MaxValue);
+        return MostOnOneSlot;
     }
 
     private static int NotNegative(int value, ref int fixes)

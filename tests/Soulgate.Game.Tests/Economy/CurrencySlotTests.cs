@@ -116,6 +116,75 @@ public class CurrencySlotTests
         Assert.InRange(returned - start, delay - 1e-3, delay + Frame + 1e-3);
     }
 
+    [Fact]
+    public void MoneyLeftLyingForLongStopsMakingStacksAtTheSlotsMostYetStaysExactAndIsCollectedWhole()
+    {
+        using var economy = new EconomyScene();
+        economy.World.Config.MaxCurrencyStacksOnSlot = 8;
+        var slot = Slot(economy.Scene, 4, at: new Vector3(12f, 0f, 0f));
+        var top = slot.CurrencySpots[3].Position + new Vector3(0f, economy.World.Config.CurrencyPrefabHeight, 0f);
+        int made = PoolManager.instance.Pool.TotalCreated;
+
+        // Ten minutes of a gate paying 37 in four stacks every second, with nobody collecting.
+        for (int second = 0; second < 600; second++)
+        {
+            Flying(slot, 10);
+            Flying(slot, 10);
+            Flying(slot, 10);
+            Flying(slot, 7);
+            economy.Scene.RunSeconds(1f);
+            Assert.InRange(slot.StackCount, 1, 8);
+        }
+
+        var lying = Lying(slot);
+        Assert.Equal((600 * 37, 0), (slot.CurrencyIn, slot.CurrencyInAnimation));
+        Assert.Equal(8, lying.Count);
+        Assert.Equal(600 * 37, lying.Sum(b => b.Currency));
+        Assert.All(lying, b => Assert.True(b.transform.Position.Y <= top.Y + 1e-4f, "a stack at " + b.transform.Position));
+        Assert.InRange(PoolManager.instance.Pool.TotalCreated - made, 8, 8 + 4);
+
+        // Every unit is there to be picked up.
+        foreach (var spot in slot.CurrencySpots)
+        {
+            economy.StandAt(spot.Position);
+            economy.Scene.RunSeconds(CurrencyBatch.COLLECT_TIME + 0.1f);
+        }
+
+        Assert.Equal((0, 0), (slot.CurrencyIn, slot.StackCount));
+        Assert.Equal(600 * 37, economy.Stats.GetCurrencyLeft(AfterliferFate.Heaven));
+
+        // An empty slot piles from its first place again.
+        var next = Flying(slot, 10);
+        economy.Scene.RunSeconds(CurrencySlot.FLY_IN_LAND_WAIT + 0.05f);
+        Assert.Equal(slot.CurrencySpots[0].Position, next.transform.Position);
+    }
+
+    [Theory]
+    [InlineData(25, new[] { 10, 10, 5 })]
+    [InlineData(80, new[] { 10, 10, 10, 10, 10, 10, 10, 10 })]
+    [InlineData(81, new[] { 11, 10, 10, 10, 10, 10, 10, 10 })]
+    [InlineData(1003, new[] { 126, 126, 126, 125, 125, 125, 125, 125 })]
+    public void AnAmountLaidAtOnceIsFullStacksAndOneForTheRestOrShared(int amount, int[] stacks)
+    {
+        using var economy = new EconomyScene();
+        economy.World.Config.MaxCurrencyStacksOnSlot = 8;
+        var slot = Slot(economy.Scene, 4, at: new Vector3(12f, 0f, 0f));
+
+        slot.PlaceAmount(AfterliferFate.Hell, amount);
+
+        Assert.Equal(amount, slot.CurrencyIn);
+        Assert.Equal(stacks, Lying(slot).Select(b => b.Currency));
+        Assert.All(Lying(slot), b => Assert.Equal(AfterliferFate.Hell, b.Fate));
+
+        // More laid on a full pile joins its smallest stack.
+        if (stacks.Length == 8)
+        {
+            slot.PlaceAmount(AfterliferFate.Hell, 3);
+            Assert.Equal(8, slot.StackCount);
+            Assert.Equal(amount + 3, Lying(slot).Sum(b => b.Currency));
+        }
+    }
+
     /// <summary>A currency slot with <paramref name="spots"/> spots 0.6 apart along x.</summary>
     private static CurrencySlot Slot(Scene scene, int spots, Vector3? at = null)
     {
@@ -133,6 +202,13 @@ public class CurrencySlotTests
         var slot = go.AddComponent<CurrencySlot>();
         slot.CurrencySpots = transforms;
         return slot;
+    }
+
+    private static List<CurrencyBatch> Lying(CurrencySlot slot)
+    {
+        var batches = new List<CurrencyBatch>();
+        slot.gameObject.GetComponentsInChildren(batches);
+        return batches;
     }
 
     private static CurrencyBatch Flying(CurrencySlot slot, int amount, Vector3? from = null)

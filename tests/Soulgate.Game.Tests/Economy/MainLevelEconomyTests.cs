@@ -62,17 +62,20 @@ public class MainLevelEconomyTests
     }
 
     [Fact]
-    public void APileTallerThanTheCharacterIsCollectedWhole()
+    public void AFullPileTallerThanTheCharacterIsCollectedWhole()
     {
         using var world = MainLevelStartingGateTests.Started();
         var pile = GateManager.instance.AllSlots[0].CurrencySlot!;
-        int capacity = Soulgate.Game.Core.GameplayConfiguration.instance.CurrencyBatchCapacity;
+        var config = Soulgate.Game.Core.GameplayConfiguration.instance;
+        int capacity = config.CurrencyBatchCapacity;
         for (int i = 0; i < 60; i++)
         {
             pile.PlaceCurrency(PoolManager.instance.SpawnCurrencyBatch(AfterliferFate.Heaven, capacity, pile.NextPosition()));
         }
 
-        Assert.True(pile.NextPosition().Y > 2.5f);
+        // Stacks beyond the most a slot holds went into those lying there; the pile stands at its full height.
+        Assert.Equal(config.MaxCurrencyStacksOnSlot, pile.StackCount);
+        Assert.True(pile.NextPosition().Y > 1.75f, "the top at " + pile.NextPosition().Y);
         world.Player.transform.Position = pile.transform.Position;
         world.Scene.RunSeconds(1.5f);
 

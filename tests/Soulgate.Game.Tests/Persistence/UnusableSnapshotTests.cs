@@ -126,7 +126,7 @@ public class UnusableSnapshotTests
     }
 
     [Fact]
-    public void AGateClaimingBillionsInStacksGetsBackAtMostItsShareAndTheStartDoesNotStall()
+    public void AGateClaimingBillionsGetsBackABillionInItsFewStacksAndTheStartDoesNotStall()
     {
         using var sandbox = new SaveSandbox();
         sandbox.WriteSaveJson(SaveJson.NewGame.Replace("\"Level\":1,\"MaxLevel\":0,\"CurrencySpent\":0,\"CurrencyInSlot\":0", "\"Level\":1,\"MaxLevel\":0,\"CurrencySpent\":0,\"CurrencyInSlot\":2147483647", StringComparison.Ordinal));
@@ -134,11 +134,13 @@ public class UnusableSnapshotTests
         using var world = new MainLevelWorld(sandbox);
         world.Scene.RunFrame(1f / 60f);
 
-        var config = GameplayConfiguration.instance;
-        Assert.Single(log.Entries, e => e.Message.Contains("larger than the stacks", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Message.Contains("beyond any play were cut to 1000000000", StringComparison.Ordinal));
+        var slot = GateManager.instance.AllSlots[0].CurrencySlot!;
+        Assert.Equal(1_000_000_000, slot.CurrencyIn);
+        Assert.Equal(GameplayConfiguration.instance.MaxCurrencyStacksOnSlot, slot.StackCount);
         world.Scene.NotifyQuit();
         var saved = SaveJsonReader.Read<PlayerProgress>(sandbox.ReadSaveJson()).gameData.GateData!.SlotsData![0];
-        Assert.InRange(saved.CurrencyInSlot, 1, config.CurrencyBatchCapacity * config.MaxCurrencyStacksRestored);
+        Assert.Equal(1_000_000_000, saved.CurrencyInSlot);
     }
 
     [Fact]
