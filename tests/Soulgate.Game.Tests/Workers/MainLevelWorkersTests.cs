@@ -213,7 +213,8 @@ public class MainLevelWorkersTests
         Assert.True(worker.FollowersCount < workers.Count, "the gate took from the worker");
     }
 
-    private static List<AfterliferController> Train(Game.Player.IFollowable character, Vector3 at, int count)
+    /// <summary>Gives the character <paramref name="count"/> first-stage Heaven souls following it from <paramref name="at"/>.</summary>
+    internal static List<AfterliferController> Train(Game.Player.IFollowable character, Vector3 at, int count)
     {
         var train = new List<AfterliferController>();
         for (int i = 0; i < count; i++)

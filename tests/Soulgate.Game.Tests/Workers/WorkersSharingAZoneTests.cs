@@ -206,12 +206,7 @@ public class WorkersSharingAZoneTests
         world.Player.transform.Position = centre;
         var hellSoul = AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Hell, centre, Vector3.UnitZ);
         hellSoul.SetFollowCharacter(world.Player);
-        for (int i = 0; i < playersOwn; i++)
-        {
-            var soul = AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Heaven, centre, Vector3.UnitZ);
-            soul.SetAfterlifeProgress(0);
-            soul.SetFollowCharacter(world.Player);
-        }
+        MainLevelWorkersTests.Train(world.Player, centre, playersOwn);
 
         var order = new List<int>();
         int players = world.Player.FollowersCount;
@@ -246,15 +241,10 @@ public class WorkersSharingAZoneTests
         other!.PlayerTrigger!.gameObject.SetActive(false);
     }
 
-    /// <summary>Stands the worker at <paramref name="at"/>, holding still, with a train of first-stage souls.</summary>
+    /// <summary>Stands the worker at <paramref name="at"/> with a train of first-stage Heaven souls.</summary>
     private static void Train(WorkerController worker, int souls, Vector3 at)
     {
         worker.GetComponent<Soulgate.Engine.Navigation.NavMeshAgent>()!.Warp(at);
-        for (int i = 0; i < souls; i++)
-        {
-            var soul = AfterlifersManager.instance.SpawnAfterlifer(worker.Fate, at, Vector3.UnitZ);
-            soul.SetAfterlifeProgress(0);
-            soul.SetFollowCharacter(worker);
-        }
+        MainLevelWorkersTests.Train(worker, at, souls);
     }
 }
