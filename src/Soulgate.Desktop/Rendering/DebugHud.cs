@@ -11,6 +11,7 @@ public sealed class DebugHud : IOverlayDrawer
     private string _text = string.Empty;
     private int _instances = -1;
     private int _shapes = -1;
+    private int _calls = -1;
 
     public DebugHud(SceneRenderer renderer) => _renderer = renderer;
 
@@ -23,15 +24,17 @@ public sealed class DebugHud : IOverlayDrawer
 
         int instances = _renderer.Queue.InstanceCount;
         int shapes = _renderer.DebugShapeCount;
-        if (instances != _instances || shapes != _shapes)
+        int calls = _renderer.DrawCalls;
+        if (instances != _instances || shapes != _shapes || calls != _calls)
         {
             // Rebuilt only when a number changes, so a steady debug frame makes no garbage.
             _instances = instances;
             _shapes = shapes;
-            _text = string.Create(CultureInfo.InvariantCulture, $"parts {instances}  debug shapes {shapes}  (F3 hides)");
+            _calls = calls;
+            _text = string.Create(CultureInfo.InvariantCulture, $"parts {instances}  draws {calls}  debug shapes {shapes}  (F3 hides)");
         }
 
-        Raylib.DrawRectangle(8, 8, 360, 50, new Raylib_cs.Color(0, 0, 0, 150));
+        Raylib.DrawRectangle(8, 8, 460, 50, new Raylib_cs.Color(0, 0, 0, 150));
         Raylib.DrawFPS(16, 12);
         Raylib.DrawText(_text, 16, 36, 16, Raylib_cs.Color.RayWhite);
     }

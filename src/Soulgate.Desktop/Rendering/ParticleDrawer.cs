@@ -60,8 +60,10 @@ public sealed unsafe class ParticleDrawer : IDisposable
         _material.Shader = _shader;
     }
 
-    public void Draw(Mesh sphere, IReadOnlyList<InstanceBatch> batches)
+    /// <summary>Returns the draw calls made: one a colour with live particles.</summary>
+    public int Draw(Mesh sphere, IReadOnlyList<InstanceBatch> batches)
     {
+        int calls = 0;
         bool begun = false;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -83,12 +85,16 @@ public sealed unsafe class ParticleDrawer : IDisposable
             {
                 Raylib.DrawMeshInstanced(sphere, _material, matrices, batch.Count);
             }
+
+            calls++;
         }
 
         if (begun)
         {
             Rlgl.EnableDepthMask();
         }
+
+        return calls;
     }
 
     public void Dispose()

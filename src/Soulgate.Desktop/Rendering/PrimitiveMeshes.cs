@@ -19,6 +19,7 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
 
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
     private readonly Matrix4x4[] _basis = new Matrix4x4[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly ShapeGeometry[] _geometry = new ShapeGeometry[Enum.GetValues<PrimitiveShape>().Length];
 
     public PrimitiveMeshes()
     {
@@ -35,6 +36,9 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
 
     public Matrix4x4 BasisOf(PrimitiveShape shape) => _basis[(int)shape];
 
+    /// <summary>The mesh's triangles on the managed side, for merging static scenery.</summary>
+    public ShapeGeometry GeometryOf(PrimitiveShape shape) => _geometry[(int)shape];
+
     public void Dispose()
     {
         for (int i = 0; i < _meshes.Length; i++)
@@ -46,6 +50,7 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
     private void Make(PrimitiveShape shape, Mesh mesh, bool uniform)
     {
         _meshes[(int)shape] = mesh;
+        _geometry[(int)shape] = ShapeGeometry.FromMesh(mesh);
         var box = Raylib.GetMeshBoundingBox(mesh);
         var size = box.Max - box.Min;
         var centre = (box.Max + box.Min) / 2f;

@@ -5,8 +5,8 @@ using Raylib_cs;
 using Soulgate.Engine.Core;
 
 /// <summary>
-/// Draws the scene through its main camera: the queued instances one instanced call per shape
-/// and material, then the shadows, then the particles, then the debug view when it is on. Made once the window is
+/// Draws the scene through its main camera: the merged static scenery in view one call per
+/// piece, the queued instances one instanced call per shape and material, then the shadows, then the particles, then the debug view when it is on. Made once the window is
 /// open; owns its GPU resources until disposed.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -20,7 +20,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowDrawer _shadows;
     private readonly ParticleDrawer _particles;
     private readonly DebugView _debug = new();
-    private readonly RenderQueue _queue = new();
+    private readonly RenderQueue _queue = new() { MergesStatic = true, CullsOffScreen = true };
+    private readonly StaticSceneryDrawer _scenery;
     private Material _material;
 
     public SceneRenderer()
@@ -29,11 +30,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader = new LightingShader();
         _shadows = new ShadowDrawer();
         _particles = new ParticleDrawer();
+        _scenery = new StaticSceneryDrawer(_shader.StaticShader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         foreach (var shape in Enum.GetValues<Soulgate.Engine.Rendering.PrimitiveShape>())
         {
             _queue.SetShapeBasis(shape, _meshes.BasisOf(shape));
+            _queue.SetShapeGeometry(shape, _meshes.GeometryOf(shape));
         }
     }
 
@@ -53,6 +56,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public RenderQueue Queue => _queue;
 
     public int DebugShapeCount => _debug.LastShapeCount;
+
+    /// <summary>Mesh draw calls of the last frame: merged scenery pieces, instance batches, shadows and particles.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>The projection OpenGL expects (depth -1..1), in System.Numerics' row-vector order.</summary>
     public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
@@ -76,21 +82,29 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         _queue.Build(scene);
-        float aspect = scene.Screen.Height > 0 ? (float)scene.Screen.Width / scene.Screen.Height : 1f;
-        var projection = Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_queue.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_queue.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CULL_FRONT);
 
-        DrawBatches();
+        _shader.SetLight(LightDirection, LightColor, SkyAmbient, GroundAmbient);
+        // Characters and moving things first: they stand over the scenery and hide some of it,
+        // and what is hidden fails the depth test before it is shaded. See-through parts last, so
+        // what shows through them is already there.
+        _shader.SetDepthBias(0f);
+        int calls = DrawBatches(seeThrough: false);
+        calls += _scenery.Draw(_queue);
+        _shader.SetDepthBias(LightingShader.SEE_THROUGH_DEPTH_BIAS);
+        calls += DrawBatches(seeThrough: true);
+        calls += _queue.ShadowCount > 0 ? 1 : 0;
         _shadows.Draw(_queue.Shadows, _queue.ShadowCount);
-        _particles.Draw(_meshes[Soulgate.Engine.Rendering.PrimitiveShape.Sphere], _queue.ParticleBatches);
+        calls += _particles.Draw(_meshes[Soulgate.Engine.Rendering.PrimitiveShape.Sphere], _queue.ParticleBatches);
+        DrawCalls = calls;
         if (DebugViewEnabled)
         {
             _debug.Draw(scene);
@@ -105,6 +119,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _scenery.Dispose();
         _shadows.Dispose();
         _particles.Dispose();
         // The material only borrows the shader; free just its map table.
@@ -113,14 +128,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    private void DrawBatches()
+    private int DrawBatches(bool seeThrough)
     {
-        _shader.SetLight(LightDirection, LightColor, SkyAmbient, GroundAmbient);
+        int calls = 0;
         var batches = _queue.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (batch.Count == 0)
+            if (batch.Count == 0 || (batch.Material.Color.A < 1f) != seeThrough)
             {
                 continue;
             }
@@ -131,6 +146,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 Raylib.DrawMeshInstanced(_meshes[batch.Shape], _material, matrices, batch.Count);
             }
+
+            calls++;
         }
+
+        return calls;
     }
 }

@@ -1,0 +1,86 @@
+namespace Soulgate.Desktop.Tests;
+
+using System.Numerics;
+using Soulgate.Desktop.Rendering;
+using Soulgate.Engine.Rendering;
+
+public class StaticMeshBuilderTests
+{
+    [Fact]
+    public void BoxesBakeIntoOnePieceInTheWorldWithTheirColoursAndGlow()
+    {
+        var cube = TestShapes.Cube();
+        var builder = new StaticMeshBuilder();
+        var red = new Color(1f, 0f, 0f);
+
+        builder.Add(cube, Matrix4x4.CreateScale(2f, 1f, 4f) * Matrix4x4.CreateTranslation(10f, 0.5f, -3f), red, 0.25f);
+        builder.Add(cube, Matrix4x4.CreateTranslation(-5f, 2f, 7f), Color.White, 0f);
+        var pieces = builder.Finish();
+
+        var piece = Assert.Single(pieces);
+        Assert.Equal(48, piece.VertexCount);
+        Assert.Equal(24, piece.TriangleCount);
+        Assert.Equal(new Vector3(-5.5f, 0f, -5f), piece.Min);
+        Assert.Equal(new Vector3(11f, 2.5f, 7.5f), piece.Max);
+        Assert.All(piece.Colors[..24], c => Assert.Equal(new Raylib_cs.Color((byte)255, (byte)0, (byte)0, (byte)255), c));
+        Assert.All(piece.Emissions[..24], e => Assert.Equal(0.25f, e));
+        Assert.All(piece.Emissions[24..], e => Assert.Equal(0f, e));
+        // The second box's indices follow on after the first's vertices, its triangles unchanged.
+        Assert.Equal(cube.Indices.Select(i => (ushort)(i + 24)), piece.Indices[36..]);
+        Assert.Empty(builder.Finish());
+    }
+
+    [Fact]
+    public void NormalsComeOutAsTheInstancedShaderMakesThem()
+    {
+        var cube = TestShapes.Cube();
+        var builder = new StaticMeshBuilder();
+        var matrix = Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationY(MathF.PI / 2f);
+
+        builder.Add(cube, matrix, Color.White, 0f);
+        var piece = builder.Finish()[0];
+
+        // The +x face, stretched twice along x and turned a quarter about y: it faces -z, and the
+        // normal is the axis divided by its squared stretch, times the stretch (0.5 long).
+        int face = Array.IndexOf(cube.Normals, Vector3.UnitX);
+        var normal = piece.Normals[face];
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, -0.5f), normal) < 1e-5f, normal.ToString());
+    }
+
+    [Fact]
+    public void APieceNeverHoldsMoreVerticesThanSixteenBitIndicesReach()
+    {
+        // 20,000 vertices a shape: three fit one piece, the fourth starts the next.
+        var big = new ShapeGeometry(new Vector3[20_000], new Vector3[20_000], new[] { 0, 1, 19_999 });
+        var builder = new StaticMeshBuilder();
+
+        for (int i = 0; i < 5; i++)
+        {
+            builder.Add(big, Matrix4x4.CreateTranslation(i, 0f, 0f), Color.White, 0f);
+        }
+
+        var pieces = builder.Finish();
+        Assert.Equal(new[] { 60_000, 40_000 }, pieces.Select(p => p.VertexCount));
+        Assert.Equal(new ushort[] { 0, 1, 19_999, 20_000, 20_001, 39_999, 40_000, 40_001, 59_999 }, pieces[0].Indices);
+        Assert.All(pieces, p => Assert.True(p.VertexCount <= StaticMeshBuilder.MAX_VERTICES));
+    }
+
+    [Fact]
+    public void WeldingSharesVerticesThatRepeatPositionAndNormal()
+    {
+        // A quad as two separate triangles, and a third triangle on one of its corners facing another way.
+        var up = Vector3.UnitY;
+        var positions = new[] { Vector3.Zero, Vector3.UnitX, Vector3.One, Vector3.Zero, Vector3.One, Vector3.UnitZ, Vector3.Zero, Vector3.UnitX, Vector3.UnitY };
+        var normals = new[] { up, up, up, up, up, up, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ };
+
+        var welded = ShapeGeometry.Welded(positions, normals, Enumerable.Range(0, 9).ToArray());
+
+        Assert.Equal(7, welded.Positions.Length);
+        Assert.Equal(new[] { 0, 1, 2, 0, 2, 3, 4, 5, 6 }, welded.Indices);
+        for (int i = 0; i < 9; i++)
+        {
+            Assert.Equal(positions[i], welded.Positions[welded.Indices[i]]);
+            Assert.Equal(normals[i], welded.Normals[welded.Indices[i]]);
+        }
+    }
+}
