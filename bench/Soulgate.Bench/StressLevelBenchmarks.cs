@@ -2,18 +2,21 @@ namespace Soulgate.Bench;
 
 using BenchmarkDotNet.Attributes;
 using Soulgate.Engine.Core;
+using Soulgate.Game.Core;
+using Soulgate.Game.Level;
 using Soulgate.Scenarios;
 using Soulgate.Tests;
 
 /// <summary>
 /// A whole simulation frame of the stress level (every gate at its top level with money
 /// piled, 40 workers, 2,000 souls), beside a frame of the crowded level's 2,000 souls alone
-/// as the reference measured in the same run.
+/// and a frame of the bare level as a new game shows it, the references measured in the same run.
 /// </summary>
 [MemoryDiagnoser]
 public class StressLevelBenchmarks
 {
     private SandboxPlatform _sandbox = null!;
+    private Scene _bare = null!;
     private Scene _stress = null!;
     private Scene _crowd = null!;
 
@@ -21,16 +24,27 @@ public class StressLevelBenchmarks
     public void Setup()
     {
         _sandbox = QuietSandbox.Make();
-        _crowd = new CrowdedLevelScenario().Open(platform: _sandbox.Platform);
-        _crowd.RunFrames(600);
+        _bare = MainLevel.Build(platform: _sandbox.Platform);
+
+        // The autosave's capture is measured by its own benchmark; here every frame is a plain one.
+        GameManager.instance.AutosaveSeconds = 0f;
+        _bare.RunFrames(300);
+        _crowd = Open(new CrowdedLevelScenario());
+        _stress = Open(new StressScenario());
+        LevelBenchmarks.Report("bare", _bare);
         LevelBenchmarks.Report("crowd", _crowd);
-        _stress = new StressScenario().Open(platform: _sandbox.Platform);
-        _stress.RunFrames(600);
         LevelBenchmarks.Report("stress", _stress);
     }
 
     [GlobalCleanup]
     public void Cleanup() => _sandbox.Dispose();
+
+    [Benchmark]
+    public void FrameOfTheBareLevel()
+    {
+        _bare.MakeCurrent();
+        _bare.RunFrame(1f / 60f);
+    }
 
     [Benchmark(Baseline = true)]
     public void FrameWith2000Souls()
@@ -44,5 +58,15 @@ public class StressLevelBenchmarks
     {
         _stress.MakeCurrent();
         _stress.RunFrame(1f / 60f);
+    }
+
+    private Scene Open(Scenario scenario)
+    {
+        var scene = scenario.Open(platform: _sandbox.Platform);
+        GameManager.instance.AutosaveSeconds = 0f;
+
+        // Ten seconds of play: the trains form, the wanderers take their first walks and the gates get to work.
+        scene.RunFrames(600);
+        return scene;
     }
 }

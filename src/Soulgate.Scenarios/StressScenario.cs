@@ -3,6 +3,7 @@ namespace Soulgate.Scenarios;
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Core;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Persistence;
 using Soulgate.Scenarios.Actors;
@@ -18,6 +19,16 @@ public sealed class StressScenario : Scenario
     public const int WORKERS_PER_SIDE = 20;
     public const int PILE = 60;
     public const float SETTLE_SECONDS = 2f;
+
+    // What ten minutes of this level grow the pool to, with room to spare.
+    public const int STACKS_IN_POOL = 128;
+    public const int PUFFS_IN_POOL = 48;
+    public const int SOULS_IN_POOL = 128;
+    public const int ROUTINES_AT_ONCE = 512;
+    public const int TWEENS_AT_ONCE = 512;
+
+    // Under the ground, away from every zone, for the moment the pool's objects are out.
+    private static readonly Vector3 WarmPlace = new(0f, -50f, 0f);
 
     public override string Name => "stress";
 
@@ -47,9 +58,35 @@ public sealed class StressScenario : Scenario
         data.PlayerData = new PlayerData { Position = new Vector3(0.6f, 0f, 0f) };
         new CrowdedLevelScenario().Populate(scene);
 
+        // The pool is made as big as a long run of this level grows it, and each object woken
+        // once, so play never makes a soul, a stack or a puff, nor wakes one for the first time.
+        var assets = AssetsConfiguration.instance;
+        Warm(assets.HeavenCurrencyPrefab!, STACKS_IN_POOL);
+        Warm(assets.HellCurrencyPrefab!, STACKS_IN_POOL);
+        Warm(assets.PuffParticle!, PUFFS_IN_POOL);
+        Warm(assets.AfterliferPrefab!, SOULS_IN_POOL);
+        scene.Routines.Reserve(ROUTINES_AT_ONCE);
+        scene.Tweens.Reserve(TWEENS_AT_ONCE);
+
         // The character collects the piles as fast as the gates pay, so the money stays at a steady
         // height: forty busy workers keep every gate full, a pile visited every quarter second.
         new GameObject(scene, "Sweeper").AddComponent<StackSweeper>().Period = 0.25f;
         scene.RunSeconds(SETTLE_SECONDS);
+    }
+
+    /// <summary>Takes <paramref name="count"/> objects of the template from the pool at once, making what it lacks, and gives them back.</summary>
+    private static void Warm(Template template, int count)
+    {
+        var pool = PoolManager.instance.Pool;
+        var taken = new List<GameObject>(count);
+        for (int i = 0; i < count; i++)
+        {
+            taken.Add(pool.Spawn(template, WarmPlace, Quaternion.Identity));
+        }
+
+        foreach (var go in taken)
+        {
+            pool.Despawn(go);
+        }
     }
 }

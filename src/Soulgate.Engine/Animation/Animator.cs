@@ -33,6 +33,9 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
 
     private readonly List<AnimatorLayer> _layers = new();
     private readonly Dictionary<string, AnimatorParameter> _parameters = new(StringComparer.Ordinal);
+
+    // The same parameters in creation order: callers pass the same name strings every frame.
+    private readonly List<AnimatorParameter> _parameterList = new();
     private string? _lastMissing;
     private AnimatorParameter? _speed;
     private float _posePhase;
@@ -55,7 +58,7 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
             }
 
             // Parameters are never removed, so once found the lookup is kept.
-            if (_speed == null && !_parameters.TryGetValue(SpeedParameter, out _speed))
+            if (_speed == null && (_speed = Find(SpeedParameter)) == null)
             {
                 return 0f;
             }
@@ -91,11 +94,11 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
     {
         if (!_parameters.ContainsKey(name))
         {
-            _parameters.Add(name, new AnimatorParameter(name, type));
+            Add(new AnimatorParameter(name, type));
         }
     }
 
-    public bool HasParameter(string name) => _parameters.ContainsKey(name);
+    public bool HasParameter(string name) => Find(name) != null;
 
     public void SetFloat(string name, float value)
     {
@@ -136,21 +139,19 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
 
     public void ResetTrigger(string name)
     {
-        if (_parameters.TryGetValue(name, out var p) && p.Type == AnimatorParameterType.Trigger)
+        var p = Find(name);
+        if (p != null && p.Type == AnimatorParameterType.Trigger)
         {
             p.Bool = false;
         }
     }
 
-    public float GetFloat(string name) =>
-        _parameters.TryGetValue(name, out var p) && p.Type == AnimatorParameterType.Float ? p.Float : 0f;
+    public float GetFloat(string name) => Find(name) is { Type: AnimatorParameterType.Float } p ? p.Float : 0f;
 
-    public int GetInteger(string name) =>
-        _parameters.TryGetValue(name, out var p) && p.Type == AnimatorParameterType.Int ? p.Int : 0;
+    public int GetInteger(string name) => Find(name) is { Type: AnimatorParameterType.Int } p ? p.Int : 0;
 
     /// <summary>A bool's value, or whether a trigger is set.</summary>
-    public bool GetBool(string name) =>
-        _parameters.TryGetValue(name, out var p) && p.Type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger && p.Bool;
+    public bool GetBool(string name) => Find(name) is { Type: AnimatorParameterType.Bool or AnimatorParameterType.Trigger } p && p.Bool;
 
     /// <summary>
     /// Plays a state from <paramref name="normalizedTime"/> (negative infinity: from the start).
@@ -333,7 +334,7 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
 
     private bool Holds(in AnimatorCondition condition)
     {
-        _parameters.TryGetValue(condition.Parameter, out var p);
+        var p = Find(condition.Parameter);
         switch (condition.Mode)
         {
             case AnimatorConditionMode.Trigger:
@@ -373,10 +374,11 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
 
     private AnimatorParameter? Writable(string name, AnimatorParameterType type)
     {
-        if (!_parameters.TryGetValue(name, out var p))
+        var p = Find(name);
+        if (p == null)
         {
             p = new AnimatorParameter(name, type);
-            _parameters.Add(name, p);
+            Add(p);
             return p;
         }
 
@@ -393,6 +395,27 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
         }
 
         return p;
+    }
+
+    /// <summary>The parameter of that name, or none: the name string itself first, as callers pass the same one every frame, then by its text.</summary>
+    private AnimatorParameter? Find(string name)
+    {
+        var list = _parameterList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i].Name, name))
+            {
+                return list[i];
+            }
+        }
+
+        return _parameters.TryGetValue(name, out var p) ? p : null;
+    }
+
+    private void Add(AnimatorParameter p)
+    {
+        _parameters.Add(p.Name, p);
+        _parameterList.Add(p);
     }
 
     private int CheckLayer(int index)

@@ -34,6 +34,17 @@ internal sealed class RecyclingList<T>
         }
     }
 
+    /// <summary>Makes free slots until <paramref name="slots"/> can run at once without making any, the running list sized for them too.</summary>
+    public void Reserve(int slots)
+    {
+        _running.EnsureCapacity(slots);
+        _free.EnsureCapacity(slots);
+        for (int n = _running.Count + _free.Count; n < slots; n++)
+        {
+            _free.Push(new T());
+        }
+    }
+
     /// <summary>A cleared slot, reused when one is free; the caller activates it and calls <see cref="Add"/>.</summary>
     public T Take() => _free.Count > 0 ? _free.Pop() : new T();
 

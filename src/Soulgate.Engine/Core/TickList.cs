@@ -10,6 +10,9 @@ internal sealed class TickList
     private readonly TickKind _kind;
     private int _holes;
 
+    // Everything before the first hole keeps its place, so a compaction starts there.
+    private int _firstHole = int.MaxValue;
+
     public TickList(TickKind kind) => _kind = kind;
 
     public int Count => _items.Count;
@@ -32,6 +35,7 @@ internal sealed class TickList
         if (slot >= 0)
         {
             _items[slot] = null;
+            _firstHole = Math.Min(_firstHole, slot);
             slot = -1;
             _holes++;
         }
@@ -44,8 +48,8 @@ internal sealed class TickList
             return;
         }
 
-        int write = 0;
-        for (int read = 0; read < _items.Count; read++)
+        int write = _firstHole;
+        for (int read = _firstHole; read < _items.Count; read++)
         {
             var c = _items[read];
             if (c == null)
@@ -59,6 +63,7 @@ internal sealed class TickList
 
         _items.RemoveRange(write, _items.Count - write);
         _holes = 0;
+        _firstHole = int.MaxValue;
     }
 
     private ref int SlotOf(Component c)

@@ -13,9 +13,15 @@ internal sealed class TriggerTracker
 {
     private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
+    private const int PAIRS_AHEAD = 128;
+
+    // Up to this many bodies, a trigger that stays put tests each of them rather than searching the grid.
+    private const int BODIES_LOOKED_AT_ALONE = 64;
+
     private readonly PhysicsWorld _world;
     private readonly ColliderRegistry _registry;
     private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _bodies = new();
     private List<TriggerPair> _current = new();
     private List<TriggerPair> _next = new();
     private readonly List<TriggerPair> _leaving = new();
@@ -27,6 +33,13 @@ internal sealed class TriggerTracker
         _world = world;
         _registry = registry;
         registry.KeepSizedToWorld(_candidates);
+        registry.KeepSizedToWorld(_bodies);
+
+        // Room for a character among a few dozen stacks and zones, so play rarely grows them.
+        _current.EnsureCapacity(PAIRS_AHEAD);
+        _next.EnsureCapacity(PAIRS_AHEAD);
+        _leaving.EnsureCapacity(PAIRS_AHEAD);
+        _entering.EnsureCapacity(PAIRS_AHEAD);
     }
 
     public int PairCount => _current.Count;
@@ -68,19 +81,33 @@ internal sealed class TriggerTracker
         _removed.RemoveRange(start, end - start);
     }
 
-    // Searched from the triggers: a level has few of them and many moving bodies.
+    // Searched from the triggers: a level has few of them and many moving bodies. A trigger
+    // that stays put pairs only with bodies, so while those are few it looks at them alone
+    // rather than at every collider around it (a crowd without bodies walking through a zone).
     private void FindPairs()
     {
         _next.Clear();
+        GatherBodies();
+        bool fewBodies = _bodies.Count <= BODIES_LOOKED_AT_ALONE;
         var triggers = _registry.Triggers;
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
             bool triggerMoves = trigger.IsBodyCollider;
-            _registry.GatherCandidates(trigger.CachedBounds, _candidates);
-            for (int j = 0; j < _candidates.Count; j++)
+            List<Collider> candidates;
+            if (!triggerMoves && fewBodies)
             {
-                var other = _candidates[j];
+                candidates = _bodies;
+            }
+            else
+            {
+                _registry.GatherCandidates(trigger.CachedBounds, _candidates);
+                candidates = _candidates;
+            }
+
+            for (int j = 0; j < candidates.Count; j++)
+            {
+                var other = candidates[j];
                 if (ReferenceEquals(other, trigger) || !(triggerMoves || other.IsBodyCollider))
                 {
                     continue;
@@ -105,7 +132,21 @@ internal sealed class TriggerTracker
         }
 
         _candidates.Clear();
+        _bodies.Clear();
         CollectionsMarshal.AsSpan(_next).Sort(ByKey);
+    }
+
+    private void GatherBodies()
+    {
+        _bodies.Clear();
+        var colliders = _registry.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].IsBodyCollider)
+            {
+                _bodies.Add(colliders[i]);
+            }
+        }
     }
 
     private void Diff()

@@ -22,6 +22,9 @@ public sealed class RoutineRunner
 
     internal bool RethrowErrors { get; set; }
 
+    /// <summary>Readies room for <paramref name="routines"/> routines and delayed calls at once, so a busy scene never makes one during play.</summary>
+    public void Reserve(int routines) => _running.Reserve(routines);
+
     public RoutineHandle Start(Component? owner, IEnumerator enumerator)
     {
         if (owner != null && (owner.IsDestroyed || !owner.gameObject.activeInHierarchy))

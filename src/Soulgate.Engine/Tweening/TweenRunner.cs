@@ -33,6 +33,9 @@ public sealed class TweenRunner
 
     internal GameClock Clock => _clock;
 
+    /// <summary>Readies room for <paramref name="tweens"/> tweens at once, so a busy scene never makes one during play.</summary>
+    public void Reserve(int tweens) => _running.Reserve(tweens);
+
     /// <summary>
     /// Tweens any float through a getter and a setter. <paramref name="target"/> is what
     /// <see cref="Kill(object, bool)"/> matches; a component or object there also stops the

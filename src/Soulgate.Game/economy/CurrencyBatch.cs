@@ -56,6 +56,13 @@ public sealed class CurrencyBatch : Component
         pool.Invoke(_returnNow, delay);
     }
 
+    // Made when the batch wakes rather than on its first collection, so a warmed pool's batches collect without allocating.
+    protected override void Awake()
+    {
+        _returnNow = ReturnNow;
+        _collect = new CollectRoutine(this);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (_collected || other.gameObject.layer != Layers.PLAYER_INT)

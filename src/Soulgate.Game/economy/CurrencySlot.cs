@@ -22,6 +22,9 @@ public sealed class CurrencySlot : Component
     public const float FLY_IN_ROTATE_TIME = 0.6f;
     public const float FLY_IN_LAND_WAIT = 0.62f;
 
+    /// <summary>Flights made ready when the slot wakes: as many as a busy top-level gate has landing at once.</summary>
+    public const int FLY_INS_AHEAD = 16;
+
     /// <summary>Ground positions of the piles, in filling order; at least one.</summary>
     public Transform[] CurrencySpots = Array.Empty<Transform>();
 
@@ -181,6 +184,15 @@ public sealed class CurrencySlot : Component
         }
 
         return smallest;
+    }
+
+    protected override void Awake()
+    {
+        // Made now rather than as the pay starts flying, so a busy gate's pile grows without allocating.
+        for (int i = _flyIns.Count; i < FLY_INS_AHEAD; i++)
+        {
+            _flyIns.Add(new FlyInRoutine(this));
+        }
     }
 
     protected override void OnDisable()

@@ -17,6 +17,9 @@ public sealed class EndingGate : PlayerInteractableBase, IDataSerializable<Endin
 {
     public const float USE_PERIOD = 0.7f;
 
+    /// <summary>Departures made ready when the gate wakes: one soul leaves per period and a Heaven soul takes some nine seconds to go.</summary>
+    public const int DEPARTURES_AHEAD = 16;
+
     public AfterliferFate Fate;
 
     /// <summary>Walk target and where the pay-out flies from.</summary>
@@ -59,6 +62,14 @@ public sealed class EndingGate : PlayerInteractableBase, IDataSerializable<Endin
         if (data != null)
         {
             CurrencySlot?.PlaceAmount(Fate, data.CurrencyInSlot);
+        }
+    }
+
+    protected override void Awake()
+    {
+        for (int i = _departures.Count; i < DEPARTURES_AHEAD; i++)
+        {
+            _departures.Add(new EndingDeparture(this));
         }
     }
 

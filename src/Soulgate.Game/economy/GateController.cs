@@ -136,6 +136,9 @@ public sealed class GateController : PlayerInteractableBase
         for (int i = 0; i < Capacity; i++)
         {
             _takeIns[i] = new GateTakeIn(this, i);
+
+            // A release runs a moment after its place frees, long before the place's next soul is done, so one per place is enough.
+            _releases.Add(new GateRelease());
         }
     }
 

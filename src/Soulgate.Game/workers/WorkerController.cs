@@ -182,6 +182,12 @@ public sealed class WorkerController : Component, IFollowable, IDataSerializable
         }
 
         _followSlots = FollowSlotsParent != null ? FollowSlotsParent.QX_GetFirstLevelChildren(false) : Array.Empty<Transform>();
+
+        // Room for every gate of the level, so a worker's first walk to a gate makes nothing.
+        if (GateManager.HasInstance)
+        {
+            _gatesBuffer.EnsureCapacity(GateManager.instance.AllSlots.Length);
+        }
     }
 
     private void Step()

@@ -232,6 +232,54 @@ public class TriggerEventTests
         Assert.Empty(Events);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(100)]
+    public void EveryBodyOfACrowdEntersAndLeavesAStandingZoneOnceAndStandingCollidersAroundItNever(int bodies)
+    {
+        var scene = Shapes.NewScene();
+        var zone = Shapes.Box(Vector3.Zero, new Vector3(4f, 2f, 4f), trigger: true, name: "zone");
+        zone.gameObject.AddComponent<Listener>();
+
+        // A standing crowd in and around the zone: colliders without a body never trigger it.
+        for (int i = 0; i < 200; i++)
+        {
+            Shapes.Sphere(new Vector3((i % 20) - 10f, 0f, (i / 20) - 5f), 0.3f, name: "standing");
+        }
+
+        var walkers = new List<GameObject>();
+        for (int i = 0; i < bodies; i++)
+        {
+            var body = new GameObject("body" + i);
+            body.AddComponent<KinematicBody>();
+            body.AddComponent<SphereCollider>().Radius = 0.2f;
+            body.transform.Position = new Vector3(30f, 0f, i);
+            walkers.Add(body);
+        }
+
+        scene.RunFrames(3);
+        Assert.Empty(Events);
+
+        for (int i = 0; i < bodies; i++)
+        {
+            walkers[i].transform.Position = new Vector3(((i % 10) * 0.3f) - 1.5f, 0f, ((i / 10) * 0.3f) - 1.5f);
+        }
+
+        scene.RunFrames(3);
+        Assert.Equal(bodies, Events.Count(e => e.StartsWith("enter zone <- body", StringComparison.Ordinal)));
+        Assert.Equal(bodies, Events.Count);
+
+        foreach (var body in walkers)
+        {
+            body.transform.Position += new Vector3(40f, 0f, 0f);
+        }
+
+        scene.RunFrames(3);
+        Assert.Equal(bodies, Events.Count(e => e.StartsWith("exit zone <- body", StringComparison.Ordinal)));
+        Assert.Equal(2 * bodies, Events.Count);
+        Assert.Equal(0, scene.Physics.TriggerPairCount);
+    }
+
     private sealed class Disabler : Component
     {
         protected internal override void OnTriggerEnter(Collider other) => GetComponent<CharacterMover>()!.Enabled = false;
