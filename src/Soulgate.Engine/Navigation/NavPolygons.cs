@@ -24,6 +24,8 @@ internal sealed class NavPolygons
     private readonly int[] _cellPolygon;
     private readonly int[] _linkStart;
     private readonly NavLink[] _links;
+    // Turning points, keyed by their place on a half-cell lattice, numbered as first met.
+    private readonly Dictionary<int, int> _corners = new();
 
     public NavPolygons(NavMesh mesh, int[] areas)
     {
@@ -74,12 +76,35 @@ internal sealed class NavPolygons
 
     public int Count => _rects.Length;
 
+    /// <summary>How many distinct points half a cell in from a link end there are; each has an id below this.</summary>
+    public int CornerCount => _corners.Count;
+
     public CellRect RectOf(int polygon) => _rects[polygon];
+
+    /// <summary>The rectangle's corners in world units on the ground plane.</summary>
+    public void Bounds(int polygon, out Vector2 min, out Vector2 max)
+    {
+        var r = _rects[polygon];
+        float cs = _mesh.CellSize;
+        min = new Vector2(_mesh.OriginX + (r.X * cs), _mesh.OriginZ + (r.Z * cs));
+        max = new Vector2(min.X + (r.Width * cs), min.Y + (r.Height * cs));
+    }
+
+    /// <summary>Whether a path rounds a wall corner at the link's low end (for this mask); the span starts half a cell in there.</summary>
+    public static bool LowPulled(in NavLink link, int mask) => (link.LowBefore & mask) == 0 || (link.LowAfter & mask) == 0;
+
+    /// <summary>As <see cref="LowPulled"/>, at the high end.</summary>
+    public static bool HighPulled(in NavLink link, int mask) => (link.HighBefore & mask) == 0 || (link.HighAfter & mask) == 0;
 
     public int AreasOf(int polygon) => _rects[polygon].Key;
 
     public ReadOnlySpan<NavLink> LinksOf(int polygon) =>
         new(_links, _linkStart[polygon], _linkStart[polygon + 1] - _linkStart[polygon]);
+
+    /// <summary>Index of the polygon's first link among all links; <see cref="LinksOf"/> starts there.</summary>
+    public int FirstLink(int polygon) => _linkStart[polygon];
+
+    public ref readonly NavLink LinkAt(int index) => ref _links[index];
 
     /// <summary>The rectangle under a point; -1 off the mesh.</summary>
     public int PolygonAt(Vector2 p)
@@ -180,12 +205,12 @@ internal sealed class NavPolygons
         low = link.Low;
         high = link.High;
         float pull = MathF.Min(CORNER_CLEARANCE * _mesh.CellSize, (high - low) * 0.5f);
-        if ((link.LowBefore & mask) == 0 || (link.LowAfter & mask) == 0)
+        if (LowPulled(link, mask))
         {
             low += pull;
         }
 
-        if ((link.HighBefore & mask) == 0 || (link.HighAfter & mask) == 0)
+        if (HighPulled(link, mask))
         {
             high -= pull;
         }
@@ -211,6 +236,8 @@ internal sealed class NavPolygons
         bool vertical = side <= WEST;
         float origin = vertical ? _mesh.OriginZ : _mesh.OriginX;
         float lineOrigin = vertical ? _mesh.OriginX : _mesh.OriginZ;
+        int lowCorner = CornerId(vertical, line, (2 * low) + 1);
+        int highCorner = CornerId(vertical, line, (2 * high) - 1);
         return new NavLink(
             to,
             side,
@@ -220,7 +247,23 @@ internal sealed class NavPolygons
             vertical ? _mesh.AreaOfCell(line - 1, low - 1) : _mesh.AreaOfCell(low - 1, line - 1),
             vertical ? _mesh.AreaOfCell(line, low - 1) : _mesh.AreaOfCell(low - 1, line),
             vertical ? _mesh.AreaOfCell(line - 1, high) : _mesh.AreaOfCell(high, line - 1),
-            vertical ? _mesh.AreaOfCell(line, high) : _mesh.AreaOfCell(high, line));
+            vertical ? _mesh.AreaOfCell(line, high) : _mesh.AreaOfCell(high, line),
+            lowCorner,
+            highCorner);
+    }
+
+    // A point on a grid line, along it in half cells; the two ends of a one-cell link share one.
+    private int CornerId(bool vertical, int line, int halfAlong)
+    {
+        int hx = vertical ? 2 * line : halfAlong, hz = vertical ? halfAlong : 2 * line;
+        int key = (hz * ((2 * _mesh.Width) + 1)) + hx;
+        if (!_corners.TryGetValue(key, out int id))
+        {
+            id = _corners.Count;
+            _corners.Add(key, id);
+        }
+
+        return id;
     }
 
     private int PolygonOfCell(int cx, int cz, int mask)

@@ -3,50 +3,37 @@ namespace Soulgate.Engine.Navigation;
 using System.Numerics;
 
 /// <summary>
-/// A* over a mesh's polygons, then a funnel through the shared edges of the corridor it
-/// found. Every buffer is sized to the polygon count once; generation stamps replace
-/// clearing, so a search allocates nothing.
+/// The shortest way over a mesh's rectangles (see <see cref="IntervalSearch"/>), then a funnel
+/// through the shared edges of the corridor it crossed. Every buffer is sized once or grows to
+/// the largest path and is kept, so a search allocates nothing.
 /// </summary>
 internal sealed class PolygonPathfinder
 {
     private readonly NavMesh _mesh;
     private readonly NavPolygons _polygons;
-    private readonly SearchHeap _open;
-    private readonly float[] _g;
-    // Where the search enters each polygon: on the edge it came through, heading for the goal.
-    private readonly Vector2[] _entry;
-    private readonly int[] _parent;
-    private readonly int[] _parentLink;
-    // Per polygon: _generation when open, _generation + 1 when closed, anything else unseen.
-    private readonly int[] _stamp;
-    private readonly int[] _corridor;
-    private readonly Vector2[] _left;
-    private readonly Vector2[] _right;
-    private readonly Vector2[] _leftShift;
-    private readonly Vector2[] _rightShift;
+    private readonly IntervalSearch _search;
+    private Vector2[] _left;
+    private Vector2[] _right;
+    private Vector2[] _leftShift;
+    private Vector2[] _rightShift;
     private Vector2[] _corners = new Vector2[16];
-    private Vector2[] _spare = new Vector2[16];
     // The funnel's own corners, on the edges, before each moves off by its shift.
     private Vector2[] _onEdge = new Vector2[16];
-    private int _corridorLength;
-    private int _generation;
+
+    internal IntervalSearch Search => _search;
+
+    public System.Text.StringBuilder? Debug;
 
     public PolygonPathfinder(NavMesh mesh, NavPolygons polygons)
     {
         _mesh = mesh;
         _polygons = polygons;
-        int n = polygons.Count;
-        _open = new SearchHeap(n);
-        _g = new float[n];
-        _entry = new Vector2[n];
-        _parent = new int[n];
-        _parentLink = new int[n];
-        _stamp = new int[n];
-        _corridor = new int[n];
-        _left = new Vector2[n + 1];
-        _right = new Vector2[n + 1];
-        _leftShift = new Vector2[n + 1];
-        _rightShift = new Vector2[n + 1];
+        _search = new IntervalSearch(polygons);
+        int n = polygons.Count + 1;
+        _left = new Vector2[n];
+        _right = new Vector2[n];
+        _leftShift = new Vector2[n];
+        _rightShift = new Vector2[n];
     }
 
     /// <summary>
@@ -65,30 +52,20 @@ internal sealed class PolygonPathfinder
             return true;
         }
 
-        // Two cheap searches that judge edges differently: the crossing on the way to the goal,
-        // then the crossing nearest the walker, which can only do better below the first one's
-        // length. Either can be fooled by long edges; the shorter wins.
-        bool reached = Search(from, start, to, goal, mask, towardGoal: true, float.PositiveInfinity, out int end);
-        var endPoint = reached ? goal : _polygons.NearestInside(end, goal);
-        int count = Straighten(start, endPoint, end, mask);
-        float bound = reached && count >= 0 ? Length(_corners, count) : float.PositiveInfinity;
-        if (Search(from, start, to, goal, mask, towardGoal: false, bound, out int otherEnd) == reached && otherEnd == end && !SameCorridor(end))
+        // The search measures from points a hair inside their rectangles, never on an edge.
+        var inStart = _polygons.NearestInside(from, start);
+        bool reached = _search.Search(inStart, from, _polygons.NearestInside(to, goal), to, mask, out int nearest);
+        var end = goal;
+        if (!reached)
         {
-            (_corners, _spare) = (_spare, _corners);
-            int other = Straighten(start, endPoint, end, mask);
-            if (other < 0 || (count >= 0 && Length(_spare, count) <= Length(_corners, other)))
-            {
-                (_corners, _spare) = (_spare, _corners);
-            }
-            else
-            {
-                count = other;
-            }
+            end = _polygons.NearestInside(nearest, goal);
+            _search.Search(inStart, from, end, nearest, mask, out _);
         }
 
+        int count = Straighten(start, end, mask);
         if (count < 0)
         {
-            // Neither corridor gave clear legs (walls within a cell of each other): the cells decide.
+            // The corridor gave no clear legs (walls within a cell of each other): the cells decide.
             return _mesh.FindGridCorners(start, goal, mask, path);
         }
 
@@ -106,156 +83,34 @@ internal sealed class PolygonPathfinder
         return reached;
     }
 
-    // True when the last search's way back from the end polygon is the corridor already pulled taut.
-    private bool SameCorridor(int end)
+    // The last search's corridor pulled taut into _corners; returns the corner count, -1 when a leg stays cut.
+    private int Straighten(Vector2 start, Vector2 end, int mask)
     {
-        int i = 0;
-        for (int p = end; p != -1; p = _parent[p])
-        {
-            if (i == _corridorLength || _corridor[i++] != p)
-            {
-                return false;
-            }
-        }
-
-        return i == _corridorLength;
-    }
-
-    private static float Length(Vector2[] corners, int count)
-    {
-        float length = 0f;
-        for (int i = 1; i < count; i++)
-        {
-            length += Vector2.Distance(corners[i - 1], corners[i]);
-        }
-
-        return length;
-    }
-
-    // The last search's corridor to the end polygon, pulled taut, into _corners; returns the corner count.
-    private int Straighten(Vector2 start, Vector2 end, int endPolygon, int mask)
-    {
-        int portals = Corridor(endPolygon, mask);
+        int portals = Corridor(mask);
         int count = Funnel(start, end, portals);
+        PickSides(count, mask);
         return KeepLegsClear(count, mask) ? DropSpareCorners(count, mask) : -1;
     }
 
-    private bool Search(int from, Vector2 start, int to, Vector2 goal, int mask, bool towardGoal, float bound, out int best)
+    // The portals of the last search's corridor into _left/_right from index 1; returns how many.
+    private int Corridor(int mask)
     {
-        NextGeneration();
-        _open.Clear();
-        _stamp[from] = _generation;
-        _g[from] = 0f;
-        _entry[from] = start;
-        _parent[from] = -1;
-        _parentLink[from] = -1;
-        _open.Push(from, Vector2.Distance(start, goal));
-        best = from;
-        float bestDistance = float.MaxValue;
-
-        while (_open.Count > 0)
+        var corridor = _search.Corridor;
+        if (_left.Length < corridor.Length + 2)
         {
-            int current = _open.Pop();
-            _stamp[current] = _generation + 1;
-            if (current == to)
-            {
-                best = to;
-                return true;
-            }
-
-            float distance = Vector2.DistanceSquared(_polygons.NearestInside(current, goal), goal);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = current;
-            }
-
-            var at = _entry[current];
-            float g = _g[current];
-            var links = _polygons.LinksOf(current);
-            for (int k = 0; k < links.Length; k++)
-            {
-                ref readonly var link = ref links[k];
-                int next = link.To;
-                int stamp = _stamp[next];
-                if (stamp == _generation + 1 || (_polygons.AreasOf(next) & mask) == 0)
-                {
-                    continue;
-                }
-
-                _polygons.Span(link, mask, out float low, out float high);
-                var entry = EntryPoint(at, towardGoal ? goal : at, link, low, high);
-                float cost = g + Vector2.Distance(at, entry);
-                float estimate = next == to ? Vector2.Distance(entry, goal) : Vector2.Distance(entry, goal) * 0.999f;
-                if (cost + estimate >= bound)
-                {
-                    continue;
-                }
-
-                if (stamp != _generation)
-                {
-                    _stamp[next] = _generation;
-                    Set(next, current, k, cost, entry);
-                    _open.Push(next, cost + estimate);
-                }
-                else if (cost < _g[next])
-                {
-                    Set(next, current, k, cost, entry);
-                    _open.Decrease(next, cost + estimate);
-                }
-            }
+            int n = corridor.Length + 2;
+            Array.Resize(ref _left, n);
+            Array.Resize(ref _right, n);
+            Array.Resize(ref _leftShift, n);
+            Array.Resize(ref _rightShift, n);
         }
 
-        return false;
-    }
-
-    private void Set(int polygon, int parent, int link, float g, Vector2 entry)
-    {
-        _g[polygon] = g;
-        _parent[polygon] = parent;
-        _parentLink[polygon] = link;
-        _entry[polygon] = entry;
-    }
-
-    // Where the straight line from the walker towards the aim meets the link's line, kept on its
-    // stretch; aiming at the walker itself gives the stretch's point nearest to it.
-    private static Vector2 EntryPoint(Vector2 at, Vector2 aim, in NavLink link, float low, float high)
-    {
-        bool vertical = link.Side <= NavPolygons.WEST;
-        float from = vertical ? at.X : at.Y, to = vertical ? aim.X : aim.Y;
-        float along = vertical ? at.Y : at.X, alongAim = vertical ? aim.Y : aim.X;
-        float d = to - from;
-        if (MathF.Abs(d) > 1e-6f)
+        for (int i = 0; i < corridor.Length; i++)
         {
-            along += (alongAim - along) * Math.Clamp((link.Line - from) / d, 0f, 1f);
+            _polygons.Portal(_polygons.LinkAt(corridor[i]), mask, out _left[i + 1], out _right[i + 1], out _leftShift[i + 1], out _rightShift[i + 1]);
         }
 
-        along = Math.Clamp(along, low, high);
-        return vertical ? new Vector2(link.Line, along) : new Vector2(along, link.Line);
-    }
-
-    // The portals from the start polygon to the end one into _left/_right from index 1; returns how many.
-    private int Corridor(int end, int mask)
-    {
-        int length = 0;
-        for (int p = end; p != -1; p = _parent[p])
-        {
-            _corridor[length++] = p;
-        }
-
-        _corridorLength = length;
-
-        int portals = 0;
-        for (int i = length - 1; i > 0; i--)
-        {
-            int parent = _corridor[i];
-            int child = _corridor[i - 1];
-            ref readonly var link = ref _polygons.LinksOf(parent)[_parentLink[child]];
-            portals++;
-            _polygons.Portal(link, mask, out _left[portals], out _right[portals], out _leftShift[portals], out _rightShift[portals]);
-        }
-
-        return portals;
+        return corridor.Length;
     }
 
     // The simple stupid funnel: widen while the edges stay inside, and make a corner where one crosses over.
@@ -327,12 +182,78 @@ internal sealed class PolygonPathfinder
         if (count == _corners.Length)
         {
             Array.Resize(ref _corners, count * 2);
-            Array.Resize(ref _spare, count * 2);
             Array.Resize(ref _onEdge, count * 2);
         }
 
         _onEdge[count] = onEdge;
         _corners[count++] = onEdge + shift;
+    }
+
+    // A corner moves off its edge to the middle of the cell beside the wall corner. A
+    // neighbouring cell's middle can serve the legs as well and shorten them (grid paths bend at
+    // any cell's middle): the shortest that keeps both legs on allowed cells is taken.
+    private void PickSides(int count, int mask)
+    {
+        Span<Vector2> options = stackalloc Vector2[8];
+        Span<float> lengths = stackalloc float[8];
+        float cs = _mesh.CellSize;
+        for (int i = 1; i < count - 1; i++)
+        {
+            var corner = _corners[i];
+            Debug?.AppendLine($"pick {i} corner {corner} onEdge {_onEdge[i]} prev {_corners[i - 1]} next {_corners[i + 1]}");
+            if (corner == _onEdge[i])
+            {
+                continue;
+            }
+
+            var previous = _corners[i - 1];
+            var next = _corners[i + 1];
+            float now = Vector2.Distance(previous, corner) + Vector2.Distance(corner, next) - 1e-4f;
+            int n = 0;
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    var option = corner + new Vector2(dx * cs, dz * cs);
+                    float length = Vector2.Distance(previous, option) + Vector2.Distance(option, next);
+                    // Onto a neighbour is a drop, which is the next step's to judge.
+                    if (length < now && option != previous && option != next)
+                    {
+                        options[n] = option;
+                        lengths[n++] = length;
+                    }
+                }
+            }
+
+            // Shortest first; each try of the legs costs two walks over the cells, so give up after a few.
+            for (int tries = 0; tries < 3 && n > 0;)
+            {
+                int best = 0;
+                for (int k = 1; k < n; k++)
+                {
+                    if (lengths[k] < lengths[best])
+                    {
+                        best = k;
+                    }
+                }
+
+                var option = options[best];
+                Debug?.AppendLine($"  try {option} {lengths[best]} allowed {_mesh.IsAllowed(option, mask)} a {_mesh.LineFree(previous, option, mask)} b {_mesh.LineFree(option, next, mask)}");
+                if (_mesh.IsAllowed(option, mask))
+                {
+                    if (_mesh.LineFree(previous, option, mask) && _mesh.LineFree(option, next, mask))
+                    {
+                        _corners[i] = option;
+                        break;
+                    }
+
+                    tries++;
+                }
+
+                options[best] = options[--n];
+                lengths[best] = lengths[n];
+            }
+        }
     }
 
     // A corner moved off its edge can, rarely, cut another wall corner: such legs go back to
@@ -364,6 +285,14 @@ internal sealed class PolygonPathfinder
     // A corner whose neighbours see each other on the grid is a bend the corridor forced, not a wall.
     private int DropSpareCorners(int count, int mask)
     {
+        var end = _corners[count - 1];
+        if (count > 2 && _polygons.SegmentFree(_corners[0], end, mask) && _mesh.LineFree(_corners[0], end, mask))
+        {
+            // The corridor bent round a wall corner the straight line clears after all.
+            _corners[1] = end;
+            return 2;
+        }
+
         int kept = 1;
         for (int i = 1; i < count; i++)
         {
@@ -381,14 +310,4 @@ internal sealed class PolygonPathfinder
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
-
-    private void NextGeneration()
-    {
-        _generation += 2;
-        if (_generation >= int.MaxValue - 2)
-        {
-            Array.Clear(_stamp);
-            _generation = 2;
-        }
-    }
 }
