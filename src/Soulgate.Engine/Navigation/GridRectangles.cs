@@ -3,14 +3,144 @@ namespace Soulgate.Engine.Navigation;
 /// <summary>Covers a grid's non-zero cells with few rectangles, each of one key.</summary>
 internal static class GridRectangles
 {
+    // Below this many cells the open ground left is slivers along walls, which the scan covers as well.
+    private const int SLIVER = 32;
+
     /// <summary>
-    /// Greedy cover: from each uncovered cell, widen along x while the key holds, then grow
-    /// along z while the whole strip does. Cells with key 0 stay uncovered.
+    /// The largest rectangle of one key still uncovered, again and again, then the slivers by a
+    /// greedy scan. A scan alone cuts the open ground beside a slanted wall into a column per
+    /// step, and a path across it crosses every one. Cells with key 0 stay uncovered.
     /// </summary>
     public static List<CellRect> Merge(int[] keys, int width, int height)
     {
         var rects = new List<CellRect>();
         var covered = new bool[keys.Length];
+        // Per cell: uncovered cells of its key in its column from it down; per row: the largest
+        // rectangle whose lowest row it is. Covering a rectangle changes only the rows it and the
+        // columns above it reach, so only those are measured again.
+        var heights = new int[keys.Length];
+        var best = new CellRect[height];
+        var stack = new int[width + 1];
+        for (int z = 0; z < height; z++)
+        {
+            Heights(keys, covered, heights, width, z, 0, width);
+            best[z] = LargestOnRow(keys, heights, stack, width, z);
+        }
+
+        while (true)
+        {
+            int pick = 0;
+            for (int z = 1; z < height; z++)
+            {
+                if (Area(best[z]) > Area(best[pick]))
+                {
+                    pick = z;
+                }
+            }
+
+            var r = best[pick];
+            if (height == 0 || Area(r) < SLIVER)
+            {
+                break;
+            }
+
+            for (int dz = 0; dz < r.Height; dz++)
+            {
+                Array.Fill(covered, true, ((r.Z + dz) * width) + r.X, r.Width);
+            }
+
+            rects.Add(r);
+            for (int z = r.Z; z < height; z++)
+            {
+                if (!Heights(keys, covered, heights, width, z, r.X, r.X + r.Width) && z >= r.Z + r.Height)
+                {
+                    break;
+                }
+
+                best[z] = LargestOnRow(keys, heights, stack, width, z);
+            }
+        }
+
+        AddSlivers(rects, keys, covered, width, height);
+        return rects;
+    }
+
+    /// <summary>
+    /// The greedy scan alone: from each uncovered cell, widen along x while the key holds, then
+    /// grow along z while the whole strip does. Cheaper than <see cref="Merge"/>, for drawing.
+    /// </summary>
+    public static List<CellRect> Scan(int[] keys, int width, int height)
+    {
+        var rects = new List<CellRect>();
+        AddSlivers(rects, keys, new bool[keys.Length], width, height);
+        return rects;
+    }
+
+    private static int Area(CellRect r) => r.Width * r.Height;
+
+    // Heights of row z from column x0 to x1; true when one changed.
+    private static bool Heights(int[] keys, bool[] covered, int[] heights, int width, int z, int x0, int x1)
+    {
+        bool changed = false;
+        int row = z * width;
+        for (int x = x0; x < x1; x++)
+        {
+            int cell = row + x;
+            int h = covered[cell] || keys[cell] == 0 ? 0
+                : z > 0 && heights[cell - width] > 0 && keys[cell - width] == keys[cell] ? heights[cell - width] + 1 : 1;
+            changed |= h != heights[cell];
+            heights[cell] = h;
+        }
+
+        return changed;
+    }
+
+    // The largest rectangle of one key whose lowest row is z: under the heights, run by run of one key.
+    private static CellRect LargestOnRow(int[] keys, int[] heights, int[] stack, int width, int z)
+    {
+        var best = default(CellRect);
+        int row = z * width;
+        for (int x0 = 0; x0 < width;)
+        {
+            if (heights[row + x0] == 0)
+            {
+                x0++;
+                continue;
+            }
+
+            int key = keys[row + x0];
+            int x1 = x0;
+            while (x1 < width && heights[row + x1] > 0 && keys[row + x1] == key)
+            {
+                x1++;
+            }
+
+            int top = 0;
+            for (int x = x0; x <= x1; x++)
+            {
+                int hx = x < x1 ? heights[row + x] : 0;
+                while (top > 0 && heights[row + stack[top - 1]] >= hx)
+                {
+                    int h = heights[row + stack[--top]];
+                    int left = top > 0 ? stack[top - 1] + 1 : x0;
+                    if (h * (x - left) > Area(best))
+                    {
+                        best = new CellRect(left, z - h + 1, x - left, h, key);
+                    }
+                }
+
+                stack[top++] = x;
+            }
+
+            x0 = x1;
+        }
+
+        return best;
+    }
+
+    // See Scan; cells already covered stay as they are.
+    private static void AddSlivers(List<CellRect> rects, int[] keys, bool[] covered, int width, int height)
+    {
         for (int z = 0; z < height; z++)
         {
             for (int x = 0; x < width; x++)
@@ -42,8 +172,6 @@ internal static class GridRectangles
                 rects.Add(new CellRect(x, z, w, h, key));
             }
         }
-
-        return rects;
     }
 
     private static bool StripMatches(int[] keys, bool[] covered, int start, int length, int key)

@@ -8,7 +8,7 @@ using System.Numerics;
 /// the root plus the shortest way on through the stretch to the goal. A search over whole
 /// rectangles guesses where the way crosses each edge and is misled by long ones; this one
 /// carries every crossing still possible. The links it crossed are the corridor the funnel
-/// pulls taut. Crossings keep half a cell off wall corners, as <see cref="NavPolygons.Span"/>
+/// pulls taut. Crossings keep a pull off wall corners, as <see cref="NavPolygons.Span"/>
 /// says. Buffers grow to the largest search and are kept, so a search allocates nothing.
 /// </summary>
 internal sealed class IntervalSearch
@@ -42,11 +42,6 @@ internal sealed class IntervalSearch
     public ReadOnlySpan<int> Corridor => new(_corridor, 0, CorridorLength);
 
     public int CorridorLength { get; private set; }
-
-    public float DebugLength;
-    public System.Text.StringBuilder? Trace;
-    private float _heapKeyPopped;
-    public int DebugNodes => _nodeCount;
 
     /// <summary>
     /// Searches from a point inside one allowed rectangle to a point inside another. False when
@@ -95,7 +90,6 @@ internal sealed class IntervalSearch
             ref readonly var node = ref _nodes[index];
             if (node.Link < 0)
             {
-                DebugLength = _heapKeyPopped;
                 KeepCorridor(node.Parent);
                 return true;
             }
@@ -107,7 +101,6 @@ internal sealed class IntervalSearch
             }
 
             int polygon = _polygons.LinkAt(node.Link).To;
-            Trace?.AppendLine($"pop {index} f {_heapKeyPopped:F3} g {node.G:F3} root {node.Root} rc {node.RootCorner} link {node.Link} {_polygons.LinkAt(node.Link).Side} line {_polygons.LinkAt(node.Link).Line} [{node.Low},{node.High}] lc {node.LowCorner} hc {node.HighCorner} on {node.OnLine} -> poly {polygon} parent {node.Parent}");
             float distance = Vector2.DistanceSquared(_polygons.NearestInside(polygon, goal), goal);
             if (distance < nearestDistance)
             {
@@ -300,7 +293,6 @@ internal sealed class IntervalSearch
         node.OnLine = onLine;
         node.Parent = parent;
         float rest = onLine ? Vector2.Distance(root, _goal) : Through(node, _polygons.LinkAt(link), _goal);
-        Trace?.AppendLine($"   push {_nodeCount - 1} f {g + rest:F3} root {root} link {link} to {_polygons.LinkAt(link).To} [{low},{high}] on {onLine}");
         HeapPush(_nodeCount - 1, g + rest);
     }
 
@@ -433,7 +425,6 @@ internal sealed class IntervalSearch
     private int Pop()
     {
         int top = _heap[0];
-        _heapKeyPopped = _heapKey[0];
         int node = _heap[--_heapCount];
         float key = _heapKey[_heapCount];
         int i = 0;

@@ -53,8 +53,6 @@ public sealed class NavMesh
 
     internal NavPolygons Polygons => _polygons;
 
-    internal PolygonPathfinder Pathfinder => _pathfinder;
-
     /// <summary>Every area bit that some cell carries.</summary>
     public int AreasPresent { get; }
 

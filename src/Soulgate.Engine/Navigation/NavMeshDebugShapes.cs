@@ -55,7 +55,7 @@ internal static class NavMeshDebugShapes
             classes[i] = ClassOf(areas[i]);
         }
 
-        foreach (var r in GridRectangles.Merge(classes, width, height))
+        foreach (var r in GridRectangles.Scan(classes, width, height))
         {
             var centre = new Vector3(originX + (r.X + r.Width * 0.5f) * cellSize, QUAD_HEIGHT, originZ + (r.Z + r.Height * 0.5f) * cellSize);
             into.Add(DebugShape.Quad(centre, Quaternion.Identity, r.Width * cellSize, r.Height * cellSize, ColorOf(r.Key)));

@@ -15,16 +15,18 @@ internal sealed class NavPolygons
     public const int NORTH = 2;
     public const int SOUTH = 3;
 
-    // A portal end at a wall corner is pulled in by this share of a cell, so the string keeps
-    // clear of the corner as grid paths kept to cell centres.
-    private const float CORNER_CLEARANCE = 0.5f;
+    // A portal end at a wall corner is pulled in by this many quarters of a cell, and a path
+    // corner made there moves as far off the edge, so no leg runs along a wall. A quarter keeps
+    // the way through a narrow or stepped gap as short as a path over the cells finds it.
+    private const int CORNER_QUARTERS = 1;
+    private const float CORNER_CLEARANCE = CORNER_QUARTERS * 0.25f;
 
     private readonly NavMesh _mesh;
     private readonly CellRect[] _rects;
     private readonly int[] _cellPolygon;
     private readonly int[] _linkStart;
     private readonly NavLink[] _links;
-    // Turning points, keyed by their place on a half-cell lattice, numbered as first met.
+    // Turning points, keyed by their place on a quarter-cell lattice, numbered as first met.
     private readonly Dictionary<int, int> _corners = new();
 
     public NavPolygons(NavMesh mesh, int[] areas)
@@ -76,7 +78,7 @@ internal sealed class NavPolygons
 
     public int Count => _rects.Length;
 
-    /// <summary>How many distinct points half a cell in from a link end there are; each has an id below this.</summary>
+    /// <summary>How many distinct points a corner's pull in from a link end there are; each has an id below this.</summary>
     public int CornerCount => _corners.Count;
 
     public CellRect RectOf(int polygon) => _rects[polygon];
@@ -90,7 +92,7 @@ internal sealed class NavPolygons
         max = new Vector2(min.X + (r.Width * cs), min.Y + (r.Height * cs));
     }
 
-    /// <summary>Whether a path rounds a wall corner at the link's low end (for this mask); the span starts half a cell in there.</summary>
+    /// <summary>Whether a path rounds a wall corner at the link's low end (for this mask); the span starts a pull in there.</summary>
     public static bool LowPulled(in NavLink link, int mask) => (link.LowBefore & mask) == 0 || (link.LowAfter & mask) == 0;
 
     /// <summary>As <see cref="LowPulled"/>, at the high end.</summary>
@@ -174,9 +176,9 @@ internal sealed class NavPolygons
     /// <summary>
     /// The link's edge as the walker crossing it sees it: <paramref name="left"/> on its left
     /// hand. An end at a wall corner the mask does not let it round is pulled in along the
-    /// edge. A path corner made at an end moves off the edge by its shift, to the middle of the
-    /// cell beside the wall corner as grid paths kept to cell centres, so no leg runs along a
-    /// wall; the funnel itself keeps to the edge, where the walker crosses it.
+    /// edge. A path corner made at an end moves off the edge by its shift, as far again into the
+    /// cell beside the wall corner, so no leg runs along a wall; the funnel itself keeps to the
+    /// edge, where the walker crosses it.
     /// </summary>
     public void Portal(in NavLink link, int mask, out Vector2 left, out Vector2 right, out Vector2 leftShift, out Vector2 rightShift)
     {
@@ -236,8 +238,8 @@ internal sealed class NavPolygons
         bool vertical = side <= WEST;
         float origin = vertical ? _mesh.OriginZ : _mesh.OriginX;
         float lineOrigin = vertical ? _mesh.OriginX : _mesh.OriginZ;
-        int lowCorner = CornerId(vertical, line, (2 * low) + 1);
-        int highCorner = CornerId(vertical, line, (2 * high) - 1);
+        int lowCorner = CornerId(vertical, line, (4 * low) + CORNER_QUARTERS);
+        int highCorner = CornerId(vertical, line, (4 * high) - CORNER_QUARTERS);
         return new NavLink(
             to,
             side,
@@ -252,11 +254,11 @@ internal sealed class NavPolygons
             highCorner);
     }
 
-    // A point on a grid line, along it in half cells; the two ends of a one-cell link share one.
-    private int CornerId(bool vertical, int line, int halfAlong)
+    // A point on a grid line, along it in quarter cells; links on both sides of a line share their points.
+    private int CornerId(bool vertical, int line, int quarterAlong)
     {
-        int hx = vertical ? 2 * line : halfAlong, hz = vertical ? halfAlong : 2 * line;
-        int key = (hz * ((2 * _mesh.Width) + 1)) + hx;
+        int hx = vertical ? 4 * line : quarterAlong, hz = vertical ? quarterAlong : 4 * line;
+        int key = (hz * ((4 * _mesh.Width) + 1)) + hx;
         if (!_corners.TryGetValue(key, out int id))
         {
             id = _corners.Count;

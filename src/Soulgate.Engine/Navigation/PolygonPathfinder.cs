@@ -20,10 +20,6 @@ internal sealed class PolygonPathfinder
     // The funnel's own corners, on the edges, before each moves off by its shift.
     private Vector2[] _onEdge = new Vector2[16];
 
-    internal IntervalSearch Search => _search;
-
-    public System.Text.StringBuilder? Debug;
-
     public PolygonPathfinder(NavMesh mesh, NavPolygons polygons)
     {
         _mesh = mesh;
@@ -46,7 +42,7 @@ internal sealed class PolygonPathfinder
         int from = _polygons.PolygonAt(start);
         int to = _polygons.PolygonAt(goal);
         path.Add(new Vector3(start.X, 0f, start.Y));
-        if (from == to)
+        if (from == to || Clear(start, goal, mask))
         {
             path.Add(new Vector3(goal.X, 0f, goal.Y));
             return true;
@@ -88,7 +84,6 @@ internal sealed class PolygonPathfinder
     {
         int portals = Corridor(mask);
         int count = Funnel(start, end, portals);
-        PickSides(count, mask);
         return KeepLegsClear(count, mask) ? DropSpareCorners(count, mask) : -1;
     }
 
@@ -189,73 +184,6 @@ internal sealed class PolygonPathfinder
         _corners[count++] = onEdge + shift;
     }
 
-    // A corner moves off its edge to the middle of the cell beside the wall corner. A
-    // neighbouring cell's middle can serve the legs as well and shorten them (grid paths bend at
-    // any cell's middle): the shortest that keeps both legs on allowed cells is taken.
-    private void PickSides(int count, int mask)
-    {
-        Span<Vector2> options = stackalloc Vector2[8];
-        Span<float> lengths = stackalloc float[8];
-        float cs = _mesh.CellSize;
-        for (int i = 1; i < count - 1; i++)
-        {
-            var corner = _corners[i];
-            Debug?.AppendLine($"pick {i} corner {corner} onEdge {_onEdge[i]} prev {_corners[i - 1]} next {_corners[i + 1]}");
-            if (corner == _onEdge[i])
-            {
-                continue;
-            }
-
-            var previous = _corners[i - 1];
-            var next = _corners[i + 1];
-            float now = Vector2.Distance(previous, corner) + Vector2.Distance(corner, next) - 1e-4f;
-            int n = 0;
-            for (int dz = -1; dz <= 1; dz++)
-            {
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    var option = corner + new Vector2(dx * cs, dz * cs);
-                    float length = Vector2.Distance(previous, option) + Vector2.Distance(option, next);
-                    // Onto a neighbour is a drop, which is the next step's to judge.
-                    if (length < now && option != previous && option != next)
-                    {
-                        options[n] = option;
-                        lengths[n++] = length;
-                    }
-                }
-            }
-
-            // Shortest first; each try of the legs costs two walks over the cells, so give up after a few.
-            for (int tries = 0; tries < 3 && n > 0;)
-            {
-                int best = 0;
-                for (int k = 1; k < n; k++)
-                {
-                    if (lengths[k] < lengths[best])
-                    {
-                        best = k;
-                    }
-                }
-
-                var option = options[best];
-                Debug?.AppendLine($"  try {option} {lengths[best]} allowed {_mesh.IsAllowed(option, mask)} a {_mesh.LineFree(previous, option, mask)} b {_mesh.LineFree(option, next, mask)}");
-                if (_mesh.IsAllowed(option, mask))
-                {
-                    if (_mesh.LineFree(previous, option, mask) && _mesh.LineFree(option, next, mask))
-                    {
-                        _corners[i] = option;
-                        break;
-                    }
-
-                    tries++;
-                }
-
-                options[best] = options[--n];
-                lengths[best] = lengths[n];
-            }
-        }
-    }
-
     // A corner moved off its edge can, rarely, cut another wall corner: such legs go back to
     // the edge the funnel kept to. False when a leg stays cut even so.
     private bool KeepLegsClear(int count, int mask)
@@ -263,32 +191,37 @@ internal sealed class PolygonPathfinder
         bool clear = true;
         for (int i = 1; i < count; i++)
         {
-            if (_mesh.LineFree(_corners[i - 1], _corners[i], mask))
+            if (Clear(_corners[i - 1], _corners[i], mask))
             {
                 continue;
             }
 
             _corners[i] = _onEdge[i];
-            if (_mesh.LineFree(_corners[i - 1], _corners[i], mask))
+            if (Clear(_corners[i - 1], _corners[i], mask))
             {
                 continue;
             }
 
             _corners[i - 1] = _onEdge[i - 1];
-            clear &= _mesh.LineFree(_corners[i - 1], _corners[i], mask)
-                && (i < 2 || _mesh.LineFree(_corners[i - 2], _corners[i - 1], mask));
+            clear &= Clear(_corners[i - 1], _corners[i], mask)
+                && (i < 2 || Clear(_corners[i - 2], _corners[i - 1], mask));
         }
 
         return clear;
     }
 
+    // The walk over rectangles takes a few steps where the cells take hundreds; it is stricter
+    // only where a leg passes a grid corner exactly, and there the cells have the last word.
+    private bool Clear(Vector2 a, Vector2 b, int mask) =>
+        _polygons.SegmentFree(a, b, mask) || _mesh.LineFree(a, b, mask);
+
     // A corner whose neighbours see each other on the grid is a bend the corridor forced, not a wall.
     private int DropSpareCorners(int count, int mask)
     {
         var end = _corners[count - 1];
-        if (count > 2 && _polygons.SegmentFree(_corners[0], end, mask) && _mesh.LineFree(_corners[0], end, mask))
+        if (count > 2 && Clear(_corners[0], end, mask))
         {
-            // The corridor bent round a wall corner the straight line clears after all.
+            // The corridor bent round a wall corner the straight line to the nearest point clears after all.
             _corners[1] = end;
             return 2;
         }

@@ -8,14 +8,19 @@ using static NavTestLevel;
 
 /// <summary>
 /// Among random obstacles, the search over polygons reaches every target the cell search
-/// reached, keeps every corner and leg on ground the mask allows, and is no longer in all.
+/// reached, keeps every corner and leg on ground the mask allows, and is never more than 1%
+/// longer than the cell search's path (whose corners sit on cell middles, so it is itself off
+/// the shortest by about that much), and shorter in all.
 /// </summary>
 public class PolygonPathPropertyTests
 {
+    private const float LENGTH_TOLERANCE = 1.01f;
+    private const int ITERATIONS = 500;
+
     private static readonly Gen<(int Seed, int Obstacles)> Levels = Gen.Select(Gen.Int, Gen.Int[0, 12]);
 
     [Fact]
-    public void PolygonPathsReachWhatTheGridReachedOnAllowedGroundAndNoLonger()
+    public void PolygonPathsReachWhatTheGridReachedOnAllowedGroundAndAreNoLonger()
     {
         var polygonPath = new NavPath();
         var gridPath = new NavPath();
@@ -48,14 +53,14 @@ public class PolygonPathPropertyTests
 
                     if (gridReached)
                     {
-                        // A corridor of long edges can mislead the search a little, never far; in all it is shorter.
-                        Assert.True(polygonPath.Length <= (gridPath.Length * 1.5f) + 1e-3f, where + ": " + polygonPath.Length + " long, the grid's " + gridPath.Length);
+                        float bound = (gridPath.Length * LENGTH_TOLERANCE) + (mesh.CellSize / 4f);
+                        Assert.True(polygonPath.Length <= bound, where + ": " + polygonPath.Length + " long, the grid's " + gridPath.Length);
                         polygonTotal += polygonPath.Length;
                         gridTotal += gridPath.Length;
                     }
                 }
             },
-            iter: 200,
+            iter: ITERATIONS,
             threads: 1);
 
         Assert.True(polygonTotal <= gridTotal, "all paths " + polygonTotal + " long, the grid's " + gridTotal);
