@@ -41,6 +41,7 @@ public class AutosaveBenchmarks
         _level = MainLevel.Build(platform: _sandbox.Platform);
         var data = GameManager.instance.Progress.gameData;
         data.GateData!.SlotsData = LevelLayout.GateSlots.Select((s, i) => new GateSlotData { Id = i, Level = 1 }).ToArray();
+        GameManager.instance.SettleAfterRestore = true;
         _level.RunFrames(3);
         for (int i = 0; i < WORKER_PAIRS; i++)
         {
@@ -55,7 +56,7 @@ public class AutosaveBenchmarks
         SpawnSouls(crowd - AfterlifersManager.instance.AllAfterlifers.Count);
         _level.RunFrames(60);
 
-        // As the game does after its restore: the first, slowest collections come before play.
+        // The crowd came after the restore here: its heap is settled as the game's start settles a restored one.
         GameManager.SettleHeap();
         _level.RunFrames(60);
     }

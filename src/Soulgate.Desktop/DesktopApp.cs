@@ -109,7 +109,7 @@ public static class DesktopApp
             var game = scene.FindFirst<GameManager>();
             if (game != null)
             {
-                game.SettleHeapAfterRestore = true;
+                game.SettleAfterRestore = true;
                 if (options.AutosaveSeconds > 0f)
                 {
                     game.AutosaveSeconds = options.AutosaveSeconds;

@@ -20,10 +20,13 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     public float AutosaveSeconds;
 
     /// <summary>
-    /// True to take the run's first collections right after the restore (<see cref="SettleHeap"/>);
-    /// the desktop sets it, tests leave it off, as they build many levels.
+    /// True to get a run's one-time costs over with right after the restore, before any frame
+    /// of play: the steps of a save during play run once without writing (compiling them and
+    /// starting the background task's thread cost the first autosave's frame 10 to 17 ms), and
+    /// the first collections are taken (<see cref="SettleHeap"/>). The desktop sets it; tests
+    /// leave it off, as they build many levels.
     /// </summary>
-    public bool SettleHeapAfterRestore;
+    public bool SettleAfterRestore;
 
     private SaveFileWriter? _writer;
     private bool _saveRequested;
@@ -158,8 +161,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     {
         Progress.gameData.SetAllData();
         _restored = true;
-        if (SettleHeapAfterRestore)
+        if (SettleAfterRestore)
         {
+            Progress.gameData.GetAllData();
+            Writer.Rehearse(Progress);
             SettleHeap();
         }
 

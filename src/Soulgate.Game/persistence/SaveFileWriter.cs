@@ -46,34 +46,13 @@ public sealed class SaveFileWriter
     /// task, so the game may change the record at once; <see cref="Finished"/> tells, on a later
     /// frame, how it went. False when a write is still under way (nothing was started).
     /// </summary>
-    public bool WriteInBackground(PlayerProgress progress)
-    {
-        if (Busy)
-        {
-            return false;
-        }
+    public bool WriteInBackground(PlayerProgress progress) => StartInBackground(progress, write: true);
 
-        var pending = new Pending(++_started, _snapshot.Take(progress));
-        _pending = pending;
-        _runInBackground(() =>
-        {
-            try
-            {
-                pending.Succeeded = PlayerProgressHelper.TryEncode(_platform, pending.Snapshot, _backgroundEncoder, out var bytes)
-                    && Write(pending.Number, bytes);
-            }
-            catch (Exception e)
-            {
-                // Nobody waits on the task: a fault is logged here, and the save counts as failed.
-                _platform.Log.Error("Could not write " + PlayerProgressHelper.SaveFilePath(_platform), e);
-            }
-            finally
-            {
-                pending.Done = true;
-            }
-        });
-        return true;
-    }
+    /// <summary>
+    /// Goes through a background save's steps without writing the file, so their one-time costs
+    /// (compiling them, the task's first thread) are paid now rather than by the first autosave's frame.
+    /// </summary>
+    public bool Rehearse(PlayerProgress progress) => StartInBackground(progress, write: false);
 
     /// <summary>Once per finished background write: true with whether it succeeded; false while none has finished since the last ask.</summary>
     public bool Finished(out bool succeeded)
@@ -87,6 +66,35 @@ public sealed class SaveFileWriter
 
         _pending = null;
         succeeded = pending.Succeeded;
+        return true;
+    }
+
+    private bool StartInBackground(PlayerProgress progress, bool write)
+    {
+        if (Busy)
+        {
+            return false;
+        }
+
+        var pending = new Pending(write ? ++_started : 0, _snapshot.Take(progress));
+        _pending = pending;
+        _runInBackground(() =>
+        {
+            try
+            {
+                pending.Succeeded = PlayerProgressHelper.TryEncode(_platform, pending.Snapshot, _backgroundEncoder, out var bytes)
+                    && (!write || Write(pending.Number, bytes));
+            }
+            catch (Exception e)
+            {
+                // Nobody waits on the task: a fault is logged here, and the save counts as failed.
+                _platform.Log.Error("Could not write " + PlayerProgressHelper.SaveFilePath(_platform), e);
+            }
+            finally
+            {
+                pending.Done = true;
+            }
+        });
         return true;
     }
 

@@ -86,6 +86,32 @@ public class AutosaveTests
     }
 
     [Fact]
+    public void TheRehearsalAfterTheRestoreWritesNothingAndTheFirstAutosaveThenWrites()
+    {
+        using var sandbox = new SaveSandbox();
+        var progress = new PlayerProgress { Level = 4 };
+        progress.gameData.StatsData!.HellCurrency = 12;
+        sandbox.Save(progress);
+        var before = File.ReadAllBytes(sandbox.SavePath);
+        using var world = new MainLevelWorld(sandbox);
+        GameManager.instance.SettleAfterRestore = true;
+
+        world.Scene.RunFrame(1f / 60f);
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (GameManager.instance.SaveInProgress && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(sandbox.SavePath));
+        world.Scene.RunFrames(3);
+        Assert.False(GameManager.instance.SaveFailing);
+        StatsManager.instance.AddCurrency(AfterliferFate.Hell, 5);
+        GameManager.instance.RequestSave();
+        Assert.Equal(4, WaitForSave(world, p => p.gameData.StatsData!.HellCurrency == 17).Level);
+    }
+
+    [Fact]
     public void AnAutosaveWritesByteForByteWhatASaveAtOnceWritesForTheSameLevel()
     {
         using var world = BusyLevel();
