@@ -1,15 +1,11 @@
 namespace Soulgate.Bench;
 
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
-using Soulgate.Game.Level;
-using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Persistence;
-using Soulgate.Game.Workers;
 using Soulgate.Tests;
 
 /// <summary>
@@ -27,9 +23,6 @@ using Soulgate.Tests;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 20, iterationCount: 200, invocationCount: 1)]
 public class AutosaveBenchmarks
 {
-    public const int SOULS = 300;
-    public const int WORKER_PAIRS = 5;
-
     private SandboxPlatform _sandbox = null!;
     private readonly SaveSnapshot _snapshot = new();
     private Scene _level = null!;
@@ -38,39 +31,17 @@ public class AutosaveBenchmarks
     public void Setup()
     {
         _sandbox = QuietSandbox.Make();
-        _level = MainLevel.Build(platform: _sandbox.Platform);
-        var data = GameManager.instance.Progress.gameData;
-        data.GateData!.SlotsData = LevelLayout.GateSlots.Select((s, i) => new GateSlotData { Id = i, Level = 1 }).ToArray();
-        GameManager.instance.SettleAfterRestore = true;
-        _level.RunFrames(3);
-        for (int i = 0; i < WORKER_PAIRS; i++)
-        {
-            WorkersManager.instance.AddWorkers();
-        }
-
-        SpawnSouls(SOULS);
+        _level = AutosaveLevel.Build(_sandbox.Platform, settle: true);
         int crowd = AfterlifersManager.instance.AllAfterlifers.Count;
         _level.RunFrames(2400);
 
         // Souls left through the ending gates meanwhile; as many come anew, so the frames measured hold the whole crowd.
-        SpawnSouls(crowd - AfterlifersManager.instance.AllAfterlifers.Count);
+        AutosaveLevel.SpawnSouls(crowd - AfterlifersManager.instance.AllAfterlifers.Count);
         _level.RunFrames(60);
 
         // The crowd came after the restore here: its heap is settled as the game's start settles a restored one.
         GameManager.SettleHeap();
         _level.RunFrames(60);
-    }
-
-    private static void SpawnSouls(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            var side = i % 2 == 0 ? AfterliferFate.Heaven : AfterliferFate.Hell;
-            float x = (side == AfterliferFate.Heaven ? 1f : -1f) * (3f + (i / 2 % 12));
-            var soul = AfterlifersManager.instance.SpawnAfterlifer(side, new Vector3(x, 0f, -8f + (i / 24 % 12) * 1.2f), Vector3.UnitZ);
-            soul.SetAfterlifeProgress(i % 3);
-            soul.SetIdle();
-        }
     }
 
     [GlobalCleanup]
