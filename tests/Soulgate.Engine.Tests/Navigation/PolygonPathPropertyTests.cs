@@ -4,6 +4,7 @@ using System.Numerics;
 using CsCheck;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Navigation;
+using Soulgate.Tests;
 using static NavTestLevel;
 
 /// <summary>
@@ -29,13 +30,10 @@ public class PolygonPathPropertyTests
             (seed, obstacles) =>
             {
                 var rng = new Random(seed);
-                var mesh = RandomLevel(rng, obstacles).Build();
+                var mesh = RandomObstacleLevel.Builder(rng, obstacles).Build();
                 for (int q = 0; q < 20; q++)
                 {
-                    int mask = rng.Next(3) switch { 0 => HEAVEN, 1 => HELL, _ => HEAVEN | HELL };
-                    var from = new Vector2(rng.NextSingle() * 20f, rng.NextSingle() * 10f);
-                    var to = new Vector2(rng.NextSingle() * 20f, rng.NextSingle() * 10f);
-                    if (!mesh.TryNearest(from, 100f, mask, out from, out _) || !mesh.TryNearest(to, 100f, mask, out to, out _))
+                    if (!RandomObstacleLevel.NextQuery(rng, mesh, out int mask, out var from, out var to))
                     {
                         continue;
                     }
@@ -92,28 +90,5 @@ public class PolygonPathPropertyTests
         }
 
         Assert.InRange(path[path.Count - 1].X, 9.5f, 10f);
-    }
-
-    private static NavMeshBuilder RandomLevel(Random rng, int obstacles)
-    {
-        var builder = new NavMeshBuilder { CellSize = 0.25f, AgentRadius = 0.3f }
-            .AddWalkable(new Rect(0f, 0f, 10f, 10f), HEAVEN)
-            .AddWalkable(new Rect(10f, 0f, 10f, 10f), HELL)
-            .AddWalkable(new Rect(9f, 0f, 2f, 10f), HEAVEN | HELL);
-        for (int i = 0; i < obstacles; i++)
-        {
-            var at = new Vector3(1f + (rng.NextSingle() * 18f), 0f, 1f + (rng.NextSingle() * 8f));
-            var size = new Vector2(0.3f + (rng.NextSingle() * 4f), 0.3f + (rng.NextSingle() * 4f));
-            if (i % 3 == 2)
-            {
-                builder.AddObstacleCircle(at, size.X / 2f);
-            }
-            else
-            {
-                builder.AddObstacle(at, size, rng.NextSingle() * 180f);
-            }
-        }
-
-        return builder;
     }
 }

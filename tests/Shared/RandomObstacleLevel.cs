@@ -1,0 +1,53 @@
+namespace Soulgate.Tests;
+
+using System.Numerics;
+using Soulgate.Engine.Core;
+using Soulgate.Engine.Navigation;
+
+/// <summary>
+/// The random levels the path tests and the path-length benchmark share: a 20 x 10 floor of
+/// two areas with a strip of both between them, and up to a dozen boxes and discs at random.
+/// </summary>
+public static class RandomObstacleLevel
+{
+    public const int HEAVEN = 8;
+    public const int HELL = 16;
+
+    public static NavMeshBuilder Builder(Random rng, int obstacles)
+    {
+        var builder = new NavMeshBuilder { CellSize = 0.25f, AgentRadius = 0.3f }
+            .AddWalkable(new Rect(0f, 0f, 10f, 10f), HEAVEN)
+            .AddWalkable(new Rect(10f, 0f, 10f, 10f), HELL)
+            .AddWalkable(new Rect(9f, 0f, 2f, 10f), HEAVEN | HELL);
+        for (int i = 0; i < obstacles; i++)
+        {
+            var at = new Vector3(1f + (rng.NextSingle() * 18f), 0f, 1f + (rng.NextSingle() * 8f));
+            var size = new Vector2(0.3f + (rng.NextSingle() * 4f), 0.3f + (rng.NextSingle() * 4f));
+            if (i % 3 == 2)
+            {
+                builder.AddObstacleCircle(at, size.X / 2f);
+            }
+            else
+            {
+                builder.AddObstacle(at, size, rng.NextSingle() * 180f);
+            }
+        }
+
+        return builder;
+    }
+
+    /// <summary>
+    /// The next random query on the level: a mask of heaven, hell or both, and two random points
+    /// moved to the nearest ground it allows. False when the mask allows none near them.
+    /// </summary>
+    public static bool NextQuery(Random rng, NavMesh mesh, out int mask, out Vector2 from, out Vector2 to)
+    {
+        mask = rng.Next(3) switch { 0 => HEAVEN, 1 => HELL, _ => HEAVEN | HELL };
+        var a = new Vector3(rng.NextSingle() * 20f, 0f, rng.NextSingle() * 10f);
+        var b = new Vector3(rng.NextSingle() * 20f, 0f, rng.NextSingle() * 10f);
+        bool found = mesh.SamplePosition(a, 100f, mask, out var start) & mesh.SamplePosition(b, 100f, mask, out var end);
+        from = new Vector2(start.Position.X, start.Position.Z);
+        to = new Vector2(end.Position.X, end.Position.Z);
+        return found;
+    }
+}
