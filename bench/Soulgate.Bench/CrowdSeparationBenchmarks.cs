@@ -4,9 +4,10 @@ using BenchmarkDotNet.Attributes;
 
 /// <summary>
 /// One frame of 200, 1,000 or 2,000 souls following moving leaders in groups of 20 on the
-/// 60 x 40 level, after 1,260 frames. Setup prints how well they keep apart (pairs closer than
-/// 80% of the sum of their radii) and keep to their slots (the median distance, and how many
-/// are more than 2 m from it), at that frame and on average over the ten seconds before.
+/// 60 x 40 level, after 1,260 frames, with the world's separation off and on. Setup prints how
+/// well they keep apart (pairs closer than 80% of the sum of their radii) and keep to their
+/// slots (the median distance, and how many are more than 2 m from it), at that frame and on
+/// average over the ten seconds before.
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdSeparationBenchmarks
@@ -20,10 +21,15 @@ public class CrowdSeparationBenchmarks
     [Params(200, 1000, 2000)]
     public int Agents;
 
+    /// <summary>The world's separation passes: 0 as the game's level runs today, 2 keeping bodies apart.</summary>
+    [Params(0, 2)]
+    public int Separation;
+
     [GlobalSetup]
     public void Setup()
     {
         _crowd = new FollowingCrowd(NavigationBenchmarks.Level().Build(), Agents / FollowingCrowd.FOLLOWERS_PER_LEADER);
+        _crowd.Scene.Navigation.SeparationPasses = Separation;
         _crowd.Scene.RunFrames(SAMPLE_FROM);
         double overlaps = 0, median = 0, far = 0;
         int samples = 0;
@@ -39,7 +45,7 @@ public class CrowdSeparationBenchmarks
 
         var last = _crowd.SlotDistances();
         Console.WriteLine(
-            $"// {Agents} agents at frame {FRAMES}: {_crowd.OverlappingPairs()} overlapping pairs, slot distance median {last.Median:F3} m, {last.FarBehind} more than {FollowingCrowd.FAR_BEHIND} m behind; "
+            $"// {Agents} agents, {Separation} separation passes, at frame {FRAMES}: {_crowd.OverlappingPairs()} overlapping pairs, slot distance median {last.Median:F3} m, {last.FarBehind} more than {FollowingCrowd.FAR_BEHIND} m behind; "
             + $"average of {samples} samples: {overlaps / samples:F1} pairs, median {median / samples:F3} m, {far / samples:F1} behind");
     }
 

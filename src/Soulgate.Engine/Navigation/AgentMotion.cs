@@ -18,6 +18,7 @@ internal sealed class AgentMotion
     private readonly int[] _candidates = new int[MAX_CANDIDATES];
     private Vector2[] _nextPosition = new Vector2[16];
     private Vector2[] _nextVelocity = new Vector2[16];
+    private Vector2[] _routeStep = new Vector2[16];
 
     public AgentMotion(NavigationWorld world) => _world = world;
 
@@ -28,13 +29,19 @@ internal sealed class AgentMotion
             int size = Math.Max(count, _nextPosition.Length * 2);
             _nextPosition = new Vector2[size];
             _nextVelocity = new Vector2[size];
+            _routeStep = new Vector2[size];
+        }
+
+        // Routes first, so every agent sees whether the others hold their place this frame.
+        for (int i = 0; i < count; i++)
+        {
+            _routeStep[i] = FollowRoute(i, dt);
         }
 
         var agents = _world.Agents;
         for (int i = 0; i < count; i++)
         {
-            var routeStep = FollowRoute(i, dt);
-            MoveOne(agents, i, routeStep, dt);
+            MoveOne(agents, i, _routeStep[i], dt);
         }
     }
 
@@ -68,6 +75,7 @@ internal sealed class AgentMotion
         a.LegChecked = false;
         var desired = Vector2.Zero;
         bool arrived = false;
+        bool nearGoal = false;
         float landing = float.MaxValue;
         if (a.HasDestination && a.CornerCount > 0)
         {
@@ -81,6 +89,7 @@ internal sealed class AgentMotion
             float distance = toCorner.Length();
             bool lastLeg = a.CornerIndex >= a.CornerCount - 1;
             float remaining = distance + a.Tail;
+            nearGoal = lastLeg && remaining <= a.StoppingDistance + a.Radius;
             if (lastLeg && remaining <= a.StoppingDistance + 1e-4f)
             {
                 arrived = true;
@@ -101,6 +110,11 @@ internal sealed class AgentMotion
             }
         }
 
+        // Holding its place: standing, or about to stand on a destination that stays put.
+        bool goalStill = a.HasDestination && a.HadDestination && a.Destination == a.PreviousDestination;
+        a.Holding = !a.HasDestination || a.IsStopped || (goalStill && nearGoal);
+        a.PreviousDestination = a.Destination;
+        a.HadDestination = a.HasDestination;
         if (arrived)
         {
             a.Preferred = Vector2.Zero;
@@ -172,7 +186,7 @@ internal sealed class AgentMotion
             float distSq = d.LengthSquared();
             float r = a.Radius + b.Radius;
             float range = r + SKIN + (a.Speed + b.Speed) * horizon;
-            if (distSq > range * range)
+            if (distSq > range * range || a.PressesInto(in b))
             {
                 continue;
             }
@@ -201,6 +215,7 @@ internal sealed class AgentMotion
                 continue;
             }
 
+            bool beyond = t > horizon;
             t = MathF.Min(t, horizon);
             var closest = d - relative * t;
             float gap = closest.Length();
@@ -210,9 +225,14 @@ internal sealed class AgentMotion
                 continue;
             }
 
+            // Still closing at the horizon (catching up from behind): turn aside rather than
+            // brake, or the agent stays stuck behind the other.
+            var miss = beyond ? closest - relative * (Vector2.Dot(closest, relative) / relSq) : closest;
+            float missLength = miss.Length();
+
             // Head-on: both turn to their own right, so they pass on opposite sides.
-            var side = gap > 1e-4f
-                ? -closest / gap
+            var side = missLength > 1e-4f
+                ? -miss / missLength
                 : new Vector2(relative.Y, -relative.X) / MathF.Sqrt(relSq);
             avoid += side * ((clear - gap) / MathF.Max(t, MIN_AVOID_TIME) * share);
         }
@@ -241,22 +261,22 @@ internal sealed class AgentMotion
         var step = moved * dt + push;
         var from = a.Position;
         var to = from + step;
-        if (!CanStep(from, to, a.AreaMask))
+        if (!_world.CanStep(from, to, a.AreaMask))
         {
             // Slide along the wall on whichever axis stays allowed.
             var alongX = new Vector2(to.X, from.Y);
             var alongZ = new Vector2(from.X, to.Y);
-            if (MathF.Abs(step.X) >= MathF.Abs(step.Y) && CanStep(from, alongX, a.AreaMask))
+            if (MathF.Abs(step.X) >= MathF.Abs(step.Y) && _world.CanStep(from, alongX, a.AreaMask))
             {
                 to = alongX;
                 moved.Y = 0f;
             }
-            else if (CanStep(from, alongZ, a.AreaMask))
+            else if (_world.CanStep(from, alongZ, a.AreaMask))
             {
                 to = alongZ;
                 moved.X = 0f;
             }
-            else if (CanStep(from, alongX, a.AreaMask))
+            else if (_world.CanStep(from, alongX, a.AreaMask))
             {
                 to = alongX;
                 moved.Y = 0f;
@@ -270,23 +290,5 @@ internal sealed class AgentMotion
 
         _nextPosition[i] = to;
         _nextVelocity[i] = moved;
-    }
-
-    private bool CanStep(Vector2 from, Vector2 to, int mask)
-    {
-        var mesh = _world.CurrentMesh;
-        if (mesh == null)
-        {
-            return true;
-        }
-
-        if (!mesh.IsAllowed(to, mask))
-        {
-            return false;
-        }
-
-        // A long step could jump a thin wall: walk the cells between.
-        return Vector2.DistanceSquared(from, to) < mesh.CellSize * mesh.CellSize * 0.25f
-            || mesh.LineFree(from, to, mask);
     }
 }

@@ -24,6 +24,9 @@ internal struct AgentState
     /// <summary>Where the last search aimed, to tell a small move of the destination from a big one.</summary>
     public Vector2 SearchGoal;
 
+    /// <summary>The destination as the last step saw it, to tell a destination that stays put from a moving one.</summary>
+    public Vector2 PreviousDestination;
+
     /// <summary>Path length beyond <see cref="Corner"/>.</summary>
     public float Tail;
 
@@ -51,6 +54,11 @@ internal struct AgentState
 
     public bool HasDestination;
 
+    public bool HadDestination;
+
+    /// <summary>Standing, or about to stand on a destination that stays put: the separation does not push it off.</summary>
+    public bool Holding;
+
     /// <summary>The route is one straight leg to the destination, with no search behind it.</summary>
     public bool Straight;
 
@@ -67,4 +75,14 @@ internal struct AgentState
     public bool UpdateRotation;
 
     public bool AutoBraking;
+
+    /// <summary>
+    /// True when this agent's destination lies under the body of <paramref name="other"/>, who
+    /// holds its place there: it walks in without steering clear, as it could never arrive otherwise.
+    /// </summary>
+    public readonly bool PressesInto(in AgentState other)
+    {
+        float r = Radius + other.Radius;
+        return other.Holding && HasDestination && Vector2.DistanceSquared(Destination, other.Position) < r * r;
+    }
 }

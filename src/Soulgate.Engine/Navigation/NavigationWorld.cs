@@ -17,6 +17,7 @@ public sealed class NavigationWorld : IDebugShapeSource
     private readonly AgentSpatialHash _hash = new();
     private readonly AgentMotion _motion;
     private readonly AgentRouter _router;
+    private readonly AgentSeparation _separation;
     private AgentState[] _agents = new AgentState[16];
     private NavMeshAgent[] _components = new NavMeshAgent[16];
     private NavMesh? _mesh;
@@ -27,6 +28,7 @@ public sealed class NavigationWorld : IDebugShapeSource
         _scene = scene;
         _motion = new AgentMotion(this);
         _router = new AgentRouter(this);
+        _separation = new AgentSeparation(this);
         scene.DebugShapes.Add(this);
     }
 
@@ -63,6 +65,14 @@ public sealed class NavigationWorld : IDebugShapeSource
 
     /// <summary>How far ahead, in seconds, agents look for each other to steer clear.</summary>
     public float AvoidanceHorizon { get; set; } = 0.5f;
+
+    /// <summary>
+    /// Passes after each move that push apart bodies still sinking into each other (2 keep a
+    /// crowd apart; 0 leaves it to the steering, which lets crowded bodies overlap). An agent
+    /// standing on its place is not pushed off it, and one whose destination lies under a
+    /// standing body may walk into it.
+    /// </summary>
+    public int SeparationPasses { get; set; }
 
     /// <summary>Enabled agents.</summary>
     public int AgentCount => _count;
@@ -265,6 +275,24 @@ public sealed class NavigationWorld : IDebugShapeSource
 
     internal bool LineFree(Vector2 a, Vector2 b, int mask) => _mesh == null || _mesh.LineFree(a, b, mask);
 
+    /// <summary>True when an agent may move straight from one point to the other in one frame.</summary>
+    internal bool CanStep(Vector2 from, Vector2 to, int mask)
+    {
+        if (_mesh == null)
+        {
+            return true;
+        }
+
+        if (!_mesh.IsAllowed(to, mask))
+        {
+            return false;
+        }
+
+        // A long step could jump a thin wall: walk the cells between.
+        return Vector2.DistanceSquared(from, to) < _mesh.CellSize * _mesh.CellSize * 0.25f
+            || _mesh.LineFree(from, to, mask);
+    }
+
     /// <summary>The agent's leg to its corner is cut: search again, now or when the budget allows.</summary>
     internal void RequestSearch(int slot) => _router.RequestSearch(slot);
 
@@ -287,6 +315,11 @@ public sealed class NavigationWorld : IDebugShapeSource
             for (int i = 0; i < _count; i++)
             {
                 _motion.Commit(i, delta);
+            }
+
+            _separation.Resolve(_count, SeparationPasses);
+            for (int i = 0; i < _count; i++)
+            {
                 WriteTransform(i);
             }
         }

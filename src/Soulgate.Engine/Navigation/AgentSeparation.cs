@@ -1,0 +1,153 @@
+namespace Soulgate.Engine.Navigation;
+
+using System.Numerics;
+
+/// <summary>
+/// Runs after every agent has moved: pushes apart bodies that still sink into each other.
+/// Steering alone leaves crowds overlapping, since each agent sees only a few neighbours and
+/// walks back into them; moving positions only where bodies touch leaves everyone else on
+/// their way. Corrections are gathered from the positions as they stand and applied together,
+/// so the order of agents changes nothing, and never onto ground the agent's mask forbids.
+/// </summary>
+internal sealed class AgentSeparation
+{
+    private const int MAX_CANDIDATES = 48;
+
+    /// <summary>Keeps the weight of an agent standing on its destination finite.</summary>
+    private const float NEAR = 0.1f;
+
+    private readonly NavigationWorld _world;
+    private readonly AgentSpatialHash _hash = new();
+    private readonly int[] _candidates = new int[MAX_CANDIDATES];
+    private Vector2[] _correction = new Vector2[16];
+
+    public AgentSeparation(NavigationWorld world) => _world = world;
+
+    public void Resolve(int count, int passes)
+    {
+        if (passes <= 0)
+        {
+            return;
+        }
+
+        if (_correction.Length < count)
+        {
+            _correction = new Vector2[Math.Max(count, _correction.Length * 2)];
+        }
+
+        var agents = _world.Agents;
+        float widest = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            widest = MathF.Max(widest, agents[i].Radius);
+        }
+
+        if (widest <= 0f)
+        {
+            return;
+        }
+
+        for (int pass = 0; pass < passes; pass++)
+        {
+            // Cells as wide as the widest pair of bodies: the 3 x 3 around an agent hold every body it can touch.
+            _hash.Build(agents, count, 2f * widest);
+            bool any = false;
+            for (int i = 0; i < count; i++)
+            {
+                any |= Gather(agents, i);
+            }
+
+            if (!any)
+            {
+                return;
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                Apply(ref agents[i], _correction[i]);
+            }
+        }
+    }
+
+    private bool Gather(AgentState[] agents, int i)
+    {
+        ref var a = ref agents[i];
+        var correction = Vector2.Zero;
+        int contacts = 0;
+        if (a.Holding)
+        {
+            // It keeps its place; whoever walks into it goes round.
+            _correction[i] = correction;
+            return false;
+        }
+
+        float weight = Weight(in a);
+        int found = _hash.Query(a.Position, _candidates);
+        for (int k = 0; k < found; k++)
+        {
+            int j = _candidates[k];
+            if (j == i)
+            {
+                continue;
+            }
+
+            ref var b = ref agents[j];
+            var d = b.Position - a.Position;
+            float r = a.Radius + b.Radius;
+            float distSq = d.LengthSquared();
+            if (distSq >= r * r || a.PressesInto(in b))
+            {
+                continue;
+            }
+
+            float dist = MathF.Sqrt(distSq);
+            var away = dist > 1e-4f ? -d / dist : new Vector2(i < j ? -1f : 1f, 0f);
+            float share = b.Holding ? 1f : weight / (weight + Weight(in b));
+            correction += away * ((r - dist) * share);
+            contacts++;
+        }
+
+        // Averaged over the contacts, so a body pressed from many sides is not thrown out of the press.
+        _correction[i] = contacts > 1 ? correction / contacts : correction;
+        return contacts > 0;
+    }
+
+    /// <summary>
+    /// How readily an agent gives way: by its avoidance priority, and more the closer it is to its
+    /// destination, so one that has fallen behind gets through and one near its place steps aside.
+    /// </summary>
+    private static float Weight(in AgentState a)
+    {
+        float toGoal = a.HasDestination ? Vector2.Distance(a.Position, a.Destination) : 0f;
+        return (a.Priority + 1f) / (NEAR + toGoal);
+    }
+
+    private void Apply(ref AgentState a, Vector2 correction)
+    {
+        if (correction == Vector2.Zero)
+        {
+            return;
+        }
+
+        float lengthSq = correction.LengthSquared();
+        if (lengthSq > a.Radius * a.Radius)
+        {
+            correction *= a.Radius / MathF.Sqrt(lengthSq);
+        }
+
+        var from = a.Position;
+        var to = from + correction;
+        if (_world.CanStep(from, to, a.AreaMask))
+        {
+            a.Position = to;
+        }
+        else if (_world.CanStep(from, new Vector2(to.X, from.Y), a.AreaMask))
+        {
+            a.Position = new Vector2(to.X, from.Y);
+        }
+        else if (_world.CanStep(from, new Vector2(from.X, to.Y), a.AreaMask))
+        {
+            a.Position = new Vector2(from.X, to.Y);
+        }
+    }
+}
