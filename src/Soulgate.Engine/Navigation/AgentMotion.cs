@@ -171,6 +171,7 @@ internal sealed class AgentMotion
         var avoid = Vector2.Zero;
         var push = Vector2.Zero;
         float horizon = _world.AvoidanceHorizon;
+        bool separating = _world.SeparationPasses > 0;
         int found = _world.Hash.Query(a.Position, _candidates);
         int neighbours = 0;
         for (int k = 0; k < found && neighbours < MAX_NEIGHBOURS; k++)
@@ -186,7 +187,7 @@ internal sealed class AgentMotion
             float distSq = d.LengthSquared();
             float r = a.Radius + b.Radius;
             float range = r + SKIN + (a.Speed + b.Speed) * horizon;
-            if (distSq > range * range || a.PressesInto(in b))
+            if (distSq > range * range || (separating && a.PressesInto(in b)))
             {
                 continue;
             }
@@ -225,9 +226,9 @@ internal sealed class AgentMotion
                 continue;
             }
 
-            // Still closing at the horizon (catching up from behind): turn aside rather than
-            // brake, or the agent stays stuck behind the other.
-            var miss = beyond ? closest - relative * (Vector2.Dot(closest, relative) / relSq) : closest;
+            // Still closing at the horizon (catching up from behind): with bodies kept apart, turn
+            // aside rather than brake, or the agent stays stuck behind the other.
+            var miss = beyond && separating ? closest - relative * (Vector2.Dot(closest, relative) / relSq) : closest;
             float missLength = miss.Length();
 
             // Head-on: both turn to their own right, so they pass on opposite sides.

@@ -70,7 +70,7 @@ public sealed class NavigationWorld : IDebugShapeSource
     /// Passes after each move that push apart bodies still sinking into each other (2 keep a
     /// crowd apart; 0 leaves it to the steering, which lets crowded bodies overlap). An agent
     /// standing on its place is not pushed off it, and one whose destination lies under a
-    /// standing body may walk into it.
+    /// standing body may walk into it; one catching up from behind turns aside instead of queueing.
     /// </summary>
     public int SeparationPasses { get; set; }
 
