@@ -204,6 +204,54 @@ public class AnimatorTests
         Assert.True(info.NormalizedTime > 0.45f);
     }
 
+    [Theory]
+    [InlineData("a transition added to the playing state")]
+    [InlineData("a parameter declared that the condition reads")]
+    [InlineData("a state played that leaves at once")]
+    [InlineData("a layer added whose transition holds")]
+    public void AnAnimatorStandingStillStillTakesATransitionThatComesToHold(string change)
+    {
+        var scene = TestScenes.New();
+        var animator = new GameObject("a").AddComponent<Animator>();
+        var idle = animator.AddState("Idle", 1f);
+        animator.AddState("Wave", 1f);
+        var rest = animator.AddState("Rest", 1f);
+        animator.SetFloat("Speed", 0f);
+
+        // Many frames with nothing changing: the animator has long stopped finding anything to do.
+        scene.RunFrames(30);
+        Assert.Equal("Idle", animator.GetCurrentStateInfo(0).Name);
+
+        int layer = 0;
+        switch (change)
+        {
+            case "a transition added to the playing state":
+                idle.AddTransition("Wave", AnimatorCondition.Less("Speed", 0.5f));
+                break;
+            case "a parameter declared that the condition reads":
+                idle.AddTransition("Wave", AnimatorCondition.IntEquals("Mood", 0));
+                scene.RunFrames(5);
+                Assert.Equal("Idle", animator.GetCurrentStateInfo(0).Name);
+                animator.AddParameter("Mood", AnimatorParameterType.Int);
+                break;
+            case "a state played that leaves at once":
+                rest.AddTransition("Wave", AnimatorCondition.IsFalse("Busy"));
+                scene.RunFrames(5);
+                animator.Play("Rest");
+                break;
+            case "a layer added whose transition holds":
+                layer = animator.LayerCount;
+                var upper = animator.AddLayer("Upper");
+                upper.AddState("Still", 1f);
+                upper.AddState("Wave", 1f);
+                upper.AddAnyStateTransition("Wave", AnimatorCondition.Less("Speed", 0.5f));
+                break;
+        }
+
+        scene.RunFrame(1f / 60f);
+        Assert.Equal("Wave", animator.GetCurrentStateInfo(layer).Name);
+    }
+
     [Fact]
     public void LayerWeightsAreKeptPerLayerWithinZeroToOne()
     {

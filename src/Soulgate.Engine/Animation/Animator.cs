@@ -40,6 +40,10 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
     private AnimatorParameter? _speed;
     private float _posePhase;
 
+    // No transition can hold until a parameter, a state or the graph changes: the last look found none.
+    private bool _settled;
+    private int _graphVersion;
+
     public Animator() => _layers.Add(new AnimatorLayer(BaseLayerName, 1f));
 
     /// <summary>Multiplies the clock for every layer.</summary>
@@ -83,6 +87,7 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
     {
         var layer = new AnimatorLayer(name, weight);
         _layers.Add(layer);
+        _settled = false;
         return layer;
     }
 
@@ -103,27 +108,30 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
     public void SetFloat(string name, float value)
     {
         var p = Writable(name, AnimatorParameterType.Float);
-        if (p != null)
+        if (p != null && BitConverter.SingleToInt32Bits(p.Float) != BitConverter.SingleToInt32Bits(value))
         {
             p.Float = value;
+            _settled = false;
         }
     }
 
     public void SetInteger(string name, int value)
     {
         var p = Writable(name, AnimatorParameterType.Int);
-        if (p != null)
+        if (p != null && p.Int != value)
         {
             p.Int = value;
+            _settled = false;
         }
     }
 
     public void SetBool(string name, bool value)
     {
         var p = Writable(name, AnimatorParameterType.Bool);
-        if (p != null)
+        if (p != null && p.Bool != value)
         {
             p.Bool = value;
+            _settled = false;
         }
     }
 
@@ -131,18 +139,20 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
     public void SetTrigger(string name)
     {
         var p = Writable(name, AnimatorParameterType.Trigger);
-        if (p != null)
+        if (p != null && !p.Bool)
         {
             p.Bool = true;
+            _settled = false;
         }
     }
 
     public void ResetTrigger(string name)
     {
         var p = Find(name);
-        if (p != null && p.Type == AnimatorParameterType.Trigger)
+        if (p != null && p.Type == AnimatorParameterType.Trigger && p.Bool)
         {
             p.Bool = false;
+            _settled = false;
         }
     }
 
@@ -188,8 +198,12 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
             return;
         }
 
-        target.Current = state;
         target.NormalizedTime = StartTime(state, normalizedTime);
+        if (target.Current != state)
+        {
+            target.Current = state;
+            _settled = false;
+        }
     }
 
     public AnimatorStateInfo GetCurrentStateInfo(int layer)
@@ -222,11 +236,24 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
     protected internal override void Tick()
     {
         float delta = scene.Clock.DeltaTime * PlaybackSpeed;
+        int graph = AnimatorGraph.Version;
+        bool look = !_settled || graph != _graphVersion;
+        bool took = false;
         for (int i = 0; i < _layers.Count; i++)
         {
             var layer = _layers[i];
-            TakeTransition(layer);
+            if (look)
+            {
+                took |= TakeTransition(layer);
+            }
+
             Advance(layer, delta);
+        }
+
+        if (look)
+        {
+            _settled = !took;
+            _graphVersion = graph;
         }
 
         float phase = _posePhase + PoseSpeed * WalkCyclesPerSecond * delta;
@@ -266,7 +293,8 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
         layer.NormalizedTime = state.Loop ? t : Math.Clamp(t, 0f, 1f);
     }
 
-    private void TakeTransition(AnimatorLayer layer)
+    /// <summary>Takes the first transition of the layer that holds, if any; true when one was taken.</summary>
+    private bool TakeTransition(AnimatorLayer layer)
     {
         for (int i = 0; i < layer.AnyStateCount; i++)
         {
@@ -275,14 +303,14 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
             if (target != null && target != layer.Current && Holds(transition))
             {
                 Enter(layer, transition, target);
-                return;
+                return true;
             }
         }
 
         var current = layer.Current;
         if (current == null)
         {
-            return;
+            return false;
         }
 
         for (int i = 0; i < current.TransitionCount; i++)
@@ -292,9 +320,11 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
             if (target != null && Holds(transition))
             {
                 Enter(layer, transition, target);
-                return;
+                return true;
             }
         }
+
+        return false;
     }
 
     private void Enter(AnimatorLayer layer, AnimatorTransition transition, AnimatorState target)
@@ -416,6 +446,9 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
     {
         _parameters.Add(p.Name, p);
         _parameterList.Add(p);
+
+        // A condition may read a missing parameter otherwise than one at its first value.
+        _settled = false;
     }
 
     private int CheckLayer(int index)

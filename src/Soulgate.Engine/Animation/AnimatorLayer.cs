@@ -43,6 +43,7 @@ public sealed class AnimatorLayer
 
         var state = new AnimatorState(name, length, loop);
         _states.Add(state);
+        AnimatorGraph.Changed();
         if (Current == null)
         {
             Current = state;
@@ -72,6 +73,7 @@ public sealed class AnimatorLayer
     {
         var transition = new AnimatorTransition(targetState, conditions);
         _anyState.Add(transition);
+        AnimatorGraph.Changed();
         return transition;
     }
 

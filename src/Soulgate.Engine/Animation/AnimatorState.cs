@@ -29,6 +29,7 @@ public sealed class AnimatorState
     {
         var transition = new AnimatorTransition(targetState, conditions);
         _transitions.Add(transition);
+        AnimatorGraph.Changed();
         return transition;
     }
 
