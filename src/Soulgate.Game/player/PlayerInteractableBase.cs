@@ -9,14 +9,19 @@ using Soulgate.Game.Workers;
 /// <summary>
 /// Base of every place that reacts to a character standing in it. Each frame the base step
 /// measures afresh who is inside the zone's shape, one query for the player's character and
-/// one for workers; derived zones override <see cref="Tick"/>, return at once outside
+/// the workers together; derived zones override <see cref="Tick"/>, return at once outside
 /// <c>Gameplay</c> and otherwise call the base step first, then read the fields it set.
 /// </summary>
 public abstract class PlayerInteractableBase : Component
 {
-    // Shared by every zone: each zone reads them right after its own queries, before any other zone runs.
-    private readonly Collider[] _collidersBuffer = new Collider[1];
-    private readonly Collider[] _collidersBuffer2 = new Collider[1];
+    // One query finds the player's character and the workers together; when every place is
+    // taken, a kind not among them is asked for on its own.
+    private const int PlayerMask = 1 << Layers.PLAYER_INT;
+    private const int WorkerMask = 1 << Layers.WORKER_INT;
+    private const int CharactersFoundAtOnce = 16;
+
+    private readonly Collider[] _found = new Collider[CharactersFoundAtOnce];
+    private readonly Collider[] _foundOne = new Collider[1];
 
     // A side hires a handful of workers; any beyond this many in one zone wait for a later look.
     private const int MaxWorkersInTurn = 16;
@@ -59,8 +64,9 @@ public abstract class PlayerInteractableBase : Component
             return;
         }
 
-        int players = Overlap(trigger, _collidersBuffer, 1 << Layers.PLAYER_INT);
-        int workers = Overlap(trigger, _collidersBuffer2, 1 << Layers.WORKER_INT);
+        FindCharacters(trigger, out var player, out var worker);
+        int players = player != null ? 1 : 0;
+        int workers = worker != null ? 1 : 0;
         if (players == 0 && _isPlayerIn)
         {
             OnPlayerExit();
@@ -74,7 +80,7 @@ public abstract class PlayerInteractableBase : Component
 
         if (players == 1)
         {
-            _playerIn = _collidersBuffer[0].gameObject.GetComponentInParent<PlayerController>();
+            _playerIn = player!.gameObject.GetComponentInParent<PlayerController>();
             if (_playerIn != null)
             {
                 _lastCharacterIn = _playerIn;
@@ -84,15 +90,12 @@ public abstract class PlayerInteractableBase : Component
         _isWorkerIn = workers > 0;
         if (workers == 1)
         {
-            _workerIn = _collidersBuffer2[0].gameObject.GetComponentInParent<WorkerController>();
+            _workerIn = worker!.gameObject.GetComponentInParent<WorkerController>();
             if (!_isPlayerIn && _workerIn != null)
             {
                 _lastCharacterIn = _workerIn;
             }
         }
-
-        _collidersBuffer[0] = null!;
-        _collidersBuffer2[0] = null!;
     }
 
     /// <summary>
@@ -187,6 +190,47 @@ public abstract class PlayerInteractableBase : Component
     /// <summary>Runs in the step in which the player's character is no longer found inside.</summary>
     protected virtual void OnPlayerExit()
     {
+    }
+
+    /// <summary>
+    /// The first collider of the player's layer and the first of the workers' inside the zone, as
+    /// a query for each alone answers them: hits come in the order the colliders were made.
+    /// </summary>
+    private void FindCharacters(Collider trigger, out Collider? player, out Collider? worker)
+    {
+        player = null;
+        worker = null;
+        int found = Overlap(trigger, _found, PlayerMask | WorkerMask);
+        for (int i = 0; i < found; i++)
+        {
+            var c = _found[i];
+            _found[i] = null!;
+            if (((1 << c.gameObject.layer) & PlayerMask) != 0)
+            {
+                player ??= c;
+            }
+            else
+            {
+                worker ??= c;
+            }
+        }
+
+        if (found < _found.Length)
+        {
+            return;
+        }
+
+        if (player == null && Overlap(trigger, _foundOne, PlayerMask) > 0)
+        {
+            player = _foundOne[0];
+        }
+
+        if (worker == null && Overlap(trigger, _foundOne, WorkerMask) > 0)
+        {
+            worker = _foundOne[0];
+        }
+
+        _foundOne[0] = null!;
     }
 
     /// <summary>The shape at its authored size (the object's scale not applied), turned and placed by its transform.</summary>

@@ -129,6 +129,30 @@ public class InteractionZoneTests
     }
 
     [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void InAZoneCrowdedWithWorkersThePlayerMadeLastIsStillSeenAndTheFirstWorkerServed(int workers)
+    {
+        using var world = new TestWorld(gameplay: true);
+        var zone = BoxZone(Vector3.Zero, new Vector3(8f, 2f, 8f));
+        var crowd = new List<WorkerController>();
+        for (int i = 0; i < workers; i++)
+        {
+            crowd.Add(world.AddWorker(new Vector3((i % 7) - 3f, 0f, (i / 7) - 3f), workerId: i));
+        }
+
+        var player = world.AddPlayer(new Vector3(3.5f, 0f, 3.5f));
+        world.Scene.RunFrames(2);
+        Assert.Equal((true, true), (zone.PlayerIn, zone.WorkerIn));
+        Assert.Same(player, zone.CharacterIn);
+
+        player.transform.Position = new Vector3(30f, 0f, 0f);
+        world.Scene.RunFrame(1f / 60f);
+        Assert.False(zone.PlayerIn);
+        Assert.Same(crowd[0], zone.CharacterIn);
+    }
+
+    [Theory]
     [InlineData(Layers.PLAYER_INT)]
     [InlineData(Layers.WORKER_INT)]
     public void ACharacterLayerColliderWithoutItsComponentSetsTheFlagButNoCharacter(int layer)
