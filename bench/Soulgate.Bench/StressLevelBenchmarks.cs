@@ -1,5 +1,6 @@
 namespace Soulgate.Bench;
 
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Core;
@@ -15,6 +16,8 @@ using Soulgate.Tests;
 [MemoryDiagnoser]
 public class StressLevelBenchmarks
 {
+    private const int INTERLEAVED_ROUNDS = 1200;
+
     private SandboxPlatform _sandbox = null!;
     private Scene _bare = null!;
     private Scene _stress = null!;
@@ -34,6 +37,7 @@ public class StressLevelBenchmarks
         LevelBenchmarks.Report("bare", _bare);
         LevelBenchmarks.Report("crowd", _crowd);
         LevelBenchmarks.Report("stress", _stress);
+        Interleaved();
     }
 
     [GlobalCleanup]
@@ -58,6 +62,42 @@ public class StressLevelBenchmarks
     {
         _stress.MakeCurrent();
         _stress.RunFrame(1f / 60f);
+    }
+
+    /// <summary>
+    /// The three frames in turn, each timed on its own: a load that comes and goes on a shared
+    /// machine then weighs on all three alike, so the medians' ratios hold better than separate runs'.
+    /// </summary>
+    private void Interleaved()
+    {
+        var scenes = new[] { _bare, _crowd, _stress };
+        var times = new double[scenes.Length][];
+        for (int s = 0; s < scenes.Length; s++)
+        {
+            times[s] = new double[INTERLEAVED_ROUNDS];
+        }
+
+        for (int round = 0; round < INTERLEAVED_ROUNDS; round++)
+        {
+            for (int s = 0; s < scenes.Length; s++)
+            {
+                scenes[s].MakeCurrent();
+                long start = Stopwatch.GetTimestamp();
+                scenes[s].RunFrame(1f / 60f);
+                times[s][round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        }
+
+        double bare = Median(times[0]);
+        double crowd = Median(times[1]);
+        double stress = Median(times[2]);
+        Console.WriteLine($"// interleaved, median of {INTERLEAVED_ROUNDS} frames each: bare {bare * 1000:F1} us, 2,000 souls {crowd:F3} ms, stress {stress:F3} ms; stress / 2,000 souls {stress / crowd:F2}");
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 
     private Scene Open(Scenario scenario)
