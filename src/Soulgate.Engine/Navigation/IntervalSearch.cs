@@ -21,11 +21,9 @@ internal sealed class IntervalSearch
     // Per corner: _generation when _cornerG holds the best length to it in this search.
     private readonly int[] _cornerStamp;
     private SearchInterval[] _nodes = new SearchInterval[256];
-    private int[] _heap = new int[256];
-    private float[] _heapKey = new float[256];
+    private readonly SearchHeap _open = new(256);
     private int[] _corridor = new int[64];
     private int _nodeCount;
-    private int _heapCount;
     private int _generation;
     private Vector2 _goal;
     private int _goalPolygon;
@@ -61,7 +59,7 @@ internal sealed class IntervalSearch
         _goalPolygon = to;
         _mask = mask;
         _nodeCount = 0;
-        _heapCount = 0;
+        _open.Clear();
         _generation++;
         if (_generation == int.MaxValue)
         {
@@ -84,9 +82,9 @@ internal sealed class IntervalSearch
             }
         }
 
-        while (_heapCount > 0)
+        while (_open.Count > 0)
         {
-            int index = Pop();
+            int index = _open.Pop();
             ref readonly var node = ref _nodes[index];
             if (node.Link < 0)
             {
@@ -293,7 +291,7 @@ internal sealed class IntervalSearch
         node.OnLine = onLine;
         node.Parent = parent;
         float rest = onLine ? Vector2.Distance(root, _goal) : Through(node, _polygons.LinkAt(link), _goal);
-        HeapPush(_nodeCount - 1, g + rest);
+        _open.Push(_nodeCount - 1, g + rest);
     }
 
     private void PushGoal(float length, int parent)
@@ -302,7 +300,7 @@ internal sealed class IntervalSearch
         node.Link = -1;
         node.Parent = parent;
         node.RootCorner = -1;
-        HeapPush(_nodeCount - 1, length);
+        _open.Push(_nodeCount - 1, length);
     }
 
     private ref SearchInterval NewNode()
@@ -396,63 +394,4 @@ internal sealed class IntervalSearch
         CorridorLength = length;
     }
 
-    private void HeapPush(int node, float key)
-    {
-        if (_heapCount == _heap.Length)
-        {
-            Array.Resize(ref _heap, _heap.Length * 2);
-            Array.Resize(ref _heapKey, _heapKey.Length * 2);
-        }
-
-        int i = _heapCount++;
-        while (i > 0)
-        {
-            int parent = (i - 1) >> 1;
-            if (_heapKey[parent] <= key)
-            {
-                break;
-            }
-
-            _heap[i] = _heap[parent];
-            _heapKey[i] = _heapKey[parent];
-            i = parent;
-        }
-
-        _heap[i] = node;
-        _heapKey[i] = key;
-    }
-
-    private int Pop()
-    {
-        int top = _heap[0];
-        int node = _heap[--_heapCount];
-        float key = _heapKey[_heapCount];
-        int i = 0;
-        while (true)
-        {
-            int child = (i << 1) + 1;
-            if (child >= _heapCount)
-            {
-                break;
-            }
-
-            if (child + 1 < _heapCount && _heapKey[child + 1] < _heapKey[child])
-            {
-                child++;
-            }
-
-            if (_heapKey[child] >= key)
-            {
-                break;
-            }
-
-            _heap[i] = _heap[child];
-            _heapKey[i] = _heapKey[child];
-            i = child;
-        }
-
-        _heap[i] = node;
-        _heapKey[i] = key;
-        return top;
-    }
 }

@@ -121,8 +121,15 @@ internal sealed class NavPolygons
     /// rectangle, a few steps where the cells would take hundreds. Stricter than the cells at
     /// a grid corner it passes exactly (all four cells must be open), never more lenient.
     /// </summary>
-    public bool SegmentFree(Vector2 a, Vector2 b, int mask)
+    public bool SegmentFree(Vector2 a, Vector2 b, int mask) => SegmentFree(a, b, mask, out _);
+
+    /// <summary>
+    /// As above; when false, <paramref name="sure"/> tells whether the segment plainly enters a
+    /// cell the mask refuses, or only passes a grid corner too closely for the walk to judge.
+    /// </summary>
+    public bool SegmentFree(Vector2 a, Vector2 b, int mask, out bool sure)
     {
+        sure = true;
         float cs = _mesh.CellSize;
         float fx = (a.X - _mesh.OriginX) / cs, fz = (a.Y - _mesh.OriginZ) / cs;
         float dx = (b.X - _mesh.OriginX) / cs - fx, dz = (b.Y - _mesh.OriginZ) / cs - fz;
@@ -146,6 +153,7 @@ internal sealed class NavPolygons
                 && !(_mesh.IsCellAllowed(vx - 1, vz - 1, mask) && _mesh.IsCellAllowed(vx, vz - 1, mask)
                     && _mesh.IsCellAllowed(vx - 1, vz, mask) && _mesh.IsCellAllowed(vx, vz, mask)))
             {
+                sure = false;
                 return false;
             }
 
@@ -153,12 +161,14 @@ internal sealed class NavPolygons
             int next = PolygonOfCell((int)MathF.Floor(fx + dx * t), (int)MathF.Floor(fz + dz * t), mask);
             if (next == p)
             {
+                sure = false;
                 return false;
             }
 
             p = next;
         }
 
+        sure = p < 0;
         return false;
     }
 

@@ -213,7 +213,7 @@ internal sealed class PolygonPathfinder
     // The walk over rectangles takes a few steps where the cells take hundreds; it is stricter
     // only where a leg passes a grid corner exactly, and there the cells have the last word.
     private bool Clear(Vector2 a, Vector2 b, int mask) =>
-        _polygons.SegmentFree(a, b, mask) || _mesh.LineFree(a, b, mask);
+        _polygons.SegmentFree(a, b, mask, out bool sure) || (!sure && _mesh.LineFree(a, b, mask));
 
     // A corner whose neighbours see each other on the grid is a bend the corridor forced, not a wall.
     private int DropSpareCorners(int count, int mask)

@@ -2,13 +2,14 @@ namespace Soulgate.Engine.Navigation;
 
 /// <summary>
 /// The open list of an A* search: a binary min-heap of node ids by key, with each node's place
-/// kept so a better key can lift it. Sized to the node count once; clearing is O(1).
+/// kept so a better key can lift it. Sized to the node count once, it grows (and keeps the
+/// size) when a search makes more nodes than that; clearing is O(1).
 /// </summary>
 internal sealed class SearchHeap
 {
-    private readonly int[] _heap;
-    private readonly float[] _key;
-    private readonly int[] _index;
+    private int[] _heap;
+    private float[] _key;
+    private int[] _index;
 
     public SearchHeap(int nodes)
     {
@@ -26,6 +27,14 @@ internal sealed class SearchHeap
 
     public void Push(int node, float key)
     {
+        if (node >= _index.Length || Count == _heap.Length)
+        {
+            int size = Math.Max(Math.Max(node + 1, Count + 1), _heap.Length * 2);
+            Array.Resize(ref _heap, size);
+            Array.Resize(ref _key, size);
+            Array.Resize(ref _index, size);
+        }
+
         int i = Count++;
         _heap[i] = node;
         _key[i] = key;
