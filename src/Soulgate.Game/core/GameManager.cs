@@ -118,23 +118,27 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     public void RequestSave() => _saveRequested = true;
 
     /// <summary>
-    /// Captures the level on this frame into a copy the game does not touch, and encodes and
-    /// writes the copy on a background task whose outcome a later frame reads. False when nothing
-    /// was started: saving is off, the level was never restored, or the previous background write
-    /// is still under way (the caller asks again).
+    /// Stamps the quit time and captures the level on this frame into a copy the game does not
+    /// touch, and encodes and writes the copy on a background task whose outcome a later frame
+    /// reads. False when nothing was started: saving is off, the level was never restored, or
+    /// the previous background write is still under way (the caller asks again).
     /// </summary>
-    public bool UpdateProgressInBackground()
+    public bool UpdateProgressInBackground() => SaveInBackground(write: true);
+
+    private SaveFileWriter Writer => _writer ??= new SaveFileWriter(scene.Platform);
+
+    /// <summary>A save during play, with its quit time; with <paramref name="write"/> false only gone through (<see cref="SettleAfterRestore"/>).</summary>
+    private bool SaveInBackground(bool write)
     {
         if (_savingOff != null || !_restored || Writer.Busy)
         {
             return false;
         }
 
+        OnQuitTimeSave();
         Progress.gameData.GetAllData();
-        return Writer.WriteInBackground(Progress);
+        return write ? Writer.WriteInBackground(Progress) : Writer.Rehearse(Progress);
     }
-
-    private SaveFileWriter Writer => _writer ??= new SaveFileWriter(scene.Platform);
 
     protected override void Awake()
     {
@@ -163,8 +167,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         _restored = true;
         if (SettleAfterRestore)
         {
-            Progress.gameData.GetAllData();
-            Writer.Rehearse(Progress);
+            SaveInBackground(write: false);
             SettleHeap();
         }
 
@@ -186,7 +189,6 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         bool due = AutosaveSeconds > 0f && scene.Clock.TimeAsDouble >= _nextAutosave;
         if ((due || _saveRequested) && _gameState == GameState.Gameplay)
         {
-            OnQuitTimeSave();
             if (UpdateProgressInBackground())
             {
                 _saveRequested = false;

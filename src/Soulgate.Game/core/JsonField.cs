@@ -1,17 +1,25 @@
 namespace Soulgate.Game.Core;
 
 using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 /// <summary>One mapped field of a class: its key in the file and the form of its value.</summary>
 internal sealed class JsonField
 {
+    // Made on the first write of the field, from any thread; two threads making one each is harmless.
+    private Delegate? _reader;
+
     public JsonField(FieldInfo info, FieldValueKind kind)
     {
         Info = info;
         Key = JsonEncodedText.Encode(info.Name);
         Kind = kind;
     }
+
+    /// <summary>Whether <see cref="Reader{T}"/> can be made here; without it values are read through reflection, boxed.</summary>
+    public static bool CanMakeReaders => RuntimeFeature.IsDynamicCodeSupported;
 
     public FieldInfo Info { get; }
 
@@ -22,4 +30,22 @@ internal sealed class JsonField
     public Type Type => Info.FieldType;
 
     public string Name => Info.Name;
+
+    /// <summary>
+    /// Reads the field of a record of its class as <typeparamref name="T"/> without boxing it, so
+    /// a save of a crowded level does not make an object per number. <typeparamref name="T"/> is
+    /// the field's type, or int for an enumeration over int.
+    /// </summary>
+    public Func<object, T> Reader<T>() => (Func<object, T>)(_reader ??= MakeReader<T>());
+
+    private Func<object, T> MakeReader<T>()
+    {
+        var method = new DynamicMethod("Read" + Info.Name, typeof(T), new[] { typeof(object) }, typeof(JsonField).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, Info.DeclaringType!);
+        il.Emit(OpCodes.Ldfld, Info);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object, T>>();
+    }
 }

@@ -324,11 +324,33 @@ internal sealed class JsonFieldMapper
         record ??= Create(type);
         writer.WriteStartObject();
         var fields = FieldsOf(type);
+        bool readers = JsonField.CanMakeReaders;
         for (int i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
             writer.WritePropertyName(field.Key);
-            WriteValue(writer, field.Info.GetValue(record), field.Type, field.Kind);
+            switch (readers ? field.Kind : FieldValueKind.None)
+            {
+                case FieldValueKind.Int32:
+                case FieldValueKind.Enum:
+                    writer.WriteNumberValue(field.Reader<int>()(record));
+                    break;
+                case FieldValueKind.Boolean:
+                    writer.WriteBooleanValue(field.Reader<bool>()(record));
+                    break;
+                case FieldValueKind.Single:
+                    writer.WriteNumberValue(field.Reader<float>()(record));
+                    break;
+                case FieldValueKind.Double:
+                    writer.WriteNumberValue(field.Reader<double>()(record));
+                    break;
+                case FieldValueKind.Vector3:
+                    WriteVector(writer, field.Reader<Vector3>()(record));
+                    break;
+                default:
+                    WriteValue(writer, field.Info.GetValue(record), field.Type, field.Kind);
+                    break;
+            }
         }
 
         writer.WriteEndObject();
@@ -369,12 +391,7 @@ internal sealed class JsonFieldMapper
                 writer.WriteNumberValue(Convert.ToInt32(value, CultureInfo.InvariantCulture));
                 break;
             case FieldValueKind.Vector3:
-                var v = (Vector3)value!;
-                writer.WriteStartObject();
-                writer.WriteNumber(_x, v.X);
-                writer.WriteNumber(_y, v.Y);
-                writer.WriteNumber(_z, v.Z);
-                writer.WriteEndObject();
+                WriteVector(writer, (Vector3)value!);
                 break;
             case FieldValueKind.Record:
                 WriteRecord(writer, value, type);
@@ -398,6 +415,15 @@ internal sealed class JsonFieldMapper
                 // Texts and curves are designers' values, read from data files and never written.
                 throw new NotSupportedException(type.Name + " is not written.");
         }
+    }
+
+    private static void WriteVector(Utf8JsonWriter writer, Vector3 v)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber(_x, v.X);
+        writer.WriteNumber(_y, v.Y);
+        writer.WriteNumber(_z, v.Z);
+        writer.WriteEndObject();
     }
 
     private object ReadSequence(ref Utf8JsonReader reader, Type type, FieldValueKind kind, string where)
