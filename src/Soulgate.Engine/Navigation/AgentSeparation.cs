@@ -20,6 +20,7 @@ internal sealed class AgentSeparation
     private readonly AgentSpatialHash _hash = new();
     private readonly int[] _candidates = new int[MAX_CANDIDATES];
     private Vector2[] _correction = new Vector2[16];
+    private int[] _touching = new int[16];
 
     public AgentSeparation(NavigationWorld world) => _world = world;
 
@@ -32,7 +33,9 @@ internal sealed class AgentSeparation
 
         if (_correction.Length < count)
         {
-            _correction = new Vector2[Math.Max(count, _correction.Length * 2)];
+            int size = Math.Max(count, _correction.Length * 2);
+            _correction = new Vector2[size];
+            _touching = new int[size];
         }
 
         var agents = _world.Agents;
@@ -47,25 +50,43 @@ internal sealed class AgentSeparation
             return;
         }
 
-        for (int pass = 0; pass < passes; pass++)
+        // Cells as wide as the widest pair of bodies: the 3 x 3 around an agent hold every body it can touch.
+        _hash.Build(agents, count, 2f * widest);
+        int touching = 0;
+        for (int i = 0; i < count; i++)
         {
-            // Cells as wide as the widest pair of bodies: the 3 x 3 around an agent hold every body it can touch.
-            _hash.Build(agents, count, 2f * widest);
-            bool any = false;
-            for (int i = 0; i < count; i++)
+            if (Gather(agents, i))
             {
-                any |= Gather(agents, i);
+                _touching[touching++] = i;
+            }
+        }
+
+        for (int pass = 0; touching > 0; pass++)
+        {
+            for (int k = 0; k < touching; k++)
+            {
+                int i = _touching[k];
+                Apply(ref agents[i], _correction[i]);
             }
 
-            if (!any)
+            if (pass + 1 >= passes)
             {
                 return;
             }
 
-            for (int i = 0; i < count; i++)
+            // Later passes look again only at the bodies that touched: the rest stood clear and nothing moved onto them but these.
+            _hash.Build(agents, count, 2f * widest);
+            int still = 0;
+            for (int k = 0; k < touching; k++)
             {
-                Apply(ref agents[i], _correction[i]);
+                int i = _touching[k];
+                if (Gather(agents, i))
+                {
+                    _touching[still++] = i;
+                }
             }
+
+            touching = still;
         }
     }
 
