@@ -22,7 +22,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// <summary>
     /// True to get a run's one-time costs over with right after the restore, before any frame
     /// of play: the steps of a save during play run once without writing (compiling them and
-    /// starting the background task's thread cost the first autosave's frame 10 to 17 ms), and
+    /// starting the background task's thread cost the first autosave's frame 9 to 22 ms), and
     /// the first collections are taken (<see cref="SettleHeap"/>). The desktop sets it; tests
     /// leave it off, as they build many levels.
     /// </summary>

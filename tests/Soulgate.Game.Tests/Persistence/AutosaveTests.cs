@@ -86,6 +86,29 @@ public class AutosaveTests
     }
 
     [Fact]
+    public void ABackgroundSaveThatCannotBeEncodedReportsAFailureAndKeepsThePreviousFile()
+    {
+        using var sandbox = new SaveSandbox();
+        Action? held = null;
+        var writer = new SaveFileWriter(sandbox.Platform, work => held = work);
+        Assert.True(writer.WriteNow(new PlayerProgress { Level = 1 }));
+        var before = File.ReadAllBytes(sandbox.SavePath);
+        var broken = new PlayerProgress { appQuitTime = double.NaN };
+        using var log = sandbox.Log.Capture();
+
+        Assert.True(writer.WriteInBackground(broken));
+        held!();
+
+        Assert.True(writer.Finished(out bool ok));
+        Assert.False(ok);
+        Assert.Equal(before, File.ReadAllBytes(sandbox.SavePath));
+        Assert.Single(log.Entries, e => e.Level == Soulgate.Engine.Logging.LogLevel.Error && e.Message.Contains("previous file is kept"));
+        Assert.True(writer.WriteInBackground(new PlayerProgress { Level = 3 }));
+        held!();
+        Assert.Equal(3, sandbox.Read().Level);
+    }
+
+    [Fact]
     public void TheRehearsalAfterTheRestoreWritesNothingAndTheFirstAutosaveThenWrites()
     {
         using var sandbox = new SaveSandbox();
