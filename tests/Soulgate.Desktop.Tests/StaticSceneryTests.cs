@@ -25,6 +25,20 @@ public class StaticSceneryTests
         Remodelled,
     }
 
+    // A crate far off in a square of its own, which no change near the origin may touch.
+    private static readonly Vector3 Far = new(-30f, 0f, 40f);
+
+    /// <summary>Crates at <paramref name="near"/> and one at <see cref="Far"/>, settled and baked.</summary>
+    private static (Scene Scene, RenderQueue Queue, List<MeshRenderer> Crates) BakedYard(params Vector3[] near)
+    {
+        var scene = new Scene { RethrowComponentErrors = true };
+        var crates = near.Select(at => Add(scene, Crate, at)).ToList();
+        Add(scene, Crate, Far);
+        var queue = MergingQueue();
+        Frames(scene, queue, Baked);
+        return (scene, queue, crates);
+    }
+
     private static RenderQueue MergingQueue()
     {
         var queue = new RenderQueue { MergesStatic = true };
@@ -101,13 +115,9 @@ public class StaticSceneryTests
     [InlineData(Change.Remodelled)]
     public void WhatChangesLeavesItsChunkWhichAloneIsBakedAgain(Change change)
     {
-        var scene = new Scene { RethrowComponentErrors = true };
-        var crate = Add(scene, Crate, new Vector3(1f, 0f, 1f));
-        Add(scene, Crate, new Vector3(3f, 0f, 2f));
-        var far = new Vector3(-30f, 0f, 40f);
-        Add(scene, Crate, far);
-        var queue = MergingQueue();
-        Frames(scene, queue, Baked);
+        var (scene, queue, crates) = BakedYard(new Vector3(1f, 0f, 1f), new Vector3(3f, 0f, 2f));
+        var crate = crates[0];
+        var far = Far;
         var near = ChunkAt(queue, Vector3.One);
         int nearVersion = near.Version;
         int farVersion = ChunkAt(queue, far).Version;
@@ -146,12 +156,8 @@ public class StaticSceneryTests
     [Fact]
     public void AnObjectBuiltLaterJoinsOnceSettledAndOnlyItsChunkIsBaked()
     {
-        var scene = new Scene { RethrowComponentErrors = true };
-        Add(scene, Crate, new Vector3(1f, 0f, 1f));
-        var far = new Vector3(-30f, 0f, 40f);
-        Add(scene, Crate, far);
-        var queue = MergingQueue();
-        Frames(scene, queue, Baked);
+        var (scene, queue, _) = BakedYard(new Vector3(1f, 0f, 1f));
+        var far = Far;
         var near = ChunkAt(queue, Vector3.One);
         int nearVersion = near.Version;
         int farVersion = ChunkAt(queue, far).Version;
