@@ -209,6 +209,7 @@ public class AnimatorTests
     [InlineData("a parameter declared that the condition reads")]
     [InlineData("a state played that leaves at once")]
     [InlineData("a layer added whose transition holds")]
+    [InlineData("a float passing the threshold after small changes that did not")]
     public void AnAnimatorStandingStillStillTakesATransitionThatComesToHold(string change)
     {
         var scene = TestScenes.New();
@@ -238,6 +239,17 @@ public class AnimatorTests
                 rest.AddTransition("Wave", AnimatorCondition.IsFalse("Busy"));
                 scene.RunFrames(5);
                 animator.Play("Rest");
+                break;
+            case "a float passing the threshold after small changes that did not":
+                idle.AddTransition("Wave", AnimatorCondition.Greater("Speed", 0.5f));
+                for (int i = 1; i <= 5; i++)
+                {
+                    animator.SetFloat("Speed", 0.1f * i);
+                    scene.RunFrame(1f / 60f);
+                    Assert.Equal("Idle", animator.GetCurrentStateInfo(0).Name);
+                }
+
+                animator.SetFloat("Speed", 0.51f);
                 break;
             case "a layer added whose transition holds":
                 layer = animator.LayerCount;

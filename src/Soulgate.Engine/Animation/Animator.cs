@@ -40,8 +40,10 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
     private AnimatorParameter? _speed;
     private float _posePhase;
 
-    // No transition can hold until a parameter, a state or the graph changes: the last look found none.
+    // No transition can hold until a parameter a condition reads, a state or the graph changes:
+    // the last look found none. What the conditions read is gathered again when the graph changes.
     private bool _settled;
+    private bool _watchStale = true;
     private int _graphVersion;
 
     public Animator() => _layers.Add(new AnimatorLayer(BaseLayerName, 1f));
@@ -110,8 +112,9 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
         var p = Writable(name, AnimatorParameterType.Float);
         if (p != null && BitConverter.SingleToInt32Bits(p.Float) != BitConverter.SingleToInt32Bits(value))
         {
+            // Only a float that passes a threshold can change what a Greater or Less condition answers.
+            _settled &= !p.Crosses(p.Float, value);
             p.Float = value;
-            _settled = false;
         }
     }
 
@@ -121,7 +124,7 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
         if (p != null && p.Int != value)
         {
             p.Int = value;
-            _settled = false;
+            _settled &= !p.Watched;
         }
     }
 
@@ -131,7 +134,7 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
         if (p != null && p.Bool != value)
         {
             p.Bool = value;
-            _settled = false;
+            _settled &= !p.Watched;
         }
     }
 
@@ -142,7 +145,7 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
         if (p != null && !p.Bool)
         {
             p.Bool = true;
-            _settled = false;
+            _settled &= !p.Watched;
         }
     }
 
@@ -152,7 +155,7 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
         if (p != null && p.Type == AnimatorParameterType.Trigger && p.Bool)
         {
             p.Bool = false;
-            _settled = false;
+            _settled &= !p.Watched;
         }
     }
 
@@ -237,7 +240,14 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
     {
         float delta = scene.Clock.DeltaTime * PlaybackSpeed;
         int graph = AnimatorGraph.Version;
-        bool look = !_settled || graph != _graphVersion;
+        if (graph != _graphVersion || _watchStale)
+        {
+            GatherWatched();
+            _graphVersion = graph;
+            _settled = false;
+        }
+
+        bool look = !_settled;
         bool took = false;
         for (int i = 0; i < _layers.Count; i++)
         {
@@ -253,7 +263,6 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
         if (look)
         {
             _settled = !took;
-            _graphVersion = graph;
         }
 
         float phase = _posePhase + PoseSpeed * WalkCyclesPerSecond * delta;
@@ -447,8 +456,47 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
         _parameters.Add(p.Name, p);
         _parameterList.Add(p);
 
-        // A condition may read a missing parameter otherwise than one at its first value.
+        // A condition may read a missing parameter otherwise than one at its first value, and
+        // which conditions read the new one is not known yet.
         _settled = false;
+        _watchStale = true;
+    }
+
+    /// <summary>Marks every parameter a condition of this animator reads, with the thresholds it is compared with.</summary>
+    private void GatherWatched()
+    {
+        _watchStale = false;
+        for (int i = 0; i < _parameterList.Count; i++)
+        {
+            _parameterList[i].Unwatch();
+        }
+
+        for (int l = 0; l < _layers.Count; l++)
+        {
+            var layer = _layers[l];
+            for (int i = 0; i < layer.AnyStateCount; i++)
+            {
+                Watch(layer.GetAnyState(i));
+            }
+
+            for (int s = 0; s < layer.StateCount; s++)
+            {
+                var state = layer.GetState(s);
+                for (int i = 0; i < state.TransitionCount; i++)
+                {
+                    Watch(state.GetTransition(i));
+                }
+            }
+        }
+    }
+
+    private void Watch(AnimatorTransition transition)
+    {
+        for (int i = 0; i < transition.ConditionCount; i++)
+        {
+            var condition = transition.GetCondition(i);
+            Find(condition.Parameter)?.Watch(condition);
+        }
     }
 
     private int CheckLayer(int index)
