@@ -1,6 +1,11 @@
 namespace Soulgate.Engine.Navigation;
 
-/// <summary>Covers a grid's non-zero cells with few rectangles, each of one key.</summary>
+using System.Runtime.CompilerServices;
+
+/// <summary>
+/// Covers a grid's non-zero cells with few rectangles, each of one key. A level is merged once,
+/// so its loops never run long enough for the JIT's optimised tier: they are compiled so at once.
+/// </summary>
 internal static class GridRectangles
 {
     // Below this many cells the open ground left is slivers along walls, which the scan covers as well.
@@ -11,15 +16,17 @@ internal static class GridRectangles
     /// greedy scan. A scan alone cuts the open ground beside a slanted wall into a column per
     /// step, and a path across it crosses every one. Cells with key 0 stay uncovered.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<CellRect> Merge(int[] keys, int width, int height)
     {
         var rects = new List<CellRect>();
         var covered = new bool[keys.Length];
         // Per cell: uncovered cells of its key in its column from it down; per row: the largest
-        // rectangle whose lowest row it is. Covering a rectangle changes only the rows it and the
-        // columns above it reach, so only those are measured again.
+        // rectangle whose lowest row it is. Covering only ever shrinks a row's largest, so a row
+        // a cover touched is measured again only when it comes up as the largest of all.
         var heights = new int[keys.Length];
         var best = new CellRect[height];
+        var stale = new bool[height];
         var stack = new int[width + 1];
         for (int z = 0; z < height; z++)
         {
@@ -27,7 +34,7 @@ internal static class GridRectangles
             best[z] = LargestOnRow(keys, heights, stack, width, z);
         }
 
-        while (true)
+        while (height > 0)
         {
             int pick = 0;
             for (int z = 1; z < height; z++)
@@ -38,8 +45,15 @@ internal static class GridRectangles
                 }
             }
 
+            if (stale[pick])
+            {
+                best[pick] = LargestOnRow(keys, heights, stack, width, pick);
+                stale[pick] = false;
+                continue;
+            }
+
             var r = best[pick];
-            if (height == 0 || Area(r) < SLIVER)
+            if (Area(r) < SLIVER)
             {
                 break;
             }
@@ -57,7 +71,7 @@ internal static class GridRectangles
                     break;
                 }
 
-                best[z] = LargestOnRow(keys, heights, stack, width, z);
+                stale[z] = true;
             }
         }
 
@@ -79,6 +93,7 @@ internal static class GridRectangles
     private static int Area(CellRect r) => r.Width * r.Height;
 
     // Heights of row z from column x0 to x1; true when one changed.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Heights(int[] keys, bool[] covered, int[] heights, int width, int z, int x0, int x1)
     {
         bool changed = false;
@@ -96,6 +111,7 @@ internal static class GridRectangles
     }
 
     // The largest rectangle of one key whose lowest row is z: under the heights, run by run of one key.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static CellRect LargestOnRow(int[] keys, int[] heights, int[] stack, int width, int z)
     {
         var best = default(CellRect);
@@ -139,6 +155,7 @@ internal static class GridRectangles
     }
 
     // See Scan; cells already covered stay as they are.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddSlivers(List<CellRect> rects, int[] keys, bool[] covered, int width, int height)
     {
         for (int z = 0; z < height; z++)
