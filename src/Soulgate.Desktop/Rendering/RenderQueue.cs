@@ -138,13 +138,20 @@ public sealed class RenderQueue
                 continue;
             }
 
-            if (!InView(renderer, _poses[i] != null))
+            var entry = _entries[i];
+            if (entry != null && StaticScenery.DrawsWhole(entry))
+            {
+                continue;
+            }
+
+            var world = renderer.transform.LocalToWorldMatrix;
+            if (!InView(renderer, world, _poses[i] != null))
             {
                 CulledCount++;
                 continue;
             }
 
-            Queue(renderer, renderer.Model, _poses[i], time, _entries[i]);
+            Queue(renderer, renderer.Model, world, _poses[i], time, entry);
         }
 
         _renderers.Clear();
@@ -238,7 +245,7 @@ public sealed class RenderQueue
         _culling = CullsOffScreen;
     }
 
-    private bool InView(MeshRenderer renderer, bool posed)
+    private bool InView(MeshRenderer renderer, in Matrix4x4 world, bool posed)
     {
         if (!_culling)
         {
@@ -262,7 +269,7 @@ public sealed class RenderQueue
             radius = radius * 1.25f + 0.3f;
         }
 
-        var centre = Vector3.Transform(new Vector3(bounds.X, bounds.Y, bounds.Z), t.LocalToWorldMatrix);
+        var centre = Vector3.Transform(new Vector3(bounds.X, bounds.Y, bounds.Z), world);
         if (model.ShadowRadius > 0f)
         {
             // The shadow on the ground must not vanish while the body above it is off screen.
@@ -303,10 +310,9 @@ public sealed class RenderQueue
     }
 
     /// <summary>Queues the parts (for a merged renderer's <paramref name="entry"/> only those not drawn from a baked chunk) and the shadow.</summary>
-    private void Queue(MeshRenderer renderer, Model model, IPoseSource? pose, float time, StaticEntry? entry)
+    private void Queue(MeshRenderer renderer, Model model, in Matrix4x4 world, IPoseSource? pose, float time, StaticEntry? entry)
     {
         var go = renderer.gameObject;
-        var world = go.transform.LocalToWorldMatrix;
         float walk = pose?.PoseSpeed ?? 0f;
         float phase = pose?.PosePhase ?? 0f;
         var motion = pose != null ? GateMotions.Motion(pose.PoseState, pose.PoseStateTime) : Matrix4x4.Identity;

@@ -156,6 +156,26 @@ public sealed class StaticScenery
     /// <summary>Whether part <paramref name="part"/> of a merged renderer is drawn from a baked chunk this frame.</summary>
     internal static bool IsBaked(StaticEntry entry, int part) => entry.PartChunks[part]?.Baked == true;
 
+    /// <summary>Whether the baked chunks draw all of a merged renderer this frame: every part baked, and no shadow to queue.</summary>
+    internal static bool DrawsWhole(StaticEntry entry)
+    {
+        if (entry.Model!.ShadowRadius > 0f)
+        {
+            return false;
+        }
+
+        var chunks = entry.PartChunks;
+        for (int p = 0; p < chunks.Length; p++)
+        {
+            if (chunks[p]?.Baked != true)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     // A material whose colour or glow changed makes every merged renderer join again, to be baked in the new look.
     private void CheckMaterials()
     {
