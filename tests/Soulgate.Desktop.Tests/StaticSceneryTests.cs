@@ -5,6 +5,7 @@ using Soulgate.Desktop.Rendering;
 using Soulgate.Engine.Animation;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
+using Soulgate.Scenarios;
 
 /// <summary>The queue's static scenery: what stands still is baked into merged chunks, and a change bakes again only where it happened.</summary>
 public class StaticSceneryTests
@@ -274,5 +275,29 @@ public class StaticSceneryTests
         Frames(scene, queue, Baked);
         Assert.True(chunk.Baked);
         Assert.Equal(6 * 24, Vertices(chunk));
+    }
+
+    [Fact]
+    public void ASteadyFrameOfTheCrowdedLevelQueuesWithoutAllocating()
+    {
+        var scene = new CrowdScenario().Open(s => s.RethrowComponentErrors = true);
+        scene.Screen.Width = 1280;
+        scene.Screen.Height = 720;
+        var queue = MergingQueue();
+        queue.CullsOffScreen = true;
+        Frames(scene, queue, 120);
+
+        long allocated = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            scene.RunFrame(1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            queue.Build(scene);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.True(queue.Static.MergedCount > 0);
+        Assert.True(queue.CulledCount > 0);
     }
 }

@@ -9,9 +9,11 @@ using Soulgate.Engine.Rendering;
 /// <summary>
 /// What one frame draws, gathered from the scene without touching the GPU: every part of
 /// every active, enabled mesh renderer grouped by shape and material, the live particles of
-/// every active particle effect grouped by colour, and the shadows. The
-/// lists are reused from frame to frame, so a steady frame allocates nothing; they stay valid
-/// until the next <see cref="Build"/>.
+/// every active particle effect grouped by colour, and the shadows. With
+/// <see cref="MergesStatic"/> the parts of still scenery are baked into <see cref="Static"/>
+/// instead, and with <see cref="CullsOffScreen"/> what lies wholly outside the main camera's
+/// view is left out. The lists are reused from frame to frame, so a steady frame allocates
+/// nothing; they stay valid until the next <see cref="Build"/>.
 /// </summary>
 public sealed class RenderQueue
 {
