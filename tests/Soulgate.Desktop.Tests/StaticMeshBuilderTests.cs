@@ -6,6 +6,13 @@ using Soulgate.Engine.Rendering;
 
 public class StaticMeshBuilderTests
 {
+    private static List<StaticMeshPiece> Finish(StaticMeshBuilder builder)
+    {
+        var pieces = new List<StaticMeshPiece>();
+        builder.Finish(pieces, new List<StaticMeshPiece>());
+        return pieces;
+    }
+
     [Fact]
     public void BoxesBakeIntoOnePieceInTheWorldWithTheirColoursAndGlow()
     {
@@ -15,7 +22,7 @@ public class StaticMeshBuilderTests
 
         builder.Add(cube, Matrix4x4.CreateScale(2f, 1f, 4f) * Matrix4x4.CreateTranslation(10f, 0.5f, -3f), red, 0.25f);
         builder.Add(cube, Matrix4x4.CreateTranslation(-5f, 2f, 7f), Color.White, 0f);
-        var pieces = builder.Finish();
+        var pieces = Finish(builder);
 
         var piece = Assert.Single(pieces);
         Assert.Equal(48, piece.VertexCount);
@@ -27,7 +34,7 @@ public class StaticMeshBuilderTests
         Assert.All(piece.Emissions[24..], e => Assert.Equal(0f, e));
         // The second box's indices follow on after the first's vertices, its triangles unchanged.
         Assert.Equal(cube.Indices.Select(i => (ushort)(i + 24)), piece.Indices[36..]);
-        Assert.Empty(builder.Finish());
+        Assert.Empty(Finish(builder));
     }
 
     [Fact]
@@ -38,7 +45,7 @@ public class StaticMeshBuilderTests
         var matrix = Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationY(MathF.PI / 2f);
 
         builder.Add(cube, matrix, Color.White, 0f);
-        var piece = builder.Finish()[0];
+        var piece = Finish(builder)[0];
 
         // The +x face, stretched twice along x and turned a quarter about y: it faces -z, and the
         // normal is the axis divided by its squared stretch, times the stretch (0.5 long).
@@ -59,10 +66,62 @@ public class StaticMeshBuilderTests
             builder.Add(big, Matrix4x4.CreateTranslation(i, 0f, 0f), Color.White, 0f);
         }
 
-        var pieces = builder.Finish();
+        var pieces = Finish(builder);
         Assert.Equal(new[] { 60_000, 40_000 }, pieces.Select(p => p.VertexCount));
-        Assert.Equal(new ushort[] { 0, 1, 19_999, 20_000, 20_001, 39_999, 40_000, 40_001, 59_999 }, pieces[0].Indices);
+        Assert.Equal(new ushort[] { 0, 1, 19_999, 20_000, 20_001, 39_999, 40_000, 40_001, 59_999 }, pieces[0].Indices.ToArray());
         Assert.All(pieces, p => Assert.True(p.VertexCount <= StaticMeshBuilder.MAX_VERTICES));
+    }
+
+    [Fact]
+    public void BakingAgainIntoPiecesThatFitAllocatesNothingAndKeepsWhatNoLongerFitsForLater()
+    {
+        var cube = TestShapes.Cube();
+        var big = new ShapeGeometry(new Vector3[40_000], new Vector3[40_000], new[] { 0, 1, 39_999 });
+        var builder = new StaticMeshBuilder();
+        var pieces = new List<StaticMeshPiece>();
+        var spare = new List<StaticMeshPiece>();
+
+        void Bake(int boxes, int bigs)
+        {
+            for (int i = 0; i < boxes; i++)
+            {
+                builder.Add(cube, Matrix4x4.CreateTranslation(i, 0f, 0f), Color.White, 0f);
+            }
+
+            for (int i = 0; i < bigs; i++)
+            {
+                builder.Add(big, Matrix4x4.Identity, Color.White, 0f);
+            }
+
+            builder.Finish(pieces, spare);
+        }
+
+        // Two pieces at their largest, then one, once over, so every array and list has its room.
+        Bake(40, 2);
+        var first = pieces.ToList();
+        Bake(3, 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Bake(40, 2);
+        Bake(3, 1);
+        Bake(40, 2);
+        Bake(2, 0);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var piece = Assert.Single(pieces);
+        Assert.Equal(48, piece.VertexCount);
+        Assert.Equal(new Vector3(1.5f, 0.5f, 0.5f), piece.Max);
+        Assert.Equal(cube.Indices.Select(i => (ushort)(i + 24)), piece.Indices[36..]);
+        // The second piece waits in the spare list, its room kept.
+        Assert.Equal(first, pieces.Concat(spare));
+        Assert.True(spare[0].VertexCapacity >= 40_000);
+
+        // Growing one box past the room doubles it, so growing on a good deal more fits.
+        Bake(41, 2);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Bake(56, 2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(56 * 24 + 40_000, pieces[0].VertexCount);
     }
 
     [Fact]

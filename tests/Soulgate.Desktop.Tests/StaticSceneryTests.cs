@@ -4,6 +4,7 @@ using System.Numerics;
 using Soulgate.Desktop.Rendering;
 using Soulgate.Engine.Animation;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Pooling;
 using Soulgate.Engine.Rendering;
 using Soulgate.Scenarios;
 
@@ -63,6 +64,21 @@ public class StaticSceneryTests
             scene.RunFrame(1f / 60f);
             queue.Build(scene);
         }
+    }
+
+    // The queue's own allocations over some frames; the scene's are left out.
+    private static long QueueAllocation(Scene scene, RenderQueue queue, int frames)
+    {
+        long allocated = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            scene.RunFrame(1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            queue.Build(scene);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        return allocated;
     }
 
     private static StaticChunk ChunkAt(RenderQueue queue, Vector3 point)
@@ -275,6 +291,63 @@ public class StaticSceneryTests
         Frames(scene, queue, Baked);
         Assert.True(chunk.Baked);
         Assert.Equal(6 * 24, Vertices(chunk));
+    }
+
+    [Fact]
+    public void BakingASquareAgainAtTheSameSizeOrSmallerAllocatesNothing()
+    {
+        var (scene, queue, crates) = BakedYard(new Vector3(1f, 0f, 1f), new Vector3(3f, 0f, 2f), new Vector3(5f, 0f, 3f));
+        var near = ChunkAt(queue, Vector3.One);
+
+        // Once over with one crate, so the lists that bookkeep a crate leaving and joining have their room.
+        crates[0].Enabled = false;
+        Frames(scene, queue, Baked);
+        crates[0].Enabled = true;
+        Frames(scene, queue, Baked * 2);
+        int version = near.Version;
+
+        // Baked again soon after, it waits longer each time: long enough for the longest wait.
+        const int wait = Baked + StaticScenery.MAX_QUIET_FRAMES;
+        crates[1].Enabled = false;
+        long smaller = QueueAllocation(scene, queue, wait);
+        Assert.Equal(version + 1, near.Version);
+        Assert.Equal(2 * 24, Vertices(near));
+
+        crates[1].Enabled = true;
+        long same = QueueAllocation(scene, queue, wait);
+        Assert.Equal(version + 2, near.Version);
+        Assert.Equal(3 * 24, Vertices(near));
+        Assert.Equal((0L, 0L), (smaller, same));
+    }
+
+    [Fact]
+    public void WhatAPoolMadeIsNeverMergedSoAGrowingPileOrASoulStandingByBakesNothingAgain()
+    {
+        var (scene, queue, _) = BakedYard(new Vector3(1f, 0f, 1f));
+        var near = ChunkAt(queue, Vector3.One);
+        int rebuilds = queue.Static.Rebuilds;
+        var pool = new ObjectPool(scene);
+        var stack = new Template("Stack", go => go.AddComponent<MeshRenderer>().Model = Crate);
+        // A soul's ornament sits on a child of the pooled root.
+        var soul = new Template("Soul", go =>
+        {
+            var ornament = new GameObject(scene, "Ornament");
+            ornament.transform.SetParent(go.transform, worldPositionStays: false);
+            ornament.AddComponent<MeshRenderer>().Model = Crate;
+        });
+
+        pool.Spawn(soul, new Vector3(4f, 0f, 4f), Quaternion.Identity);
+        for (int i = 0; i < 6; i++)
+        {
+            pool.Spawn(stack, new Vector3(2f, 0.2f * i, 1f), Quaternion.Identity);
+            Frames(scene, queue, Baked * 2);
+        }
+
+        Assert.Equal(rebuilds, queue.Static.Rebuilds);
+        Assert.True(near.Baked);
+        Assert.Equal(24, Vertices(near));
+        Assert.Equal(7, Instanced(queue, Wood));
+        Assert.Equal(0, QueueAllocation(scene, queue, 60));
     }
 
     [Fact]

@@ -21,8 +21,13 @@ public sealed class StaticChunk
 
     public int Version { get; internal set; }
 
-    /// <summary>Valid until the chunk is rebuilt.</summary>
-    public IReadOnlyList<StaticMeshPiece> Pieces { get; internal set; } = Array.Empty<StaticMeshPiece>();
+    /// <summary>Filled again in place when the chunk is rebuilt.</summary>
+    public IReadOnlyList<StaticMeshPiece> Pieces => PieceList;
+
+    internal List<StaticMeshPiece> PieceList { get; } = new();
+
+    /// <summary>Pieces it needed once and does not now, kept with their arrays for when it grows again.</summary>
+    internal List<StaticMeshPiece> SparePieces { get; } = new();
 
     internal List<StaticEntry> Members { get; } = new();
 

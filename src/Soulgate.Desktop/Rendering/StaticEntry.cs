@@ -22,7 +22,7 @@ internal sealed class StaticEntry
     /// <summary>Frames in a row it was seen unchanged.</summary>
     public int StillFrames { get; set; }
 
-    /// <summary>It moved or changed after being merged: it stays with the instanced draws from then on.</summary>
+    /// <summary>A pool made it, or it moved after being merged: it stays with the instanced draws from then on.</summary>
     public bool Restless { get; set; }
 
     /// <summary>Times it left the merged set other than by moving: switched off, removed or given a new look.</summary>

@@ -1,27 +1,27 @@
 namespace Soulgate.Desktop.Rendering;
 
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Soulgate.Engine.Rendering;
 
 /// <summary>
 /// Bakes placed primitives into as few world-space meshes as 16-bit indices allow, each vertex
 /// carrying its part's colour and glow, so a whole stretch of scenery is one draw call. Runs
-/// only when the static set changes; it allocates its result.
+/// only when the static set changes; its scratch lists and the pieces it fills are kept, so once
+/// they have grown to a chunk's size baking it again allocates nothing.
 /// </summary>
 public sealed class StaticMeshBuilder
 {
     /// <summary>Vertices one piece holds at most: what a 16-bit index reaches.</summary>
     public const int MAX_VERTICES = ushort.MaxValue + 1;
 
-    private readonly List<StaticMeshPiece> _pieces = new();
+    // Where each piece but the one being filled starts: a vertex and an index in the lists below.
+    private readonly List<(int Vertex, int Index)> _cuts = new();
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Raylib_cs.Color> _colors = new();
     private readonly List<float> _emissions = new();
     private readonly List<ushort> _indices = new();
-
-    /// <summary>Pieces finished so far, the one being filled not among them.</summary>
-    public int PieceCount => _pieces.Count;
 
     /// <summary>Adds one part: <paramref name="partToWorld"/> maps the geometry's vertices into the world (row-vector order).</summary>
     public void Add(ShapeGeometry geometry, in Matrix4x4 partToWorld, Color color, float emission)
@@ -31,9 +31,9 @@ public sealed class StaticMeshBuilder
             throw new ArgumentException("A shape with more vertices than a piece holds cannot be merged.", nameof(geometry));
         }
 
-        if (_positions.Count + geometry.Positions.Length > MAX_VERTICES)
+        if (_positions.Count - PieceStart.Vertex + geometry.Positions.Length > MAX_VERTICES)
         {
-            Cut();
+            _cuts.Add((_positions.Count, _indices.Count));
         }
 
         // The instanced shader's normal: each axis's image divided by its squared length, which is
@@ -45,7 +45,7 @@ public sealed class StaticMeshBuilder
             new Vector3(partToWorld.M31, partToWorld.M32, partToWorld.M33).LengthSquared());
         axes = Vector3.Max(axes, new Vector3(1e-8f));
         var rgba = ColorConvert.ToRaylib(color);
-        int first = _positions.Count;
+        int first = _positions.Count - PieceStart.Vertex;
         for (int i = 0; i < geometry.Positions.Length; i++)
         {
             _positions.Add(Vector3.Transform(geometry.Positions[i], partToWorld));
@@ -61,27 +61,65 @@ public sealed class StaticMeshBuilder
         }
     }
 
-    /// <summary>Every piece since the last call, the last one closed; the builder starts empty again.</summary>
-    public List<StaticMeshPiece> Finish()
+    /// <summary>
+    /// Fills <paramref name="pieces"/> with every piece since the last call, reusing the pieces
+    /// it holds and then those in <paramref name="spare"/>, where the ones left over are put; the
+    /// builder starts empty again.
+    /// </summary>
+    public void Finish(List<StaticMeshPiece> pieces, List<StaticMeshPiece> spare)
     {
-        Cut();
-        var pieces = new List<StaticMeshPiece>(_pieces);
-        _pieces.Clear();
-        return pieces;
-    }
-
-    private void Cut()
-    {
-        if (_positions.Count == 0)
+        if (_positions.Count > PieceStart.Vertex)
         {
-            return;
+            _cuts.Add((_positions.Count, _indices.Count));
         }
 
-        _pieces.Add(new StaticMeshPiece(_positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _emissions.ToArray(), _indices.ToArray()));
+        int count = _cuts.Count;
+        while (pieces.Count > count)
+        {
+            spare.Add(pieces[^1]);
+            pieces.RemoveAt(pieces.Count - 1);
+        }
+
+        while (pieces.Count < count)
+        {
+            if (spare.Count > 0)
+            {
+                pieces.Add(spare[^1]);
+                spare.RemoveAt(spare.Count - 1);
+            }
+            else
+            {
+                pieces.Add(new StaticMeshPiece());
+            }
+        }
+
+        var positions = CollectionsMarshal.AsSpan(_positions);
+        var normals = CollectionsMarshal.AsSpan(_normals);
+        var colors = CollectionsMarshal.AsSpan(_colors);
+        var emissions = CollectionsMarshal.AsSpan(_emissions);
+        var indices = CollectionsMarshal.AsSpan(_indices);
+        (int Vertex, int Index) start = (0, 0);
+        for (int p = 0; p < count; p++)
+        {
+            var end = _cuts[p];
+            int vertices = end.Vertex - start.Vertex;
+            int range = end.Index - start.Index;
+            pieces[p].Fill(
+                positions.Slice(start.Vertex, vertices),
+                normals.Slice(start.Vertex, vertices),
+                colors.Slice(start.Vertex, vertices),
+                emissions.Slice(start.Vertex, vertices),
+                indices.Slice(start.Index, range));
+            start = end;
+        }
+
+        _cuts.Clear();
         _positions.Clear();
         _normals.Clear();
         _colors.Clear();
         _emissions.Clear();
         _indices.Clear();
     }
+
+    private (int Vertex, int Index) PieceStart => _cuts.Count == 0 ? (0, 0) : _cuts[^1];
 }

@@ -1,6 +1,7 @@
 namespace Soulgate.Desktop.Rendering;
 
 using System.Numerics;
+using Soulgate.Engine.Pooling;
 using Soulgate.Engine.Rendering;
 
 /// <summary>
@@ -11,7 +12,7 @@ using Soulgate.Engine.Rendering;
 /// whose members changed is drawn as instances until they have stayed the same for
 /// <see cref="QUIET_FRAMES"/> frames, and is baked again then. One that moves after joining, or leaves <see cref="MAX_DEPARTURES"/>
 /// times, stays with the instanced draws for good, so things that move now and then do not keep the baking busy.
-/// Only opaque parts of shapes with known geometry are baked; the rest stays instanced.
+/// What a pool made is never merged. Only opaque parts of shapes with known geometry are baked; the rest stays instanced.
 /// </summary>
 public sealed class StaticScenery
 {
@@ -85,7 +86,10 @@ public sealed class StaticScenery
     {
         if (!_entries.TryGetValue(renderer, out var entry))
         {
-            entry = new StaticEntry(renderer) { SeenFrame = _frame, StillFrames = 1 };
+            // What a pool made (souls, coin stacks, flying coins) comes and goes by nature: baking
+            // it would only bake its square again and again.
+            bool pooled = renderer.gameObject.GetComponentInParent<PoolMember>() != null;
+            entry = new StaticEntry(renderer) { SeenFrame = _frame, StillFrames = 1, Restless = pooled };
             _entries.Add(renderer, entry);
             return null;
         }
@@ -297,7 +301,7 @@ public sealed class StaticScenery
         }
 
         _baking.Clear();
-        chunk.Pieces = _builder.Finish();
+        _builder.Finish(chunk.PieceList, chunk.SparePieces);
         chunk.Version++;
         chunk.Baked = true;
         if (chunk.Version > 1 && _frame - chunk.BakedFrame < CALM_FRAMES)
