@@ -23,8 +23,8 @@ public sealed class StaticScenery
 
     /// <summary>
     /// A chunk baked again within this many frames of its last bake waits twice as long for
-    /// quiet next time, up to <see cref="MAX_QUIET_FRAMES"/>: a pile of coins that keeps growing
-    /// is drawn as instances instead of being baked over and over.
+    /// quiet next time, up to <see cref="MAX_QUIET_FRAMES"/>: a square that keeps changing is
+    /// drawn as instances instead of being baked over and over.
     /// </summary>
     public const int CALM_FRAMES = 600;
 
