@@ -77,6 +77,7 @@ internal sealed class AgentMotion
         bool arrived = false;
         bool nearGoal = false;
         float landing = float.MaxValue;
+        var pace = DestinationPace(in a, dt);
         if (a.HasDestination && a.CornerCount > 0)
         {
             if (!legChecked && !a.Pending && !_world.LineFree(a.Position, a.Corner, a.AreaMask))
@@ -107,6 +108,16 @@ internal sealed class AgentMotion
                 }
 
                 desired = toCorner * (speed / distance);
+                if (lastLeg && pace != Vector2.Zero)
+                {
+                    // Brake to the destination's pace rather than to a stop, or a follower falls behind at every step.
+                    desired += pace;
+                    float desiredSq = desired.LengthSquared();
+                    if (desiredSq > a.Speed * a.Speed)
+                    {
+                        desired *= a.Speed / MathF.Sqrt(desiredSq);
+                    }
+                }
             }
         }
 
@@ -115,21 +126,18 @@ internal sealed class AgentMotion
         a.Holding = !a.HasDestination || a.IsStopped || (goalStill && nearGoal);
         a.PreviousDestination = a.Destination;
         a.HadDestination = a.HasDestination;
-        if (arrived)
+        if (arrived && pace == Vector2.Zero)
         {
             a.Preferred = Vector2.Zero;
             return Vector2.Zero;
         }
 
-        var change = desired - a.Preferred;
-        float maxChange = a.Acceleration * dt;
-        float changeSq = change.LengthSquared();
-        if (changeSq > maxChange * maxChange)
+        // On a moving destination it keeps the pace even where it stands on it, to walk on with it next frame.
+        a.Preferred += Accelerate(in a, (arrived ? pace : desired) - a.Preferred, dt);
+        if (arrived)
         {
-            change *= maxChange / MathF.Sqrt(changeSq);
+            return Vector2.Zero;
         }
-
-        a.Preferred += change;
         var step = a.Preferred * dt;
         float stepLength = step.Length();
         if (stepLength > landing && stepLength > 0f)
@@ -139,6 +147,29 @@ internal sealed class AgentMotion
         }
 
         return step;
+    }
+
+    private static Vector2 Accelerate(in AgentState a, Vector2 change, float dt)
+    {
+        float maxChange = a.Acceleration * dt;
+        float changeSq = change.LengthSquared();
+        return changeSq > maxChange * maxChange ? change * (maxChange / MathF.Sqrt(changeSq)) : change;
+    }
+
+    /// <summary>
+    /// How fast the destination moves, when the world matches it and it moved no faster than the
+    /// agent can walk; zero for a destination that stays put or jumped to a new place.
+    /// </summary>
+    private Vector2 DestinationPace(in AgentState a, float dt)
+    {
+        if (!_world.MatchDestinationPace || !a.HasDestination || !a.HadDestination || a.IsStopped || !a.AutoBraking)
+        {
+            return Vector2.Zero;
+        }
+
+        var moved = a.Destination - a.PreviousDestination;
+        float reach = a.Speed * dt;
+        return moved.LengthSquared() > reach * reach ? Vector2.Zero : moved / dt;
     }
 
     private void AdvanceCorners(int i, float dt)

@@ -74,6 +74,12 @@ public sealed class NavigationWorld : IDebugShapeSource
     /// </summary>
     public int SeparationPasses { get; set; }
 
+    /// <summary>
+    /// Agents whose destination moves brake to its pace instead of to a stop, so a follower keeps
+    /// to a moving slot rather than trailing it; off, every agent brakes to a stop on its destination.
+    /// </summary>
+    public bool MatchDestinationPace { get; set; }
+
     /// <summary>Enabled agents.</summary>
     public int AgentCount => _count;
 
