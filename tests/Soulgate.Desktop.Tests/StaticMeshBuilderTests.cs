@@ -6,6 +6,10 @@ using Soulgate.Engine.Rendering;
 
 public class StaticMeshBuilderTests
 {
+    private static readonly ShapeGeometry Cube = TestShapes.Cube();
+
+    private static readonly ShapeGeometry Big = new(new Vector3[40_000], new Vector3[40_000], new[] { 0, 1, 39_999 });
+
     private static List<StaticMeshPiece> Finish(StaticMeshBuilder builder)
     {
         var pieces = new List<StaticMeshPiece>();
@@ -75,53 +79,54 @@ public class StaticMeshBuilderTests
     [Fact]
     public void BakingAgainIntoPiecesThatFitAllocatesNothingAndKeepsWhatNoLongerFitsForLater()
     {
-        var cube = TestShapes.Cube();
-        var big = new ShapeGeometry(new Vector3[40_000], new Vector3[40_000], new[] { 0, 1, 39_999 });
         var builder = new StaticMeshBuilder();
         var pieces = new List<StaticMeshPiece>();
         var spare = new List<StaticMeshPiece>();
 
-        void Bake(int boxes, int bigs)
-        {
-            for (int i = 0; i < boxes; i++)
-            {
-                builder.Add(cube, Matrix4x4.CreateTranslation(i, 0f, 0f), Color.White, 0f);
-            }
-
-            for (int i = 0; i < bigs; i++)
-            {
-                builder.Add(big, Matrix4x4.Identity, Color.White, 0f);
-            }
-
-            builder.Finish(pieces, spare);
-        }
-
         // Two pieces at their largest, then one, once over, so every array and list has its room.
-        Bake(40, 2);
+        Bake(builder, pieces, spare, 40, 2);
         var first = pieces.ToList();
-        Bake(3, 1);
+        Bake(builder, pieces, spare, 3, 1);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Bake(40, 2);
-        Bake(3, 1);
-        Bake(40, 2);
-        Bake(2, 0);
+        Bake(builder, pieces, spare, 40, 2);
+        Bake(builder, pieces, spare, 3, 1);
+        Bake(builder, pieces, spare, 40, 2);
+        Bake(builder, pieces, spare, 2, 0);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         var piece = Assert.Single(pieces);
         Assert.Equal(48, piece.VertexCount);
         Assert.Equal(new Vector3(1.5f, 0.5f, 0.5f), piece.Max);
-        Assert.Equal(cube.Indices.Select(i => (ushort)(i + 24)), piece.Indices[36..]);
+        Assert.Equal(Cube.Indices.Select(i => (ushort)(i + 24)), piece.Indices[36..]);
         // The second piece waits in the spare list, its room kept.
         Assert.Equal(first, pieces.Concat(spare));
         Assert.True(spare[0].VertexCapacity >= 40_000);
 
-        // Growing one box past the room doubles it, so growing on a good deal more fits.
-        Bake(41, 2);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Bake(56, 2);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Growing one box past the room doubles it (up to what 16-bit indices reach), so growing
+        // on a good deal more fits.
+        Bake(builder, pieces, spare, 41, 2);
+        var room = (pieces[0].VertexCapacity, pieces[0].IndexCapacity);
+        Assert.Equal((StaticMeshBuilder.MAX_VERTICES, 2 * (40 * 36 + 3)), room);
+        Bake(builder, pieces, spare, 56, 2);
+        Assert.Equal(room, (pieces[0].VertexCapacity, pieces[0].IndexCapacity));
         Assert.Equal(56 * 24 + 40_000, pieces[0].VertexCount);
+    }
+
+    // Boxes, then shapes of 40,000 vertices, each box a step further along x.
+    private static void Bake(StaticMeshBuilder builder, List<StaticMeshPiece> pieces, List<StaticMeshPiece> spare, int boxes, int bigs)
+    {
+        for (int i = 0; i < boxes; i++)
+        {
+            builder.Add(Cube, Matrix4x4.CreateTranslation(i, 0f, 0f), Color.White, 0f);
+        }
+
+        for (int i = 0; i < bigs; i++)
+        {
+            builder.Add(Big, Matrix4x4.Identity, Color.White, 0f);
+        }
+
+        builder.Finish(pieces, spare);
     }
 
     [Fact]
