@@ -27,6 +27,11 @@ public abstract class PlayerInteractableBase : Component
     private const int MaxWorkersInTurn = 16;
 
     private Collider[]? _workersInZone;
+
+    // The workers the step's query found, in its order; complete when the query had places to spare.
+    private readonly Collider[] _workersFound = new Collider[CharactersFoundAtOnce];
+    private int _workersFoundCount;
+    private bool _workersFoundComplete;
     private WorkerController? _servedWorker;
     private bool _playerStandsAside;
 
@@ -119,8 +124,21 @@ public abstract class PlayerInteractableBase : Component
             return;
         }
 
-        var buffer = _workersInZone ??= new Collider[MaxWorkersInTurn];
-        int count = Overlap(trigger, buffer, 1 << Layers.WORKER_INT);
+        // The step's query already holds every worker here unless it was full.
+        Collider[] buffer;
+        int count;
+        if (_workersFoundComplete)
+        {
+            buffer = _workersFound;
+            count = _workersFoundCount;
+            _workersFoundCount = 0;
+        }
+        else
+        {
+            buffer = _workersInZone ??= new Collider[MaxWorkersInTurn];
+            count = Overlap(trigger, buffer, WorkerMask);
+        }
+
         WorkerController? best = null;
         int bestScore = -1;
         bool keep = false;
@@ -200,6 +218,8 @@ public abstract class PlayerInteractableBase : Component
     {
         player = null;
         worker = null;
+        Array.Clear(_workersFound, 0, _workersFoundCount);
+        _workersFoundCount = 0;
         int found = Overlap(trigger, _found, PlayerMask | WorkerMask);
         for (int i = 0; i < found; i++)
         {
@@ -212,10 +232,12 @@ public abstract class PlayerInteractableBase : Component
             else
             {
                 worker ??= c;
+                _workersFound[_workersFoundCount++] = c;
             }
         }
 
-        if (found < _found.Length)
+        _workersFoundComplete = found < _found.Length;
+        if (_workersFoundComplete)
         {
             return;
         }
