@@ -95,13 +95,10 @@ internal sealed class AgentSeparation
         ref var a = ref agents[i];
         var correction = Vector2.Zero;
         int contacts = 0;
-        if (a.Holding)
-        {
-            // It keeps its place; whoever walks into it goes round.
-            _correction[i] = correction;
-            return false;
-        }
 
+        // One standing on its place steps aside too, and most readily of all (see Weight): a body
+        // that never gives way walls in whoever has to get past, as a train's souls standing on
+        // their slots wall in one still making its way up.
         float weight = Weight(in a);
         int found = _hash.Query(a.Position, _candidates);
         for (int k = 0; k < found; k++)
@@ -123,7 +120,7 @@ internal sealed class AgentSeparation
 
             float dist = MathF.Sqrt(distSq);
             var away = dist > 1e-4f ? -d / dist : new Vector2(i < j ? -1f : 1f, 0f);
-            float share = b.Holding ? 1f : weight / (weight + Weight(in b));
+            float share = weight / (weight + Weight(in b));
             correction += away * ((r - dist) * share);
             contacts++;
         }

@@ -20,8 +20,14 @@ internal sealed class IntervalSearch
     private readonly float[] _cornerG;
     // Per corner: _generation when _cornerG holds the best length to it in this search.
     private readonly int[] _cornerStamp;
-    private SearchInterval[] _nodes = new SearchInterval[256];
-    private readonly SearchHeap _open = new(256);
+    private const int MIN_NODES = 256;
+
+    // A search that cannot reach its goal spreads over the whole mesh; on the level that takes
+    // about three nodes per corner, so room for four means play does not grow these.
+    private const int NODES_PER_CORNER = 4;
+
+    private SearchInterval[] _nodes;
+    private readonly SearchHeap _open;
     private int[] _corridor = new int[64];
     private int _nodeCount;
     private int _generation;
@@ -34,6 +40,9 @@ internal sealed class IntervalSearch
         _polygons = polygons;
         _cornerG = new float[polygons.CornerCount];
         _cornerStamp = new int[polygons.CornerCount];
+        int nodes = Math.Max(MIN_NODES, NODES_PER_CORNER * polygons.CornerCount);
+        _nodes = new SearchInterval[nodes];
+        _open = new SearchHeap(nodes);
     }
 
     /// <summary>Links of the last search's way, in order from the start; valid until the next search.</summary>

@@ -68,9 +68,10 @@ public sealed class NavigationWorld : IDebugShapeSource
 
     /// <summary>
     /// Passes after each move that push apart bodies still sinking into each other (2 keep a
-    /// crowd apart; 0 leaves it to the steering, which lets crowded bodies overlap). An agent
-    /// standing on its place is not pushed off it, and one whose destination lies under a
-    /// standing body may walk into it; one catching up from behind turns aside instead of queueing.
+    /// crowd apart; 0 leaves it to the steering, which lets crowded bodies overlap). The nearer an
+    /// agent is to its place the more readily it steps aside, and one standing there walks back
+    /// after; one whose destination lies under a standing body may walk into it; one catching up
+    /// from behind turns aside instead of queueing.
     /// </summary>
     public int SeparationPasses { get; set; }
 

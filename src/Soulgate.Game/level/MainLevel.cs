@@ -58,6 +58,9 @@ public static class MainLevel
             SceneToolsBuilder.Build(scene, player.transform.Find(CharacterRig.RIG)!);
             ConsoleBuilder.Build(scene);
             scene.Navigation.Build(navigation);
+            var config = MainLevelConfiguration.instance;
+            scene.Navigation.SeparationPasses = config.CrowdSeparationPasses;
+            scene.Navigation.MatchDestinationPace = config.CrowdKeepsSlotPace;
         }
 
         return scene;

@@ -13,6 +13,9 @@ using Soulgate.Game.Core;
 /// </summary>
 public sealed class MainLevelConfiguration : Configuration
 {
+    /// <summary>Each pass costs about a quarter of a crowd's step; past a few they change nothing a player sees.</summary>
+    public const int MAX_SEPARATION_PASSES = 4;
+
     public float SoulNormalSpeed = 3.5f;
     public float SoulWanderSpeed = 0.9f;
     public float SoulAcceleration = 60f;
@@ -20,6 +23,8 @@ public sealed class MainLevelConfiguration : Configuration
     public float PlayerGatherFollowersRadius = 1.5f;
     public float WorkerGatherFollowersRadius = 1.2f;
     public float WorkerAcceleration = 30f;
+    public int CrowdSeparationPasses = 2;
+    public bool CrowdKeepsSlotPace = true;
     public float CameraHeight = 10f;
     public float CameraDistance = 8f;
     public float CameraLookAhead = 1.5f;
@@ -57,6 +62,12 @@ public sealed class MainLevelConfiguration : Configuration
         PlayerGatherFollowersRadius = Positive(source, nameof(PlayerGatherFollowersRadius), PlayerGatherFollowersRadius, defaults.PlayerGatherFollowersRadius);
         WorkerGatherFollowersRadius = Positive(source, nameof(WorkerGatherFollowersRadius), WorkerGatherFollowersRadius, defaults.WorkerGatherFollowersRadius);
         WorkerAcceleration = Positive(source, nameof(WorkerAcceleration), WorkerAcceleration, defaults.WorkerAcceleration);
+        if (CrowdSeparationPasses < 0 || CrowdSeparationPasses > MAX_SEPARATION_PASSES)
+        {
+            Warn(source, nameof(CrowdSeparationPasses), "from 0 to " + MAX_SEPARATION_PASSES, CrowdSeparationPasses, defaults.CrowdSeparationPasses);
+            CrowdSeparationPasses = defaults.CrowdSeparationPasses;
+        }
+
         CameraDesignAspect = Positive(source, nameof(CameraDesignAspect), CameraDesignAspect, defaults.CameraDesignAspect);
         CameraFieldOfView = Angle(source, nameof(CameraFieldOfView), CameraFieldOfView, defaults.CameraFieldOfView);
         CameraMaxFieldOfView = Angle(source, nameof(CameraMaxFieldOfView), CameraMaxFieldOfView, defaults.CameraMaxFieldOfView);

@@ -104,7 +104,7 @@ public class AgentSeparationTests
     }
 
     [Fact]
-    public void AStandingAgentIsNotPushedAsideAndOneSentOntoItStillArrives()
+    public void AStandingAgentStepsAsideForOnePassingAndReturnsAndOneSentOntoItStillArrives()
     {
         var scene = Separating(Floor());
         var place = new Vector3(10f, 0f, 5f);
@@ -126,10 +126,47 @@ public class AgentSeparationTests
         arriving.SetDestination(under);
         scene.RunSeconds(5f);
 
-        Assert.True(drift < 0.05f, "the standing agent was pushed " + drift);
+        // It gives way by less than a body's width, then walks back to its place.
+        Assert.True(drift < 0.3f, "the standing agent was pushed " + drift);
         Assert.True(Flat(passing.transform.Position, new Vector3(16f, 0f, 5.1f)) < 0.1f, "the passing agent stopped at " + passing.transform.Position);
         Assert.True(Flat(arriving.transform.Position, under) < 0.1f, "the arriving agent stopped at " + arriving.transform.Position);
         Assert.True(Flat(standing.transform.Position, place) < 0.1f, "the standing agent ended at " + standing.transform.Position);
+    }
+
+    [Fact]
+    public void AnAgentWalledInByBodiesStandingOnTheirPlacesGetsThroughToAPlaceAmongThem()
+    {
+        // The back of a train standing on its slots behind a character, as a run and a turn left
+        // it: the one soul still on its way stands outside, its slot ringed by gaps narrower than a body.
+        var scene = Separating(Floor());
+        var places = new[]
+        {
+            new Vector3(8.61f, 0f, 5.27f), new Vector3(8.16f, 0f, 4.80f), new Vector3(8.17f, 0f, 5.67f),
+            new Vector3(7.76f, 0f, 5.25f), new Vector3(7.32f, 0f, 5.66f), new Vector3(7.36f, 0f, 6.50f),
+            new Vector3(6.88f, 0f, 6.07f), new Vector3(9.11f, 0f, 4.91f), new Vector3(9.04f, 0f, 3.99f),
+        };
+        var standing = new List<NavMeshAgent>();
+        foreach (var place in places)
+        {
+            standing.Add(Agent(place, speed: 4f, radius: 0.25f));
+        }
+
+        var slot = new Vector3(7.78f, 0f, 6.13f);
+        var late = Agent(new Vector3(6.86f, 0f, 5.58f), speed: 4f, radius: 0.25f);
+        scene.RunFrame(DT);
+        for (int i = 0; i < standing.Count; i++)
+        {
+            standing[i].SetDestination(places[i]);
+        }
+
+        late.SetDestination(slot);
+        scene.RunSeconds(3f);
+
+        Assert.True(Flat(late.transform.Position, slot) < 0.15f, "the late agent stopped at " + late.transform.Position);
+        for (int i = 0; i < standing.Count; i++)
+        {
+            Assert.True(Flat(standing[i].transform.Position, places[i]) < 0.15f, $"{standing[i].transform.Position} is off its place {places[i]}");
+        }
     }
 
     [Fact]

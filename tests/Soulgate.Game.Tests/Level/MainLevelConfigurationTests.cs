@@ -17,6 +17,8 @@ public class MainLevelConfigurationTests
     [InlineData("CameraFieldOfView", 180, 50)]
     [InlineData("CameraMaxFieldOfView", 0, 90)]
     [InlineData("CameraDamping", -0.5, 0.18)]
+    [InlineData("CrowdSeparationPasses", -1, 2)]
+    [InlineData("CrowdSeparationPasses", 5, 2)]
     public void ValueTheLevelCannotWorkWithIsLoggedAndPutRight(string field, double value, double expected)
     {
         var json = JsonNode.Parse(Shipped)!.AsObject();
@@ -28,6 +30,6 @@ public class MainLevelConfigurationTests
 
         var warning = Assert.Single(log.Entries);
         Assert.Contains("'" + field + "' must be", warning.Message);
-        Assert.Equal((float)expected, (float)typeof(MainLevelConfiguration).GetField(field)!.GetValue(config)!);
+        Assert.Equal((float)expected, Convert.ToSingle(typeof(MainLevelConfiguration).GetField(field)!.GetValue(config)!));
     }
 }

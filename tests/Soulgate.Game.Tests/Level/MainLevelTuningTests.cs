@@ -19,6 +19,7 @@ public class MainLevelTuningTests
         scene.RunFrames(2);
 
         Assert.Equal(config.PlayerGatherFollowersRadius, world.Player.GatherFollowersRadius);
+        Assert.Equal((config.CrowdSeparationPasses, config.CrowdKeepsSlotPace), (scene.Navigation.SeparationPasses, scene.Navigation.MatchDestinationPace));
 
         var camera = scene.FindFirst<GameplayCamera>()!;
         Assert.Equal(config.CameraOffset, camera.FollowOffset);
