@@ -17,7 +17,7 @@ internal sealed class AgentSeparation
     private const float NEAR = 0.1f;
 
     private readonly NavigationWorld _world;
-    private readonly AgentSpatialHash _hash = new();
+    private readonly AgentGrid _hash = new();
     private readonly int[] _candidates = new int[MAX_CANDIDATES];
     private Vector2[] _correction = new Vector2[16];
     private int[] _touching = new int[16];

@@ -4,7 +4,9 @@ using System.Numerics;
 
 /// <summary>
 /// Agents bucketed by a hashed square grid, rebuilt each frame by a counting sort into flat
-/// arrays. Arrays grow with the agent count and are otherwise reused.
+/// arrays. Arrays grow with the agent count and are otherwise reused. The steering asks it for
+/// the neighbours round each agent and heeds the first few it lists, so the order it lists them
+/// in is part of how a crowd walks; the separation's many small queries use <see cref="AgentGrid"/>.
 /// </summary>
 internal sealed class AgentSpatialHash
 {
@@ -39,33 +41,12 @@ internal sealed class AgentSpatialHash
         }
 
         _mask = buckets - 1;
-        Array.Clear(_bucketStart, 0, buckets + 1);
         for (int i = 0; i < count; i++)
         {
-            int b = BucketOf(agents[i].Position);
-            _agentBucket[i] = b;
-            _bucketStart[b + 1]++;
+            _agentBucket[i] = BucketOf(agents[i].Position);
         }
 
-        for (int b = 0; b < buckets; b++)
-        {
-            _bucketStart[b + 1] += _bucketStart[b];
-        }
-
-        // Fill from the back so each bucket keeps agents in index order.
-        for (int i = count - 1; i >= 0; i--)
-        {
-            int b = _agentBucket[i];
-            _entries[--_bucketStart[b + 1]] = i;
-        }
-
-        // The fill left each bucket's start one slot up; shift the starts back down.
-        for (int b = 0; b < buckets; b++)
-        {
-            _bucketStart[b] = _bucketStart[b + 1];
-        }
-
-        _bucketStart[buckets] = count;
+        CellSort.Sort(_agentBucket, count, buckets, _bucketStart, _entries);
     }
 
     /// <summary>

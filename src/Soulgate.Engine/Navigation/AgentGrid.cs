@@ -1,0 +1,119 @@
+namespace Soulgate.Engine.Navigation;
+
+using System.Numerics;
+
+/// <summary>
+/// Agents sorted into the cells of a square grid laid over where they stand, rebuilt each frame
+/// by a counting sort into flat arrays that grow with the agent count and are otherwise reused.
+/// Cells are stored row after row, so the three cells of a row around a point are one run of
+/// entries: a query copies three runs and needs no check for cells seen twice.
+/// </summary>
+internal sealed class AgentGrid
+{
+    /// <summary>Cells per agent at most; a crowd spread far apart gets wider cells instead of a huge grid.</summary>
+    private const int CELLS_PER_AGENT = 8;
+
+    private const int MIN_CELLS = 1024;
+
+    private int[] _cellStart = new int[2];
+    private int[] _entries = Array.Empty<int>();
+    private int[] _agentCell = Array.Empty<int>();
+    private Vector2 _origin;
+    private float _inverseCell = 1f;
+    private int _columns = 1;
+    private int _rows = 1;
+
+    public float CellSize { get; private set; } = 1f;
+
+    public void Build(AgentState[] agents, int count, float cellSize)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < count; i++)
+        {
+            min = Vector2.Min(min, agents[i].Position);
+            max = Vector2.Max(max, agents[i].Position);
+        }
+
+        if (count == 0 || !float.IsFinite(min.X + min.Y + max.X + max.Y))
+        {
+            min = max = Vector2.Zero;
+        }
+
+        var extent = max - min;
+        int limit = Math.Max(MIN_CELLS, CELLS_PER_AGENT * count);
+        double columns = Math.Floor(extent.X / cellSize) + 1.0;
+        double rows = Math.Floor(extent.Y / cellSize) + 1.0;
+        while (columns * rows > limit)
+        {
+            cellSize *= 2f;
+            columns = Math.Floor(extent.X / cellSize) + 1.0;
+            rows = Math.Floor(extent.Y / cellSize) + 1.0;
+        }
+
+        CellSize = cellSize;
+        _inverseCell = 1f / cellSize;
+        _origin = min;
+        _columns = (int)columns;
+        _rows = (int)rows;
+        int cells = _columns * _rows;
+        if (_cellStart.Length < cells + 1)
+        {
+            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
+        }
+
+        if (_entries.Length < count)
+        {
+            int size = Math.Max(count, _entries.Length * 2);
+            _entries = new int[size];
+            _agentCell = new int[size];
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            _agentCell[i] = CellOf(agents[i].Position);
+        }
+
+        CellSort.Sort(_agentCell, count, cells, _cellStart, _entries);
+    }
+
+    /// <summary>
+    /// Agents in the 3 x 3 grid cells around a point (a superset of those within one cell
+    /// size) into the caller's buffer; returns how many were written.
+    /// </summary>
+    public int Query(Vector2 point, Span<int> into)
+    {
+        int gx = Column(point.X);
+        int gz = Row(point.Y);
+        int first = Math.Max(gx - 1, 0);
+        int last = Math.Min(gx + 1, _columns - 1);
+        if (first > last)
+        {
+            return 0;
+        }
+
+        int written = 0;
+        for (int row = Math.Max(gz - 1, 0); row <= Math.Min(gz + 1, _rows - 1); row++)
+        {
+            int start = _cellStart[(row * _columns) + first];
+            int end = _cellStart[(row * _columns) + last + 1];
+            int take = Math.Min(end - start, into.Length - written);
+            _entries.AsSpan(start, take).CopyTo(into[written..]);
+            written += take;
+            if (written == into.Length)
+            {
+                break;
+            }
+        }
+
+        return written;
+    }
+
+    private int CellOf(Vector2 p) =>
+        (Math.Clamp(Row(p.Y), 0, _rows - 1) * _columns) + Math.Clamp(Column(p.X), 0, _columns - 1);
+
+    // Points off the grid land one cell or more outside it; the clamps in the callers keep indices in range.
+    private int Column(float x) => (int)MathF.Max(-2f, MathF.Min(_columns + 1f, MathF.Floor((x - _origin.X) * _inverseCell)));
+
+    private int Row(float z) => (int)MathF.Max(-2f, MathF.Min(_rows + 1f, MathF.Floor((z - _origin.Y) * _inverseCell)));
+}
