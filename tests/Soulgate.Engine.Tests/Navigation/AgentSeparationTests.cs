@@ -30,6 +30,26 @@ public class AgentSeparationTests
     }
 
     [Fact]
+    public void BodiesDroppedOnEachOtherComeApartAndThenStandStill()
+    {
+        var scene = Separating(Floor());
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 6; i++)
+        {
+            agents.Add(Agent(new Vector3(5f + i * 0.1f, 0f, 5f + (i % 2) * 0.05f), radius: 0.25f));
+        }
+
+        scene.RunFrames(60, DT);
+        float settled = Closest(agents);
+        var places = agents.Select(a => a.transform.Position).ToArray();
+        scene.RunFrames(60, DT);
+
+        // Apart, and at rest: nothing keeps nudging a crowd that stands clear.
+        Assert.True(settled >= 0.8f * 0.5f, "closest " + settled);
+        Assert.Equal(places, agents.Select(a => a.transform.Position).ToArray());
+    }
+
+    [Fact]
     public void BodiesPushedTowardsAWallAreNeverPushedThroughItOrOffTheMesh()
     {
         // A thin wall at x 10 with a gap far away, and a crowd walking into each other along it.
@@ -181,6 +201,20 @@ public class AgentSeparationTests
         scene.RunFrames(60 * 3, DT);
 
         Assert.True(fast.transform.Position.X > slow.transform.Position.X + 0.6f, $"fast at {fast.transform.Position}, slow at {slow.transform.Position}");
+    }
+
+    private static float Closest(List<NavMeshAgent> agents)
+    {
+        float closest = float.MaxValue;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            for (int j = i + 1; j < agents.Count; j++)
+            {
+                closest = MathF.Min(closest, Flat(agents[i].transform.Position, agents[j].transform.Position));
+            }
+        }
+
+        return closest;
     }
 
     private static Scene Separating(NavMeshBuilder builder)
