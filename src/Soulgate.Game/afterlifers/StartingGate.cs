@@ -26,6 +26,9 @@ public sealed class StartingGate : PlayerInteractableBase
     private readonly OnceInSeconds _addFollowerTimer = new(0.5f);
     private StartingGateHandOut? _handOut;
 
+    // The player's side when last seen in the zone: a soul on its way is not handed over once it has crossed.
+    private bool? _playerSeenAsAngel;
+
     protected override void Tick()
     {
         if (GameManager.instance.GameState != GameState.Gameplay)
@@ -35,6 +38,11 @@ public sealed class StartingGate : PlayerInteractableBase
 
         base.Tick();
         ServeWorkersInTurn();
+        if (_isPlayerIn && _playerIn != null)
+        {
+            _playerSeenAsAngel = _playerIn.IsAngel;
+        }
+
         var queue = Queue;
         if (!_anyCharacterIn || queue == null || queue.WalkingAnim)
         {
@@ -77,10 +85,14 @@ public sealed class StartingGate : PlayerInteractableBase
         var soul = AfterlifersManager.instance.SpawnAfterlifer(Fate, border.Position, border.Forward);
         soul.SetAfterlifeProgress(0);
 
-        // Capacity is not asked again: whoever was last seen here gets the soul, even after leaving.
-        if (_lastCharacterIn != null)
+        // Capacity is not asked again: whoever was last seen here gets the soul, even after leaving,
+        // unless the player has crossed the border since: no gate over there would ever take it in.
+        if (_lastCharacterIn != null && !CrossedOver(_lastCharacterIn))
         {
             soul.SetFollowCharacter(_lastCharacterIn);
         }
     }
+
+    private bool CrossedOver(IFollowable character) =>
+        character is PlayerController player && _playerSeenAsAngel is bool seen && player.IsAngel != seen;
 }

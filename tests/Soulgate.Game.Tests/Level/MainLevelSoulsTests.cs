@@ -96,6 +96,40 @@ public class MainLevelSoulsTests
     }
 
     [Fact]
+    public void ASoulStillOnItsWayWhenTheCharacterCrossesTheBorderStaysOnItsSide()
+    {
+        using var world = new MainLevelWorld();
+        var scene = world.Scene;
+        scene.RunFrames(3);
+        var queue = LevelManager.instance.HellGate!.Queue!;
+        Step(world, LevelLayout.HellBorderStrip.Center);
+        Step(world, LevelLayout.HellStartingGate.Zone.Center);
+        Assert.False(world.Player.IsAngel);
+        double walking = SceneTime.FirstTimeWhen(scene, () => queue.WalkingAnim, 5.0);
+        Assert.False(double.IsNaN(walking));
+        Assert.Empty(AfterlifersManager.instance.AllAfterlifers);
+
+        // Over the border while the queue's walker is still on its way.
+        Step(world, LevelLayout.HeavenBorderStrip.Center);
+        Step(world, LevelLayout.HeavenStartingGate.Zone.Center + new Vector3(0f, 0f, -3f));
+        Assert.True(world.Player.IsAngel);
+        scene.RunSeconds(3f);
+
+        var soul = Assert.Single(AfterlifersManager.instance.AllAfterlifers);
+        Assert.Equal(AfterliferFate.Hell, soul.Fate);
+        Assert.NotEqual(AfterliferState.Following, soul.State);
+        Assert.Equal(0, world.Player.FollowersCount);
+        Assert.True(soul.transform.Position.X < 0f, "the soul went to " + soul.transform.Position);
+    }
+
+    // Puts the character down there for two frames, so it leaves what it stood in and enters what is there.
+    private static void Step(MainLevelWorld world, Vector3 to)
+    {
+        world.Player.transform.Position = new Vector3(to.X, 0f, to.Z);
+        world.Scene.RunFrames(2);
+    }
+
+    [Fact]
     public void ATrainOfTwentySoulsKeepsItsShapeBehindARunningTurningCharacter()
     {
         using var world = new MainLevelWorld();
