@@ -15,7 +15,7 @@ internal sealed class AgentGrid
 
     private const int MIN_CELLS = 1024;
 
-    private int[] _cellStart = new int[2];
+    private int[] _cellStart = new int[MIN_CELLS + 1];
     private int[] _entries = Array.Empty<int>();
     private int[] _agentCell = Array.Empty<int>();
     private Vector2 _origin;
@@ -59,7 +59,8 @@ internal sealed class AgentGrid
         int cells = _columns * _rows;
         if (_cellStart.Length < cells + 1)
         {
-            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
+            // Straight to the most this many agents can ask for: the cells follow the crowd's spread, which changes every frame.
+            _cellStart = new int[limit + 1];
         }
 
         if (_entries.Length < count)

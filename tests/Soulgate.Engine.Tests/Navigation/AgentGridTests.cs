@@ -66,6 +66,26 @@ public class AgentGridTests
     }
 
     [Fact]
+    public void ACrowdSpreadingOutOrDrawingTogetherDoesNotGrowTheGrid()
+    {
+        var agents = new AgentState[50];
+        var grid = new AgentGrid();
+        grid.Build(agents, agents.Length, 0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int spread = 0; spread < 200; spread++)
+        {
+            for (int i = 0; i < agents.Length; i++)
+            {
+                agents[i].Position = new Vector2(i * spread * 0.05f, (i % 7) * spread * 0.03f);
+            }
+
+            grid.Build(agents, agents.Length, 0.5f);
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void AQueryStopsAtTheCallersBuffer()
     {
         var agents = new AgentState[10];

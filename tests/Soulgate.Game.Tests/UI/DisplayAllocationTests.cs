@@ -3,9 +3,11 @@ namespace Soulgate.Game.Tests.UI;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Tests.Level;
+using Soulgate.Game.Tests.Support;
 using Soulgate.Game.UI;
 
 /// <summary>The gameplay display on the real level allocates nothing in a steady frame, nor while coins fly once their pool is warm.</summary>
+[Collection(MeasuredAlone.NAME)]
 public class DisplayAllocationTests
 {
     [Fact]
