@@ -63,12 +63,7 @@ internal sealed class AgentGrid
             _cellStart = new int[limit + 1];
         }
 
-        if (_entries.Length < count)
-        {
-            int size = Math.Max(count, _entries.Length * 2);
-            _entries = new int[size];
-            _agentCell = new int[size];
-        }
+        CellSort.Reserve(count, ref _entries, ref _agentCell);
 
         for (int i = 0; i < count; i++)
         {

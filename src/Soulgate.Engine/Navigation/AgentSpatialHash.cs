@@ -33,12 +33,7 @@ internal sealed class AgentSpatialHash
             _bucketStart = new int[buckets + 1];
         }
 
-        if (_entries.Length < count)
-        {
-            int size = Math.Max(count, _entries.Length * 2);
-            _entries = new int[size];
-            _agentBucket = new int[size];
-        }
+        CellSort.Reserve(count, ref _entries, ref _agentBucket);
 
         _mask = buckets - 1;
         for (int i = 0; i < count; i++)

@@ -6,6 +6,17 @@ namespace Soulgate.Engine.Navigation;
 /// </summary>
 internal static class CellSort
 {
+    /// <summary>Grows the per-agent arrays to hold <paramref name="count"/> agents, to twice their room at least.</summary>
+    public static void Reserve(int count, ref int[] entries, ref int[] cellOf)
+    {
+        if (entries.Length < count)
+        {
+            int size = Math.Max(count, entries.Length * 2);
+            entries = new int[size];
+            cellOf = new int[size];
+        }
+    }
+
     /// <param name="cellOf">Each agent's cell, for the first <paramref name="count"/> agents.</param>
     /// <param name="start">At least <paramref name="cells"/> + 1 long.</param>
     /// <param name="entries">At least <paramref name="count"/> long.</param>
