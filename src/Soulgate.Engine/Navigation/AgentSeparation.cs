@@ -17,7 +17,7 @@ internal sealed class AgentSeparation
     private const float NEAR = 0.1f;
 
     private readonly NavigationWorld _world;
-    private readonly AgentGrid _hash = new();
+    private readonly AgentGrid _grid = new();
     private readonly int[] _candidates = new int[MAX_CANDIDATES];
     private Vector2[] _correction = new Vector2[16];
     private int[] _touching = new int[16];
@@ -51,7 +51,7 @@ internal sealed class AgentSeparation
         }
 
         // Cells as wide as the widest pair of bodies: the 3 x 3 around an agent hold every body it can touch.
-        _hash.Build(agents, count, 2f * widest);
+        _grid.Build(agents, count, 2f * widest);
         int touching = 0;
         for (int i = 0; i < count; i++)
         {
@@ -75,7 +75,7 @@ internal sealed class AgentSeparation
             }
 
             // Later passes look again only at the bodies that touched: the rest stood clear and nothing moved onto them but these.
-            _hash.Build(agents, count, 2f * widest);
+            _grid.Build(agents, count, 2f * widest);
             int still = 0;
             for (int k = 0; k < touching; k++)
             {
@@ -100,7 +100,7 @@ internal sealed class AgentSeparation
         // that never gives way walls in whoever has to get past, as a train's souls standing on
         // their slots wall in one still making its way up.
         float weight = Weight(in a);
-        int found = _hash.Query(a.Position, _candidates);
+        int found = _grid.Query(a.Position, _candidates);
         for (int k = 0; k < found; k++)
         {
             int j = _candidates[k];

@@ -56,7 +56,7 @@ internal struct AgentState
 
     public bool HadDestination;
 
-    /// <summary>Standing, or about to stand on a destination that stays put: the separation does not push it off.</summary>
+    /// <summary>Standing, or about to stand on a destination that stays put: one sent onto its place may walk into it.</summary>
     public bool Holding;
 
     /// <summary>The route is one straight leg to the destination, with no search behind it.</summary>

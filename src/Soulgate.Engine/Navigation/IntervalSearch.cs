@@ -16,16 +16,16 @@ internal sealed class IntervalSearch
     // Lengths this close count as equal: well under a float's error on a level's scale.
     private const float TIE = 1e-4f;
 
+    private const int MIN_NODES = 256;
+
+    // A search that cannot reach its goal spreads over the whole mesh; on the level that takes
+    // up to about three nodes per corner, so room for four means play does not grow these.
+    private const int NODES_PER_CORNER = 4;
+
     private readonly NavPolygons _polygons;
     private readonly float[] _cornerG;
     // Per corner: _generation when _cornerG holds the best length to it in this search.
     private readonly int[] _cornerStamp;
-    private const int MIN_NODES = 256;
-
-    // A search that cannot reach its goal spreads over the whole mesh; on the level that takes
-    // about three nodes per corner, so room for four means play does not grow these.
-    private const int NODES_PER_CORNER = 4;
-
     private SearchInterval[] _nodes;
     private readonly SearchHeap _open;
     private int[] _corridor = new int[64];
