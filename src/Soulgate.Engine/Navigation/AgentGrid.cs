@@ -25,6 +25,9 @@ internal sealed class AgentGrid
 
     public float CellSize { get; private set; } = 1f;
 
+    /// <summary>How many cells the grid has room for.</summary>
+    internal int CellRoom => _cellStart.Length - 1;
+
     public void Build(AgentState[] agents, int count, float cellSize)
     {
         var min = new Vector2(float.MaxValue);
