@@ -13,7 +13,7 @@ using Soulgate.Game.Core;
 /// </summary>
 public sealed class MainLevelConfiguration : Configuration
 {
-    /// <summary>Each pass costs about a quarter of a crowd's step; past a few they change nothing a player sees.</summary>
+    /// <summary>Every pass adds to the crowd's step, and past a few they change nothing a player sees.</summary>
     public const int MAX_SEPARATION_PASSES = 4;
 
     public float SoulNormalSpeed = 3.5f;
