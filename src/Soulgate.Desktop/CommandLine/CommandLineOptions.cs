@@ -80,24 +80,24 @@ public sealed class CommandLineOptions
 
         var options = new CommandLineOptions
         {
-            Headless = result.GetValue(CommandLineSyntax.Headless) == Switch.On,
+            Headless = result.GetValue(CommandLineSyntax.Headless) == FlagState.On,
             Frames = result.GetValue(CommandLineSyntax.Frames),
             ScreenshotPath = result.GetValue(CommandLineSyntax.Screenshot),
             DataDir = result.GetValue(CommandLineSyntax.DataDir),
             WindowSize = result.GetValue(CommandLineSyntax.Window),
-            ClearData = result.GetValue(CommandLineSyntax.ClearData) == Switch.On,
-            AutoplayTrace = result.GetValue(CommandLineSyntax.AutoplayTrace) == Switch.On,
+            ClearData = result.GetValue(CommandLineSyntax.ClearData) == FlagState.On,
+            AutoplayTrace = result.GetValue(CommandLineSyntax.AutoplayTrace) == FlagState.On,
             FastMinutes = result.GetValue(CommandLineSyntax.Fast),
-            Help = result.GetValue(CommandLineSyntax.Help) == Switch.On,
-            Version = result.GetValue(CommandLineSyntax.Version) == Switch.On,
+            Help = result.GetValue(CommandLineSyntax.Help) == FlagState.On,
+            Version = result.GetValue(CommandLineSyntax.Version) == FlagState.On,
             FaultAtFrame = result.GetValue(CommandLineSyntax.FaultAtFrame),
-            DebugView = result.GetValue(CommandLineSyntax.DebugView) == Switch.On,
-            Uncapped = result.GetValue(CommandLineSyntax.Uncapped) == Switch.On,
+            DebugView = result.GetValue(CommandLineSyntax.DebugView) == FlagState.On,
+            Uncapped = result.GetValue(CommandLineSyntax.Uncapped) == FlagState.On,
             AutosaveSeconds = result.GetValue(CommandLineSyntax.AutosaveSeconds) ?? 0f,
         };
 
         // Tracing the autopilot means running it.
-        options.Autoplay = options.AutoplayTrace || result.GetValue(CommandLineSyntax.Autoplay) == Switch.On;
+        options.Autoplay = options.AutoplayTrace || result.GetValue(CommandLineSyntax.Autoplay) == FlagState.On;
         foreach (var name in result.GetValue(CommandLineSyntax.Scenarios) ?? [])
         {
             if (name == "list")

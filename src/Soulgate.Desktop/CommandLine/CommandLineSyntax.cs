@@ -15,7 +15,7 @@ public static class CommandLineSyntax
     /// <summary>Most minutes <c>--fast</c> takes: its run is minutes x 3600 frames, counted in an int.</summary>
     public const int MAX_FAST_MINUTES = int.MaxValue / (60 * 60);
 
-    public static readonly Option<Switch> Headless = Flag("--headless", "Run without a window, 1/60 s a frame");
+    public static readonly Option<FlagState> Headless = Flag("--headless", "Run without a window, 1/60 s a frame");
 
     public static readonly Option<int?> Frames = Valued<int?>("--frames", "N", "Run N frames, then exit", r => OptionValues.Count(r, 1));
 
@@ -26,7 +26,7 @@ public static class CommandLineSyntax
     public static readonly Option<(int Width, int Height)?> Window = Valued<(int, int)?>(
         "--window", "WxH", "Open the window W x H pixels (e.g. 2560x1440) instead of the size kept last time", WindowSize);
 
-    public static readonly Option<Switch> Autoplay = Flag(
+    public static readonly Option<FlagState> Autoplay = Flag(
         "--autoplay", "Let the game play itself (a new game on a throw-away data folder unless --data-dir); headless, it prints its milestones");
 
     public static readonly Option<int?> Fast = Valued<int?>(
@@ -38,21 +38,21 @@ public static class CommandLineSyntax
     public static readonly Option<List<string>?> Commands = Repeated(
         "--command", "OBJ.CMD", "Run a console command once the level has started (repeatable); an unknown object or command exits with code 2", ConsoleCommands);
 
-    public static readonly Option<Switch> DebugView = Flag("--debug-view", "Start with the debug view (F3) on");
+    public static readonly Option<FlagState> DebugView = Flag("--debug-view", "Start with the debug view (F3) on");
 
-    public static readonly Option<Switch> Uncapped = Flag("--uncapped", "Draw without a frame-rate cap, so a timed window run measures the drawing itself");
+    public static readonly Option<FlagState> Uncapped = Flag("--uncapped", "Draw without a frame-rate cap, so a timed window run measures the drawing itself");
 
     public static readonly Option<float?> AutosaveSeconds = Valued<float?>(
         "--autosave-seconds", "SECONDS", "Also save every SECONDS of game time, besides the game's own saves", Seconds);
 
-    public static readonly Option<Switch> ClearData = Flag("--clear-data", "Delete the save and preferences, then exit");
+    public static readonly Option<FlagState> ClearData = Flag("--clear-data", "Delete the save and preferences, then exit");
 
-    public static readonly Option<Switch> Version = Flag("--version", "Print the version");
+    public static readonly Option<FlagState> Version = Flag("--version", "Print the version");
 
-    public static readonly Option<Switch> Help = Flag("--help", "Show this text", "-h", "-?");
+    public static readonly Option<FlagState> Help = Flag("--help", "Show this text", "-h", "-?");
 
     /// <summary>Not listed: also print each of the autopilot's tasks as it begins.</summary>
-    public static readonly Option<Switch> AutoplayTrace = Hidden(Flag("--autoplay-trace", string.Empty));
+    public static readonly Option<FlagState> AutoplayTrace = Hidden(Flag("--autoplay-trace", string.Empty));
 
     /// <summary>Not listed: throw from the frame loop after this many frames, to test what a crash leaves behind.</summary>
     public static readonly Option<int?> FaultAtFrame = Hidden(Valued<int?>("--fault-at-frame", "N", string.Empty, r => OptionValues.Count(r, 1)));
@@ -81,7 +81,7 @@ public static class CommandLineSyntax
         return root;
     }
 
-    private static Option<Switch> Flag(string name, string description, params string[] aliases) =>
+    private static Option<FlagState> Flag(string name, string description, params string[] aliases) =>
         new(name, aliases)
         {
             Description = description,

@@ -14,16 +14,16 @@ public static class OptionValues
     public const string FLAG_WORDS = "true/false, yes/no, on/off, 1/0";
 
     /// <summary>A flag: on when given bare; a value given to it is honoured when it is plainly true or false.</summary>
-    public static Switch Flag(ArgumentResult result)
+    public static FlagState Flag(ArgumentResult result)
     {
         if (!Single(result, out var option))
         {
-            return Switch.Off;
+            return FlagState.Off;
         }
 
         if (result.Tokens.Count == 0)
         {
-            return Switch.On;
+            return FlagState.On;
         }
 
         string word = result.Tokens[0].Value;
@@ -31,18 +31,18 @@ public static class OptionValues
         {
             // Not a value: the parser passes on an option it does not know.
             result.AddError("Unknown option '" + word + "'.");
-            return Switch.Off;
+            return FlagState.Off;
         }
 
         switch (word.ToLowerInvariant())
         {
             case "true" or "yes" or "on" or "1":
-                return Switch.On;
+                return FlagState.On;
             case "false" or "no" or "off" or "0":
-                return Switch.Off;
+                return FlagState.Off;
             default:
                 result.AddError(option + " takes no value, or one of " + FLAG_WORDS + " (got '" + word + "').");
-                return Switch.Off;
+                return FlagState.Off;
         }
     }
 

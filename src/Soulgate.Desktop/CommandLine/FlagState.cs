@@ -4,7 +4,7 @@ namespace Soulgate.Desktop.CommandLine;
 /// A flag's value. Not a bool on purpose: the parser hands a bool option only a following
 /// "true" or "false", so "--headless=no" would be left over as a stray word instead of read.
 /// </summary>
-public enum Switch
+public enum FlagState
 {
     Off,
     On,
