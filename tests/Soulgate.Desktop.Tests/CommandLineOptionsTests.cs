@@ -1,5 +1,6 @@
 namespace Soulgate.Desktop.Tests;
 
+using System.Text.RegularExpressions;
 using Soulgate.Desktop.CommandLine;
 
 public class CommandLineOptionsTests
@@ -109,5 +110,108 @@ public class CommandLineOptionsTests
         }
 
         Assert.DoesNotContain("--demo-crowd", CommandLineOptions.USAGE);
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--frames N")]
+    [InlineData("--screenshot FILE")]
+    [InlineData("--data-dir DIR")]
+    [InlineData("--window WxH")]
+    [InlineData("--autoplay")]
+    [InlineData("--fast N")]
+    [InlineData("--scenario NAME")]
+    [InlineData("--command OBJ.CMD")]
+    [InlineData("--debug-view")]
+    [InlineData("--uncapped")]
+    [InlineData("--autosave-seconds SECONDS")]
+    [InlineData("--clear-data")]
+    [InlineData("--version")]
+    [InlineData("--help")]
+    public void TheHelpListsEveryOptionThatActs(string option)
+    {
+        // A line of its own, after any short aliases, before its description.
+        Assert.Matches(new Regex(@"^  (-\S+, )*" + Regex.Escape(option) + "  +[A-Z]", RegexOptions.Multiline), CommandLineOptions.USAGE);
+    }
+
+    public static TheoryData<string[], string, bool> FlagsWithValues() => new()
+    {
+        { new[] { "--clear-data=no" }, "clear-data", false },
+        { new[] { "--headless=false" }, "headless", false },
+        { new[] { "--autoplay=off" }, "autoplay", false },
+        { new[] { "--debug-view=0" }, "debug-view", false },
+        { new[] { "--uncapped=No" }, "uncapped", false },
+        { new[] { "--headless", "false" }, "headless", false },
+        { new[] { "--headless", "off", "--frames", "3" }, "headless", false },
+        { new[] { "--clear-data=true" }, "clear-data", true },
+        { new[] { "--headless=yes" }, "headless", true },
+        { new[] { "--autoplay=on" }, "autoplay", true },
+        { new[] { "--uncapped=1" }, "uncapped", true },
+        { new[] { "--debug-view:TRUE" }, "debug-view", true },
+        { new[] { "--headless", "yes", "--frames", "3" }, "headless", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlagsWithValues))]
+    public void AFlagGivenAPlainTrueOrFalseHonoursIt(string[] args, string flag, bool expected)
+    {
+        var options = CommandLineOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        bool value = flag switch
+        {
+            "clear-data" => options!.ClearData,
+            "headless" => options!.Headless,
+            "autoplay" => options!.Autoplay,
+            "debug-view" => options!.DebugView,
+            _ => options!.Uncapped,
+        };
+        Assert.Equal(expected, value);
+    }
+
+    [Theory]
+    [InlineData("--clear-data takes no value, or one of true/false, yes/no, on/off, 1/0 (got 'please')", "--clear-data=please")]
+    [InlineData("--headless takes no value, or one of true/false, yes/no, on/off, 1/0 (got 'maybe')", "--headless", "maybe")]
+    [InlineData("--autoplay takes no value, or one of true/false, yes/no, on/off, 1/0 (got '2')", "--autoplay=2")]
+    [InlineData("--help takes no value", "--help=later")]
+    [InlineData("Unknown option '--warp'", "--headless", "--warp")]
+    public void AFlagGivenAnyOtherValueIsAUsageFault(string expected, params string[] args)
+    {
+        var options = CommandLineOptions.Parse(args, out var error);
+
+        Assert.Null(options);
+        Assert.StartsWith(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--data-dir is given 2 times; give it once.", "--data-dir", "/tmp/a", "--data-dir=/tmp/b")]
+    [InlineData("--frames is given 2 times; give it once.", "--frames", "1", "--frames", "2")]
+    [InlineData("--fast is given 2 times; give it once.", "--fast", "1", "--fast", "1")]
+    [InlineData("--window is given 2 times; give it once.", "--window", "1024x600", "--window", "800x450")]
+    [InlineData("--screenshot is given 2 times; give it once.", "--screenshot", "a.png", "--screenshot", "b.png")]
+    [InlineData("--headless is given 3 times; give it once.", "--headless", "--headless", "--headless=yes")]
+    [InlineData("--clear-data is given 2 times; give it once.", "--clear-data", "--clear-data=no")]
+    [InlineData("--help is given 2 times; give it once.", "--help", "-h")]
+    public void ARepeatedSingleOptionIsAUsageFault(string expected, params string[] args)
+    {
+        var options = CommandLineOptions.Parse(args, out var error);
+
+        Assert.Null(options);
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData("600000")]
+    [InlineData("596524")]
+    [InlineData("2147483647")]
+    [InlineData("99999999999")]
+    public void FastTooBigNamesItsTrueLimit(string minutes)
+    {
+        Assert.Null(CommandLineOptions.Parse(new[] { "--fast", minutes }, out var error));
+        Assert.Equal("--fast is too big: at most 596523 minutes (got '" + minutes + "').", error);
+
+        // The limit itself runs: its frames still fit the frame count.
+        var longest = CommandLineOptions.Parse(new[] { "--fast", "596523" }, out _)!;
+        Assert.Equal(596523 * 60 * 60, longest.Frames);
     }
 }

@@ -60,21 +60,23 @@ public class CrashReportTests
     [Fact]
     public void AFaultWhenNoLogCanBeWrittenStillGivesThePlayerOneLine()
     {
-        // A file where the folder should be: nothing can be written inside it.
+        // A file where a folder on the way should be: nothing can be written inside it. (A file
+        // named as the folder itself is a usage fault, refused before the game runs.)
         string blocker = Path.Combine(Path.GetTempPath(), "soulgate-crash-blocked-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(blocker, "in the way");
         try
         {
             var error = new StringWriter();
+            string folder = Path.Combine(blocker, "data");
 
-            int code = DesktopApp.Run(new[] { "--headless", "--frames", "30", "--fault-at-frame", "5", "--data-dir", blocker }, TextWriter.Null, error);
+            int code = DesktopApp.Run(new[] { "--headless", "--frames", "30", "--fault-at-frame", "5", "--data-dir", folder }, TextWriter.Null, error);
 
             Assert.Equal(DesktopApp.CRASHED, code);
             // The folder's own trouble is said on lines of its own, before.
             string line = Assert.Single(error.ToString().TrimEnd().Split('\n'), l => l.Contains("stopped on an error", StringComparison.Ordinal));
             Assert.EndsWith(line, error.ToString().TrimEnd());
             Assert.StartsWith("Soulgate stopped on an error (Fault forced at frame 5", line);
-            Assert.Contains("could not be written to " + blocker, line);
+            Assert.Contains("could not be written to " + folder, line);
             Assert.DoesNotContain("   at ", line);
         }
         finally

@@ -124,4 +124,51 @@ public class DesktopAppTests
         Assert.StartsWith(Path.GetTempPath(), folder, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(folder, "qxpp")), "the run saved, into the throw-away folder");
     }
+
+    [Theory]
+    [InlineData("--headless is given 2 times; give it once.", "--headless", "--headless", "--frames", "1")]
+    [InlineData("--headless takes no value, or one of true/false, yes/no, on/off, 1/0 (got 'maybe').", "--headless=maybe", "--frames", "1")]
+    public void AUsageFaultSaysSoAndExitsWithTwoBeforeAnythingRuns(string message, params string[] args)
+    {
+        using var sandbox = new SandboxPlatform();
+
+        var (code, output, error) = Run([.. args, "--data-dir", sandbox.Folder]);
+
+        Assert.Equal(2, code);
+        Assert.Equal(string.Empty, output);
+        Assert.StartsWith(message + Environment.NewLine, error);
+        Assert.Contains("--headless", error.Split('\n', 2)[1]);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(sandbox.Folder));
+    }
+
+    [Fact]
+    public void ClearDataSetToNoKeepsTheSave()
+    {
+        using var sandbox = new SandboxPlatform();
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--data-dir", sandbox.Folder).Code);
+        var save = Path.Combine(sandbox.Folder, "qxpp");
+        Assert.True(File.Exists(save));
+
+        var (code, output, _) = Run("--clear-data=no", "--headless", "--frames", "1", "--data-dir", sandbox.Folder);
+
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("Cleared", output);
+        Assert.True(File.Exists(save), "the save is kept");
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsSaidInOneLine()
+    {
+        using var sandbox = new SandboxPlatform();
+        var file = Path.Combine(sandbox.Folder, "not-a-folder");
+        File.WriteAllText(file, "kept");
+
+        var (code, output, error) = Run("--data-dir", file, "--headless", "--frames", "1");
+
+        Assert.Equal(2, code);
+        Assert.Equal(string.Empty, output);
+        Assert.StartsWith("--data-dir " + file + " is a file, not a folder." + Environment.NewLine + Environment.NewLine + "Usage: Soulgate", error);
+        Assert.DoesNotContain("already exists", error);
+        Assert.Equal("kept", File.ReadAllText(file));
+    }
 }

@@ -36,15 +36,16 @@ public class SaveFaultExitTests
     }
 
     [Fact]
-    public void ClearingADataFolderThatIsAFileSaysWhatFailedAndExitsWithOne()
+    public void ClearingADataFolderThatIsAFileIsRefusedAsAUsageFaultAndTheFileKept()
     {
         using var folder = new Folder();
         File.WriteAllText(folder.Path, "a file");
 
         var (code, error) = Run("--data-dir", folder.Path, "--clear-data");
 
-        Assert.Equal(1, code);
-        Assert.Contains("Could not delete the game's files", error, StringComparison.Ordinal);
+        Assert.Equal(2, code);
+        Assert.StartsWith("--data-dir " + folder.Path + " is a file, not a folder." + Environment.NewLine, error, StringComparison.Ordinal);
+        Assert.Equal("a file", File.ReadAllText(folder.Path));
     }
 
     [Fact]

@@ -75,4 +75,43 @@ public class WindowPlacementTests
         Assert.Equal("-40 30 1000 600 1", preferences.GetString(WindowPlacement.PREFERENCE_KEY));
         Assert.Equal(placement, WindowPlacement.Load(preferences));
     }
+
+    public static TheoryData<string, string?, string?, string> Openings() => new()
+    {
+        // monitors (the one it starts on first), placement kept, size asked for, where it opens
+        { "0 0 2560 1440", null, "2560x1440", "0 0 2560 1440 0" },        // the screen's size: all of it on the screen
+        { "0 0 1280 720", null, "1024x600", "128 60 1024 600 0" },        // smaller: centred
+        { "0 0 1920 1080", null, null, "320 180 1280 720 0" },           // a first start: the default size, centred
+        { "0 0 1024 600", null, null, "51 41 921 518 0" },               // the default cut to the screen, centred
+        { "0 0 1920 1080", null, "3840x2160", "96 54 1728 972 0" },      // asked larger than the screen: cut, centred
+        { "1920 0 2560 1440|0 0 1920 1080", null, "1024x600", "2688 420 1024 600 0" }, // centred on the monitor it starts on
+        { "0 0 1920 1080", "100 80 800 450 0", null, "100 80 800 450 0" },  // moved by the player: kept there
+        { "0 0 1920 1080|1920 0 1280 1024", "2200 300 800 450 1", null, "2200 300 800 450 1" }, // on the second monitor, full screen
+        { "0 0 1920 1080", "4000 300 800 450 0", null, "560 315 800 450 0" }, // its monitor since unplugged: centred again
+        { "0 0 1920 1080", "200 100 800 450 1", "1024x600", "200 100 1024 600 0" }, // a new size that fits where it was: kept there, windowed
+        { "0 0 2560 1440", "640 360 1280 720 0", "2560x1440", "0 0 2560 1440 0" }, // a new size that would stick out: centred
+    };
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void AWindowOpensCentredOnItsMonitorUnlessThePlayerLeftItSomewhere(string monitors, string? kept, string? asked, string expected)
+    {
+        var screens = monitors.Split('|').Select(m => m.Split(' ').Select(float.Parse).ToArray()).Select(m => new Rect(m[0], m[1], m[2], m[3])).ToArray();
+        var placement = kept == null ? WindowPlacement.Default : WindowPlacement.Parse(kept)!.Value;
+        (int, int)? size = asked == null ? null : (int.Parse(asked.Split('x')[0]), int.Parse(asked.Split('x')[1]));
+
+        var opening = WindowPlacement.Opening(placement, size, screens);
+
+        Assert.True(opening.HasPlace);
+        Assert.Equal(expected, opening.ToString());
+    }
+
+    [Fact]
+    public void WithoutAMonitorToGoByTheSystemPlacesTheWindow()
+    {
+        var opening = WindowPlacement.Opening(WindowPlacement.Default, (1024, 600), Array.Empty<Rect>());
+
+        Assert.False(opening.HasPlace);
+        Assert.Equal((1024, 600), (opening.Width, opening.Height));
+    }
 }

@@ -161,4 +161,31 @@ public class WindowRunTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [SkippableTheory]
+    [InlineData(null, "1024x600", "128 60 1024 600 0")]                // new: centred on the 1280 x 720 screen
+    [InlineData("300 50 800 450 0", null, "300 50 800 450 0")]       // moved there last time: kept there
+    [InlineData("300 50 800 450 0", "1280x720", "0 0 1280 720 0")]   // a new size that would stick out: centred
+    public void TheWindowOpensCentredUnlessItWasLeftSomewhere(string? kept, string? size, string placed)
+    {
+        var xvfbRun = FindXvfbRun();
+        Skip.If(xvfbRun == null, "xvfb-run is not installed");
+
+        var folder = ThrowAwayFolders.Make();
+        Directory.CreateDirectory(folder);
+        var preferences = Path.Combine(folder, "preferences.json");
+        if (kept != null)
+        {
+            File.WriteAllText(preferences, "{\"window\":\"" + kept + "\"}");
+        }
+
+        var (code, _, error) = size == null
+            ? RunWindowedIn(folder, xvfbRun!, "--frames", "10")
+            : RunWindowedIn(folder, xvfbRun!, "--window", size, "--frames", "10");
+
+        // The place kept at the close is the one the window read back from the system.
+        Assert.True(code == 0, "exit " + code + ": " + error);
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(preferences));
+        Assert.Equal(placed, saved.RootElement.GetProperty("window").GetString());
+    }
 }

@@ -77,6 +77,48 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return new WindowPlacement(onScreen ? X : 0, onScreen ? Y : 0, width, height, FullScreen, onScreen);
     }
 
+    /// <summary>
+    /// Where and how large the window opens, given the monitors (the one it starts on first):
+    /// the size asked for on the command line (windowed) or the one kept, fitted as
+    /// <see cref="FitTo"/> does. A place the player left it at is kept (with a new size, only
+    /// while the whole window still lies on one monitor there); any other window is centred on
+    /// the monitor it starts on. Without monitors to go by, the system places it.
+    /// </summary>
+    public static WindowPlacement Opening(WindowPlacement kept, (int Width, int Height)? asked, IReadOnlyList<Rect> monitors)
+    {
+        if (asked is (int width, int height))
+        {
+            bool stays = kept.HasPlace && WholeOnAMonitor(monitors, kept.X, kept.Y, width, height);
+            kept = new WindowPlacement(kept.X, kept.Y, width, height, false, stays);
+        }
+
+        var placement = kept.FitTo(monitors);
+        if (placement.HasPlace || monitors.Count == 0)
+        {
+            return placement;
+        }
+
+        // Left to the system, a resized window keeps the corner where the hidden default-size one opened.
+        var main = monitors[0];
+        int x = (int)main.X + ((int)main.Width - placement.Width) / 2;
+        int y = (int)main.Y + ((int)main.Height - placement.Height) / 2;
+        return placement with { X = x, Y = y, HasPlace = true };
+    }
+
+    private static bool WholeOnAMonitor(IReadOnlyList<Rect> monitors, int x, int y, int width, int height)
+    {
+        for (int i = 0; i < monitors.Count; i++)
+        {
+            var m = monitors[i];
+            if (x >= m.X && y >= m.Y && x + width <= m.XMax && y + height <= m.YMax)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool TopOnAnyMonitor(IReadOnlyList<Rect> monitors, int x, int y, int width)
     {
         for (int i = 0; i < monitors.Count; i++)

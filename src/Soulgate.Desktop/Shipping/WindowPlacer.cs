@@ -5,7 +5,7 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.Storage;
 
 /// <summary>
-/// Puts the open window where the player left it last time, gives it the icon, and remembers
+/// Puts the open window where the player left it last time (a new one centred on its monitor), gives it the icon, and remembers
 /// its place, size and full-screen state when it closes. Only the window runner uses it.
 /// </summary>
 public sealed class WindowPlacer
@@ -16,7 +16,7 @@ public sealed class WindowPlacer
 
     public WindowPlacer(PreferenceStore preferences) => _preferences = preferences;
 
-    /// <summary>Places the (still hidden) window, shows it and sets its icon; <paramref name="size"/>, when given, replaces the size kept last time.</summary>
+    /// <summary>Places the (still hidden) window, shows it and sets its icon; <paramref name="size"/>, when given, replaces the size kept last time (see <see cref="WindowPlacement.Opening"/>).</summary>
     public unsafe void Restore((int Width, int Height)? size = null)
     {
         var monitors = new List<Rect>();
@@ -30,14 +30,7 @@ public sealed class WindowPlacer
             }
         }
 
-        var kept = WindowPlacement.Load(_preferences);
-        if (size is (int width, int height))
-        {
-            // Asked for on the command line: that size, placed by the system, never full screen.
-            kept = new WindowPlacement(0, 0, width, height, false, false);
-        }
-
-        var placement = kept.FitTo(monitors);
+        var placement = WindowPlacement.Opening(WindowPlacement.Load(_preferences), size, monitors);
         Raylib.SetWindowSize(placement.Width, placement.Height);
         if (placement.HasPlace)
         {
