@@ -54,13 +54,11 @@ internal static class ConfigurationFileReader
         var type = asset.GetType();
         var bytes = Encoding.UTF8.GetBytes(json);
         var reader = new Utf8JsonReader(bytes, _options);
+        List<string> repeated;
         try
         {
             // The whole text is checked first, so a damaged file changes no field.
-            var check = reader;
-            check.Read();
-            check.Skip();
-            check.Read();
+            repeated = DuplicateKeyScan.Scan(reader);
             reader.Read();
         }
         catch (JsonException e)
@@ -75,21 +73,18 @@ internal static class ConfigurationFileReader
             return;
         }
 
+        for (int i = 0; i < repeated.Count; i++)
+        {
+            Log.Warning($"Configuration file '{source}': key '{repeated[i]}' appears more than once; the last one is used.");
+        }
+
         var mapper = JsonFieldMapper.DataFile;
         var fields = mapper.FieldsOf(type);
         var seen = new bool[fields.Length];
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        var repeated = new HashSet<string>(StringComparer.Ordinal);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             int index = JsonFieldMapper.Find(ref reader, fields);
             string name = reader.GetString()!;
-            if (!names.Add(name) && repeated.Add(name))
-            {
-                // A copied block whose key was not renamed: say so once, the later value is read.
-                Log.Warning($"Configuration file '{source}': key '{name}' appears more than once; the last one is used.");
-            }
-
             reader.Read();
             if (index >= 0)
             {

@@ -139,6 +139,22 @@ public sealed class ConfigurationRangeTests
     }
 
     [Fact]
+    public void DuplicatedKeyInsideACurveIsLoggedByItsPath()
+    {
+        var json = Shipped(typeof(GameplayConfiguration));
+        json["GateSpawnAnimCurve"] = "CURVE";
+        string text = json.ToJsonString().Replace("\"CURVE\"", "[{\"time\": 0, \"value\": 0}, {\"time\": 0.5, \"value\": 1, \"time\": 1}]", StringComparison.Ordinal);
+        var asset = new GameplayConfiguration();
+        using var log = Log.Capture();
+
+        ConfigurationFileReader.Apply(asset, text, "Gameplay.json");
+
+        var warning = Assert.Single(log.Entries);
+        Assert.Contains("'GateSpawnAnimCurve[1].time'", warning.Message);
+        Assert.Equal(1f, asset.GateSpawnAnimCurve.Keys[1].Time);
+    }
+
+    [Fact]
     public void DuplicatedNoteIsLoggedToo()
     {
         var asset = new GameplayConfiguration();
