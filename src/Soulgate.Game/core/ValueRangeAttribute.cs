@@ -26,12 +26,15 @@ public sealed class ValueRangeAttribute : Attribute
     public int MinLength { get; set; }
 
     /// <summary>Whether the number is inside; NaN never is.</summary>
-    public bool Contains(double value) =>
+    public bool Contains(double value) => Contains(value, single: false);
+
+    // A float field is compared with its bounds as floats, so 0.3 at most admits the 0.3 a file gives.
+    private bool Contains(double value, bool single) =>
         !double.IsNaN(value)
-        && (double.IsNaN(Above) || value > Above)
-        && (double.IsNaN(AtLeast) || value >= AtLeast)
-        && (double.IsNaN(Below) || value < Below)
-        && (double.IsNaN(AtMost) || value <= AtMost);
+        && (double.IsNaN(Above) || value > Bound(Above, single))
+        && (double.IsNaN(AtLeast) || value >= Bound(AtLeast, single))
+        && (double.IsNaN(Below) || value < Bound(Below, single))
+        && (double.IsNaN(AtMost) || value <= Bound(AtMost, single));
 
     /// <summary>Whether a field's value (a number, or a list of them) keeps to the range.</summary>
     public bool Admits(object? value)
@@ -41,7 +44,7 @@ public sealed class ValueRangeAttribute : Attribute
             case int i:
                 return Contains(i);
             case float f:
-                return Contains(f);
+                return Contains(f, single: true);
             case double d:
                 return Contains(d);
             case IList list:
@@ -52,7 +55,7 @@ public sealed class ValueRangeAttribute : Attribute
 
                 for (int k = 0; k < list.Count; k++)
                 {
-                    if (!Admits(list[k]) || list[k] is IList)
+                    if (!Admits(list[k]))
                     {
                         return false;
                     }
@@ -119,6 +122,8 @@ public sealed class ValueRangeAttribute : Attribute
 
         return null;
     }
+
+    private static double Bound(double bound, bool single) => single ? (float)bound : bound;
 
     private static string Number(double value) => value.ToString("0.############", CultureInfo.InvariantCulture);
 }

@@ -103,6 +103,23 @@ public sealed class ConfigurationRangeTests
         Assert.True(numbers >= 8, "too few numbers found: " + numbers);
     }
 
+    [Fact]
+    public void EndsAreOpenOrClosedAsDeclaredAndNaNIsNeverInside()
+    {
+        var open = new ValueRangeAttribute { Above = 0, Below = 1 };
+        var closed = new ValueRangeAttribute { AtLeast = 0, AtMost = 0.3 };
+
+        Assert.Equal(new[] { false, true, false }, new[] { open.Admits(0f), open.Admits(0.5f), open.Admits(1f) });
+        Assert.Equal(new[] { true, true, false }, new[] { closed.Admits(0), closed.Admits(0.3f), closed.Admits(0.31f) });
+        Assert.False(open.Admits(float.NaN));
+        Assert.False(closed.Admits(double.NaN));
+        Assert.Equal("above 0, below 1", open.Describe(typeof(float)));
+        Assert.Equal("from 0 to 0.3", closed.Describe(typeof(float)));
+        Assert.NotNull(new ValueRangeAttribute { AtLeast = 0 }.Problem(typeof(int)));
+        Assert.NotNull(new ValueRangeAttribute { Above = 1, AtMost = 1 }.Problem(typeof(int)));
+        Assert.NotNull(new ValueRangeAttribute { AtLeast = 0, AtMost = 1 }.Problem(typeof(bool)));
+    }
+
     [Theory]
     [MemberData(nameof(DataFileAssets))]
     public void ShippedFileLoadsWithoutAWarning(Type type)
