@@ -1,5 +1,6 @@
 namespace Soulgate.Game.Core;
 
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -11,12 +12,16 @@ using Soulgate.Engine.Logging;
 /// Applies a designer's data file to a configuration asset by the data-file rules of
 /// <see cref="JsonFieldMapper"/>. Keys are the asset's public field
 /// names; keys that begin with "_comment" are notes. A missing key or a value of the wrong
-/// shape is logged with the file and the field, and the field keeps its coded default.
+/// shape, or a number outside the field's <see cref="ValueRangeAttribute"/>, is logged with the
+/// file and the field, and the field keeps its coded default; a key given twice is logged too.
 /// Curves are arrays of keyframes {time, value, inTangent, outTangent}.
 /// </summary>
 internal static class ConfigurationFileReader
 {
     private const string COMMENT_PREFIX = "_comment";
+
+    // Shared by every platform; tests load files on several threads at once.
+    private static readonly ConcurrentDictionary<FieldInfo, ValueRangeAttribute?> _ranges = new();
 
     private static readonly JsonReaderOptions _options = new()
     {
@@ -49,13 +54,11 @@ internal static class ConfigurationFileReader
         var type = asset.GetType();
         var bytes = Encoding.UTF8.GetBytes(json);
         var reader = new Utf8JsonReader(bytes, _options);
+        List<string> repeated;
         try
         {
             // The whole text is checked first, so a damaged file changes no field.
-            var check = reader;
-            check.Read();
-            check.Skip();
-            check.Read();
+            repeated = DuplicateKeyScan.Scan(reader);
             reader.Read();
         }
         catch (JsonException e)
@@ -68,6 +71,11 @@ internal static class ConfigurationFileReader
         {
             Log.Error($"Configuration file '{source}' must hold one JSON object of fields, not {Kind(reader.TokenType)}; {type.Name} uses its coded defaults.");
             return;
+        }
+
+        for (int i = 0; i < repeated.Count; i++)
+        {
+            Log.Warning($"Configuration file '{source}': key '{repeated[i]}' appears more than once; the last one is used.");
         }
 
         var mapper = JsonFieldMapper.DataFile;
@@ -118,7 +126,15 @@ internal static class ConfigurationFileReader
         var start = reader;
         try
         {
-            field.Info.SetValue(asset, JsonFieldMapper.DataFile.ReadValue(ref reader, field.Type, field.Kind, field.Name));
+            var value = JsonFieldMapper.DataFile.ReadValue(ref reader, field.Type, field.Kind, field.Name);
+            var range = RangeOf(field);
+            if (range != null && !range.Admits(value))
+            {
+                Log.Warning($"Configuration file '{source}': field '{field.Name}' must {(field.Type.IsArray ? "hold" : "be")} {range.Describe(field.Type)}, not {Describe(value)}; it keeps its coded default {Describe(field.Info.GetValue(asset))}.");
+                return;
+            }
+
+            field.Info.SetValue(asset, value);
         }
         catch (FieldValueException)
         {
@@ -129,6 +145,9 @@ internal static class ConfigurationFileReader
             Log.Warning($"Configuration file '{source}': field '{field.Name}' has a malformed value {Shorten(raw)} (expected {JsonFieldMapper.DataFile.Expected(field.Type)}); it keeps its coded default {Describe(field.Info.GetValue(asset))}.");
         }
     }
+
+    private static ValueRangeAttribute? RangeOf(JsonField field) =>
+        _ranges.GetOrAdd(field.Info, static info => info.GetCustomAttribute<ValueRangeAttribute>(inherit: false));
 
     private static string Describe(object? value) => value switch
     {

@@ -16,38 +16,38 @@ public sealed class GUIConfiguration : Configuration
     public bool ForceSafeAreaForIphone;
     public RectOffset SafeAreaPadding;
     public bool AdsEnabled;
-    public float winPanelDelay = 1.5f;
-    public float winPanelWithExplosivesDelay = 1.5f;
+    [ValueRange(AtLeast = 0, AtMost = 60)] public float winPanelDelay = 1.5f;
+    [ValueRange(AtLeast = 0, AtMost = 60)] public float winPanelWithExplosivesDelay = 1.5f;
 
     /// <summary>Web address of the privacy policy; the studio sets it before release.</summary>
     public string privacyPolicyURL = string.Empty;
 
     // Screens fade with their own times; these are the studio's house defaults.
-    public float showScreenTime = 0.7f;
-    public float hideScreenTime = 0.7f;
-    public float showPopupTime = 0.7f;
-    public float hidePopusTime = 0.7f;
+    [ValueRange(AtLeast = 0, AtMost = 10)] public float showScreenTime = 0.7f;
+    [ValueRange(AtLeast = 0, AtMost = 10)] public float hideScreenTime = 0.7f;
+    [ValueRange(AtLeast = 0, AtMost = 10)] public float showPopupTime = 0.7f;
+    [ValueRange(AtLeast = 0, AtMost = 10)] public float hidePopusTime = 0.7f;
 
     /// <summary>Money one flying icon stands for when a stack is collected; a stack sends between the least and the most icons.</summary>
-    public int MoneyPerIcon = 2;
-    public int MoneyIconsMin = 2;
-    public int MoneyIconsMax = 6;
+    [ValueRange(AtLeast = 1, AtMost = 10000)] public int MoneyPerIcon = 2;
+    [ValueRange(AtLeast = 1, AtMost = 100)] public int MoneyIconsMin = 2;
+    [ValueRange(AtLeast = 1, AtMost = 100)] public int MoneyIconsMax = 6;
 
     /// <summary>The window size the screens are laid out for; other sizes scale them, keeping their proportions.</summary>
-    public float ReferenceWidth = 1280f;
-    public float ReferenceHeight = 720f;
+    [ValueRange(AtLeast = 1, AtMost = 10000)] public float ReferenceWidth = 1280f;
+    [ValueRange(AtLeast = 1, AtMost = 10000)] public float ReferenceHeight = 720f;
 
     /// <summary>0 scales the screens with the window's width, 1 with its height, between blends the two.</summary>
-    public float MatchWidthOrHeight = 0.5f;
+    [ValueRange(AtLeast = 0, AtMost = 1)] public float MatchWidthOrHeight = 0.5f;
 
     /// <summary>The text sizes the pause menu steps through, as shares of the designed size; from the data file only.</summary>
-    public float[] TextScaleSteps = Array.Empty<float>();
+    [ValueRange(Above = 0, AtMost = 4)] public float[] TextScaleSteps = Array.Empty<float>();
 
     /// <summary>The text size of a player who never chose one.</summary>
-    public float DefaultTextScale = 1f;
+    [ValueRange(Above = 0, AtMost = 4)] public float DefaultTextScale = 1f;
 
     /// <summary>Left-stick tilt (0 to 1) that moves a menu's choice one button up or down.</summary>
-    public float MenuStickTilt = 0.5f;
+    [ValueRange(Above = 0, AtMost = 1)] public float MenuStickTilt = 0.5f;
 
     /// <summary>The screen size the layouts are made for.</summary>
     public System.Numerics.Vector2 ReferenceResolution => new(ReferenceWidth, ReferenceHeight);
@@ -110,39 +110,8 @@ public sealed class GUIConfiguration : Configuration
         return float.IsFinite(stored) && stored >= min && stored <= max ? stored : DefaultTextScale;
     }
 
-    /// <summary>Puts back what the screens cannot be laid out with.</summary>
-    protected internal override void OnDataLoaded(string source)
-    {
-        var defaults = new GUIConfiguration();
-        if (!(ReferenceWidth >= 1f) || !(ReferenceHeight >= 1f))
-        {
-            Soulgate.Engine.Logging.Log.Warning($"Configuration file '{source}': fields 'ReferenceWidth' and 'ReferenceHeight' must be at least 1, not {ReferenceWidth} x {ReferenceHeight}; they keep their coded defaults.");
-            ReferenceWidth = defaults.ReferenceWidth;
-            ReferenceHeight = defaults.ReferenceHeight;
-        }
-
-        if (!(MatchWidthOrHeight >= 0f && MatchWidthOrHeight <= 1f))
-        {
-            Soulgate.Engine.Logging.Log.Warning($"Configuration file '{source}': field 'MatchWidthOrHeight' must be from 0 to 1, not {MatchWidthOrHeight}; it keeps its coded default {defaults.MatchWidthOrHeight}.");
-            MatchWidthOrHeight = defaults.MatchWidthOrHeight;
-        }
-
-        if (!(MenuStickTilt > 0f && MenuStickTilt <= 1f))
-        {
-            Soulgate.Engine.Logging.Log.Warning($"Configuration file '{source}': field 'MenuStickTilt' must be above 0 and at most 1, not {MenuStickTilt}; it keeps its coded default {defaults.MenuStickTilt}.");
-            MenuStickTilt = defaults.MenuStickTilt;
-        }
-
-        if (Array.Exists(TextScaleSteps, static s => !(s > 0f && s <= 4f)) || !(DefaultTextScale > 0f && DefaultTextScale <= 4f))
-        {
-            Soulgate.Engine.Logging.Log.Warning($"Configuration file '{source}': text scales must be above 0 and at most 4; the steps are dropped and the default is {defaults.DefaultTextScale}.");
-            TextScaleSteps = Array.Empty<float>();
-            DefaultTextScale = defaults.DefaultTextScale;
-        }
-    }
-
     /// <summary>Most coins of one currency in the air at once; stacks collected beyond it send none, their money counts all the same.</summary>
-    public int MoneyIconsInFlightMax = 24;
+    [ValueRange(AtLeast = 1, AtMost = 500)] public int MoneyIconsInFlightMax = 24;
 
     /// <summary>The first template in <see cref="AllGUIScreens"/> of that type, or none.</summary>
     internal GUIScreenTemplate? GetGUIScreen(GUIScreenType guiScreenType)

@@ -16,80 +16,48 @@ public sealed class GameplayConfiguration : Configuration
         set => ConfigurationStore.Current.SetInstance(value);
     }
 
-    /// <summary>Puts back the coded default of a value that the game's readers cannot work with.</summary>
+    /// <summary>Each number's own range is checked as it is read; this is the rule between two of them.</summary>
     protected internal override void OnDataLoaded(string source)
     {
-        var defaults = new GameplayConfiguration();
-        if (CurrencyBatchCapacity < 1)
-        {
-            // Stacks are made by repeated subtraction of it: 0 would never finish.
-            Warn($"Configuration file '{source}': field 'CurrencyBatchCapacity' must be at least 1, not {CurrencyBatchCapacity}; it keeps its coded default {defaults.CurrencyBatchCapacity}.");
-            CurrencyBatchCapacity = defaults.CurrencyBatchCapacity;
-        }
-
         if (MaxCurrencyBatchCapacity < CurrencyBatchCapacity)
         {
-            Warn($"Configuration file '{source}': field 'MaxCurrencyBatchCapacity' must be at least CurrencyBatchCapacity ({CurrencyBatchCapacity}), not {MaxCurrencyBatchCapacity}; it is raised to {CurrencyBatchCapacity}.");
+            Log.Warning($"Configuration file '{source}': field 'MaxCurrencyBatchCapacity' must be at least CurrencyBatchCapacity ({CurrencyBatchCapacity}), not {MaxCurrencyBatchCapacity}; it is raised to {CurrencyBatchCapacity}.");
             MaxCurrencyBatchCapacity = CurrencyBatchCapacity;
-        }
-
-        if (!(InputRadius > 0f))
-        {
-            Warn($"Configuration file '{source}': field 'InputRadius' must be above 0, not {InputRadius}; it keeps its coded default {defaults.InputRadius}.");
-            InputRadius = defaults.InputRadius;
-        }
-
-        if (MaxCurrencyStacksOnSlot < 1)
-        {
-            Warn($"Configuration file '{source}': field 'MaxCurrencyStacksOnSlot' must be at least 1, not {MaxCurrencyStacksOnSlot}; it keeps its coded default {defaults.MaxCurrencyStacksOnSlot}.");
-            MaxCurrencyStacksOnSlot = defaults.MaxCurrencyStacksOnSlot;
-        }
-
-        if (!(StickDeadZone >= 0f && StickDeadZone < 1f))
-        {
-            Warn($"Configuration file '{source}': field 'StickDeadZone' must be at least 0 and below 1, not {StickDeadZone}; it keeps its coded default {defaults.StickDeadZone}.");
-            StickDeadZone = defaults.StickDeadZone;
-        }
-
-        if (!(AutosaveSeconds >= 0f) || !float.IsFinite(AutosaveSeconds))
-        {
-            Warn($"Configuration file '{source}': field 'AutosaveSeconds' must be 0 or more seconds, not {AutosaveSeconds}; it keeps its coded default {defaults.AutosaveSeconds}.");
-            AutosaveSeconds = defaults.AutosaveSeconds;
-        }
-
-        if (MaxAfterlifersToSave < 0)
-        {
-            Warn($"Configuration file '{source}': field 'MaxAfterlifersToSave' must be at least 0, not {MaxAfterlifersToSave}; it keeps its coded default {defaults.MaxAfterlifersToSave}.");
-            MaxAfterlifersToSave = defaults.MaxAfterlifersToSave;
         }
     }
 
-    private static void Warn(string message) => Soulgate.Engine.Logging.Log.Warning(message);
-
     public bool PreloadLevelOnStartup;
-    public float PlayerBaseSpeed = 6.5f;
-    public float OneUpgradeSpeedBonus = 0.6f;
-    public float PlayerRotationSpeed = 720f;
-    public float InputRadius = 90f;
+    [ValueRange(Above = 0, AtMost = 50)] public float PlayerBaseSpeed = 6.5f;
+    [ValueRange(AtLeast = 0, AtMost = 10)] public float OneUpgradeSpeedBonus = 0.6f;
+    [ValueRange(Above = 0, AtMost = 7200)] public float PlayerRotationSpeed = 720f;
+    [ValueRange(Above = 0, AtMost = 2000)] public float InputRadius = 90f;
 
     /// <summary>Left-stick tilt below which the stick counts as at rest.</summary>
-    public float StickDeadZone = 0.15f;
-    public int DefaultFollowersCapacity = 6;
-    public int CurrencyBatchCapacity = 5;
-    public int MaxCurrencyBatchCapacity = 50;
-    public float GateUpgradeDelay = 1f;
-    public int MaxAfterlifersToSave = 300;
-    public int MaxCurrencyStacksOnSlot = 40;
-    public float AutosaveSeconds = 30f;
-    public float CurrencyPrefabHeight = 0.2f;
+    [ValueRange(AtLeast = 0, Below = 1)] public float StickDeadZone = 0.15f;
+
+    // The character has 41 follow places and seven capacity upgrades to buy.
+    [ValueRange(AtLeast = 1, AtMost = 30)] public int DefaultFollowersCapacity = 6;
+
+    // Stacks are made by repeated subtraction of it: 0 would never finish.
+    [ValueRange(AtLeast = 1, AtMost = 10000)] public int CurrencyBatchCapacity = 5;
+    [ValueRange(AtLeast = 1, AtMost = 100000)] public int MaxCurrencyBatchCapacity = 50;
+    [ValueRange(AtLeast = 0, AtMost = 60)] public float GateUpgradeDelay = 1f;
+    [ValueRange(AtLeast = 0, AtMost = 100000)] public int MaxAfterlifersToSave = 300;
+    [ValueRange(AtLeast = 1, AtMost = 1000)] public int MaxCurrencyStacksOnSlot = 40;
+
+    // 0 would switch the timed save off unnoticed, and a crash would lose all play since the last pause.
+    [ValueRange(AtLeast = 1, AtMost = 600)] public float AutosaveSeconds = 30f;
+    [ValueRange(Above = 0, AtMost = 10)] public float CurrencyPrefabHeight = 0.2f;
     public AnimationCurve GateSpawnAnimCurve = AnimationCurve.EaseInOut();
     public AnimationCurve PlayerUpgradeDespawnAnimCurve = AnimationCurve.EaseInOut();
-    public int[] PlayerCapacityUpgradesCost = Array.Empty<int>();
-    public int[] PlayerSpeedUpgradesCost = Array.Empty<int>();
-    public int[] WorkerCountUpgradesCost = Array.Empty<int>();
-    public int[] WorkerCapacityUpgradesCost = Array.Empty<int>();
-    public int DefaultWorkerFollowersCapacity = 3;
-    public float DefaultWorkerSpeed = 4.5f;
+    [ValueRange(AtLeast = 0, AtMost = 1000000)] public int[] PlayerCapacityUpgradesCost = Array.Empty<int>();
+    [ValueRange(AtLeast = 0, AtMost = 1000000)] public int[] PlayerSpeedUpgradesCost = Array.Empty<int>();
+    [ValueRange(AtLeast = 0, AtMost = 1000000)] public int[] WorkerCountUpgradesCost = Array.Empty<int>();
+    [ValueRange(AtLeast = 0, AtMost = 1000000)] public int[] WorkerCapacityUpgradesCost = Array.Empty<int>();
+
+    // A worker has 16 follow places and six capacity upgrades to buy.
+    [ValueRange(AtLeast = 1, AtMost = 10)] public int DefaultWorkerFollowersCapacity = 3;
+    [ValueRange(Above = 0, AtMost = 50)] public float DefaultWorkerSpeed = 4.5f;
 
     /// <summary>Maintenance command: deletes the platform's save file and every preference; false when a file could not be deleted (logged, saying which).</summary>
     public static bool ClearAllGameFiles(Platform platform)

@@ -16,25 +16,25 @@ public sealed class MainLevelConfiguration : Configuration
     /// <summary>Every pass adds to the crowd's step, and past a few they change nothing a player sees.</summary>
     public const int MAX_SEPARATION_PASSES = 4;
 
-    public float SoulNormalSpeed = 3.5f;
-    public float SoulWanderSpeed = 0.9f;
-    public float SoulAcceleration = 60f;
-    public float SoulAngularSpeed = 720f;
-    public float PlayerGatherFollowersRadius = 1.5f;
-    public float WorkerGatherFollowersRadius = 1.2f;
-    public float WorkerAcceleration = 30f;
-    public int CrowdSeparationPasses = 2;
+    [ValueRange(Above = 0, AtMost = 50)] public float SoulNormalSpeed = 3.5f;
+    [ValueRange(Above = 0, AtMost = 50)] public float SoulWanderSpeed = 0.9f;
+    [ValueRange(Above = 0, AtMost = 1000)] public float SoulAcceleration = 60f;
+    [ValueRange(Above = 0, AtMost = 7200)] public float SoulAngularSpeed = 720f;
+    [ValueRange(Above = 0, AtMost = 20)] public float PlayerGatherFollowersRadius = 1.5f;
+    [ValueRange(Above = 0, AtMost = 20)] public float WorkerGatherFollowersRadius = 1.2f;
+    [ValueRange(Above = 0, AtMost = 1000)] public float WorkerAcceleration = 30f;
+    [ValueRange(AtLeast = 0, AtMost = MAX_SEPARATION_PASSES)] public int CrowdSeparationPasses = 2;
     public bool CrowdKeepsSlotPace = true;
-    public float CameraHeight = 10f;
-    public float CameraDistance = 8f;
-    public float CameraLookAhead = 1.5f;
-    public float CameraDamping = 0.18f;
-    public float CameraFieldOfView = 50f;
-    public float CameraDesignAspect = 16f / 9f;
-    public float CameraMaxFieldOfView = 90f;
-    public float CameraEdgeMarginSides = 6f;
-    public float CameraEdgeMarginTop = 6f;
-    public float CameraEdgeMarginBottom = 5f;
+    [ValueRange(AtLeast = 0, AtMost = 100)] public float CameraHeight = 10f;
+    [ValueRange(AtLeast = 0, AtMost = 100)] public float CameraDistance = 8f;
+    [ValueRange(AtLeast = -20, AtMost = 20)] public float CameraLookAhead = 1.5f;
+    [ValueRange(AtLeast = 0, AtMost = 5)] public float CameraDamping = 0.18f;
+    [ValueRange(Above = 0, Below = 180)] public float CameraFieldOfView = 50f;
+    [ValueRange(Above = 0, AtMost = 10)] public float CameraDesignAspect = 16f / 9f;
+    [ValueRange(Above = 0, Below = 180)] public float CameraMaxFieldOfView = 90f;
+    [ValueRange(AtLeast = 0, AtMost = 12)] public float CameraEdgeMarginSides = 6f;
+    [ValueRange(AtLeast = 0, AtMost = 12)] public float CameraEdgeMarginTop = 6f;
+    [ValueRange(AtLeast = 0, AtMost = 12)] public float CameraEdgeMarginBottom = 5f;
 
     /// <summary>The one read from the data folder (the store keeps it); assigning sets one in its place, and none goes back to the store's.</summary>
     [AllowNull]
@@ -50,72 +50,14 @@ public sealed class MainLevelConfiguration : Configuration
     /// <summary>The point the camera follows, relative to the character: up the level, where the souls come from.</summary>
     public Vector3 CameraFocusOffset => new(0f, 0f, CameraLookAhead);
 
-    /// <summary>Puts back the coded default of a value the components cannot work with.</summary>
+    /// <summary>Each number's own range is checked as it is read; this is the rule between two of them.</summary>
     protected internal override void OnDataLoaded(string source)
     {
-        var defaults = new MainLevelConfiguration();
-        // A soul's animator divides by its speed, so speeds stay above 0.
-        SoulNormalSpeed = Positive(source, nameof(SoulNormalSpeed), SoulNormalSpeed, defaults.SoulNormalSpeed);
-        SoulWanderSpeed = Positive(source, nameof(SoulWanderSpeed), SoulWanderSpeed, defaults.SoulWanderSpeed);
-        SoulAcceleration = Positive(source, nameof(SoulAcceleration), SoulAcceleration, defaults.SoulAcceleration);
-        SoulAngularSpeed = Positive(source, nameof(SoulAngularSpeed), SoulAngularSpeed, defaults.SoulAngularSpeed);
-        PlayerGatherFollowersRadius = Positive(source, nameof(PlayerGatherFollowersRadius), PlayerGatherFollowersRadius, defaults.PlayerGatherFollowersRadius);
-        WorkerGatherFollowersRadius = Positive(source, nameof(WorkerGatherFollowersRadius), WorkerGatherFollowersRadius, defaults.WorkerGatherFollowersRadius);
-        WorkerAcceleration = Positive(source, nameof(WorkerAcceleration), WorkerAcceleration, defaults.WorkerAcceleration);
-        if (CrowdSeparationPasses < 0 || CrowdSeparationPasses > MAX_SEPARATION_PASSES)
-        {
-            Warn(source, nameof(CrowdSeparationPasses), "from 0 to " + MAX_SEPARATION_PASSES, CrowdSeparationPasses, defaults.CrowdSeparationPasses);
-            CrowdSeparationPasses = defaults.CrowdSeparationPasses;
-        }
-
-        CameraDesignAspect = Positive(source, nameof(CameraDesignAspect), CameraDesignAspect, defaults.CameraDesignAspect);
-        CameraFieldOfView = Angle(source, nameof(CameraFieldOfView), CameraFieldOfView, defaults.CameraFieldOfView);
-        CameraMaxFieldOfView = Angle(source, nameof(CameraMaxFieldOfView), CameraMaxFieldOfView, defaults.CameraMaxFieldOfView);
-        CameraDamping = AtLeastZero(source, nameof(CameraDamping), CameraDamping, defaults.CameraDamping);
-        CameraEdgeMarginSides = AtLeastZero(source, nameof(CameraEdgeMarginSides), CameraEdgeMarginSides, defaults.CameraEdgeMarginSides);
-        CameraEdgeMarginTop = AtLeastZero(source, nameof(CameraEdgeMarginTop), CameraEdgeMarginTop, defaults.CameraEdgeMarginTop);
-        CameraEdgeMarginBottom = AtLeastZero(source, nameof(CameraEdgeMarginBottom), CameraEdgeMarginBottom, defaults.CameraEdgeMarginBottom);
         if (!(CameraHeight > 0f) && !(CameraDistance > 0f))
         {
             // The camera would sit on the point it looks at.
-            Warn(source, nameof(CameraHeight), "above 0 when CameraDistance is not", CameraHeight, defaults.CameraHeight);
-            CameraHeight = defaults.CameraHeight;
+            Log.Warning($"Configuration file '{source}': field 'CameraHeight' must be above 0 when CameraDistance is not, not {CameraHeight}; it keeps its coded default {new MainLevelConfiguration().CameraHeight}.");
+            CameraHeight = new MainLevelConfiguration().CameraHeight;
         }
     }
-
-    private static float Positive(string source, string field, float value, float fallback)
-    {
-        if (value > 0f)
-        {
-            return value;
-        }
-
-        Warn(source, field, "above 0", value, fallback);
-        return fallback;
-    }
-
-    private static float AtLeastZero(string source, string field, float value, float fallback)
-    {
-        if (value >= 0f)
-        {
-            return value;
-        }
-
-        Warn(source, field, "at least 0", value, fallback);
-        return fallback;
-    }
-
-    private static float Angle(string source, string field, float value, float fallback)
-    {
-        if (value > 0f && value < 180f)
-        {
-            return value;
-        }
-
-        Warn(source, field, "between 0 and 180 degrees", value, fallback);
-        return fallback;
-    }
-
-    private static void Warn(string source, string field, string rule, float value, float fallback) =>
-        Log.Warning($"Configuration file '{source}': field '{field}' must be {rule}, not {value}; it keeps its coded default {fallback}.");
 }
