@@ -26,6 +26,12 @@ public sealed class AppDataFolder
     public string Path { get; }
 
     /// <summary>
+    /// The random part of each temporary file's name. Tests fix it to plant something at the very
+    /// name a write will use, or record it to look for leftovers.
+    /// </summary>
+    internal Func<string> TemporarySuffix { get; set; } = static () => Guid.NewGuid().ToString("N");
+
+    /// <summary>
     /// Why the folder cannot hold the game's files, or null when it can. A relative folder (HOME
     /// unset or relative) would put them under whatever folder the game was started from.
     /// </summary>
@@ -129,7 +135,7 @@ public sealed class AppDataFolder
             return false;
         }
 
-        var temp = path + TempMark + Guid.NewGuid().ToString("N");
+        var temp = path + TempMark + TemporarySuffix();
         bool made = false;
         try
         {
