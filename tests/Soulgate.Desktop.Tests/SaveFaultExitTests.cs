@@ -1,6 +1,8 @@
 namespace Soulgate.Desktop.Tests;
 
+using Soulgate.Engine.Core;
 using Soulgate.Engine.Storage;
+using Soulgate.Game.Persistence;
 
 /// <summary>A run that could not keep the player's progress, or could not do what was asked of the data folder, does not end as a success.</summary>
 public class SaveFaultExitTests
@@ -18,6 +20,37 @@ public class SaveFaultExitTests
         var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("in use by another copy", line, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(folder.Path, "qxpp")));
+    }
+
+    [SkippableTheory]
+    [InlineData("read-only")]
+    [InlineData("no free inode")]
+    public void AFolderThatCannotTakeTheLockIsSaidSoAndPlayedWithoutSavingNotCalledInUse(string kind)
+    {
+        // Room for the folder and the save alone when inodes are short: the lock file finds none.
+        using var folder = MountedFolder.TryMount(kind == "read-only" ? "size=256k" : "size=256k,nr_inodes=2");
+        Skip.If(folder == null, "mounting a small tmpfs needs root");
+        Assert.True(PlayerProgressHelper.SavePlayerProgress(new Platform(folder.Path), new PlayerProgress { Level = 3 }));
+        var save = File.ReadAllBytes(Path.Combine(folder.Path, PlayerProgressHelper.FileName));
+        if (kind == "read-only")
+        {
+            folder.MakeReadOnly();
+        }
+
+        var (code, error) = Run("--data-dir", folder.Path, "--headless", "--frames", "5");
+
+        Assert.Equal(1, code);
+        Assert.DoesNotContain("in use by another copy", error, StringComparison.Ordinal);
+        var why = Assert.Single(error.Split('\n'), l => l.StartsWith("Could not lock the data folder " + folder.Path, StringComparison.Ordinal));
+        Assert.Contains(kind == "read-only" ? "Read-only file system" : "No space left on device", why, StringComparison.Ordinal);
+        Assert.Contains("Progress was not saved in " + folder.Path, error, StringComparison.Ordinal);
+        Assert.Equal(save, File.ReadAllBytes(Path.Combine(folder.Path, PlayerProgressHelper.FileName)));
+
+        (code, error) = Run("--data-dir", folder.Path, "--clear-data");
+
+        Assert.DoesNotContain("in use by another copy", error, StringComparison.Ordinal);
+        Assert.Equal(kind == "read-only" ? 1 : 0, code);
+        Assert.Equal(kind == "read-only", File.Exists(Path.Combine(folder.Path, PlayerProgressHelper.FileName)));
     }
 
     [Fact]
