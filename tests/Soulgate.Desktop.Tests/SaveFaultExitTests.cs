@@ -68,6 +68,25 @@ public class SaveFaultExitTests
         Assert.Contains("Progress was not saved", error, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void ADiskThatFillsUpCostsLogLinesButNeitherEndsTheGameNorHidesItsExitCode()
+    {
+        using var folder = MountedFolder.TryMount("size=64k");
+        Skip.If(folder == null, "mounting a small tmpfs needs root");
+
+        // One page left: the log's first lines take it, then every save and every log line is refused.
+        folder.FillLeaving(4096);
+
+        var (code, error) = Run("--data-dir", folder.Path, "--headless", "--frames", "300", "--autosave-seconds", "0.05");
+
+        Assert.Equal(1, code);
+        Assert.EndsWith("the last save failed (see above)", error.TrimEnd(), StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(folder.Path, "soulgate.log"));
+        Assert.StartsWith("Soulgate ", log, StringComparison.Ordinal);
+        Assert.Equal(new[] { ".lock", "filler", "soulgate.log" }, Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void ClearingADataFolderThatIsAFileSaysWhatFailedAndExitsWithOne()
     {

@@ -169,6 +169,40 @@ public sealed class AppDataFolder
     }
 
     /// <summary>
+    /// A new, empty file under <paramref name="fileName"/>, open for writing as it goes (the run's
+    /// log), replacing whatever file or link stood there: it is made as a save's temporary file
+    /// is, exclusively under a fresh name (so never through a link), and renamed over the name at
+    /// once. Unbuffered, so a write the disk refuses fails there and then and leaves nothing for
+    /// a later flush. The caller owns the stream; throws when the file cannot be made.
+    /// </summary>
+    public FileStream CreateFresh(string fileName)
+    {
+        var unusable = Unusable;
+        if (unusable != null)
+        {
+            throw new IOException(unusable);
+        }
+
+        var path = PathOf(fileName);
+        var temp = path + TempMark + TemporarySuffix();
+        Directory.CreateDirectory(Path);
+
+        // Deleting shared too: Windows renames an open file only if its opener allowed it.
+        var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0);
+        try
+        {
+            File.Move(temp, path, overwrite: true);
+            return stream;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stream.Dispose();
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
     /// Removes the temporary files of <paramref name="fileNames"/> that an earlier run left behind
     /// when it was killed mid-write (and the single ".tmp" file of older versions). Only the
     /// holder of the folder's lock may do this: another copy's file would be in use.
