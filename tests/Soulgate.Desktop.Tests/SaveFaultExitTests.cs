@@ -88,6 +88,37 @@ public class SaveFaultExitTests
     }
 
     [Fact]
+    public void LinksLeftAtTheNamesOfTheFilesARunWritesAreReplacedNeverWrittenThrough()
+    {
+        using var folder = new Folder();
+        Directory.CreateDirectory(folder.Path);
+        string[] names = { "soulgate.log", ".lock", "qxpp", "preferences.json" };
+        var victims = names.ToDictionary(n => n, n => folder.Path + "-victim" + n);
+        try
+        {
+            foreach (var name in names)
+            {
+                File.WriteAllText(victims[name], "not yours");
+                File.CreateSymbolicLink(Path.Combine(folder.Path, name), victims[name]);
+            }
+
+            var (code, _) = Run("--data-dir", folder.Path, "--headless", "--frames", "5");
+
+            Assert.Equal(0, code);
+            Assert.All(victims.Values, v => Assert.Equal("not yours", File.ReadAllText(v)));
+            Assert.All(new[] { "soulgate.log", ".lock", "qxpp" }, n => Assert.Null(new FileInfo(Path.Combine(folder.Path, n)).LinkTarget));
+            Assert.StartsWith("Soulgate ", File.ReadAllText(Path.Combine(folder.Path, "soulgate.log")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            foreach (var victim in victims.Values)
+            {
+                File.Delete(victim);
+            }
+        }
+    }
+
+    [Fact]
     public void ClearingADataFolderThatIsAFileSaysWhatFailedAndExitsWithOne()
     {
         using var folder = new Folder();
