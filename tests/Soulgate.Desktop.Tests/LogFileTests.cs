@@ -90,6 +90,26 @@ public class LogFileTests
         Assert.Equal(threads * lines, written.Skip(1).Distinct().Count(l => l.StartsWith("thread ", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void AConsoleThatTakesNoMoreLinesLosesThemAndTheLogGoesOn()
+    {
+        var disk = new FillingDisk(room: 16);
+        var console = new ForgivingWriter(new StreamWriter(disk) { AutoFlush = true });
+        var log = new Logger(console);
+        using var capture = log.Capture();
+
+        log.Info("fits");
+        log.Info("a line longer than what room is left");
+        log.Error("Could not write qxpp", Thrown.DiskGone());
+        console.Write('x');
+        console.Flush();
+        console.Dispose();
+
+        Assert.Equal(3, capture.Entries.Count);
+        Assert.Equal("fits" + Environment.NewLine, disk.Written);
+        Assert.True(disk.Closed);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

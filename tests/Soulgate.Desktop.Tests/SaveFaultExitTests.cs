@@ -118,6 +118,30 @@ public class SaveFaultExitTests
         }
     }
 
+    [SkippableFact]
+    public void StandardErrorOnAFullDiskCostsItsLinesNotTheGame()
+    {
+        using var disk = MountedFolder.TryMount("size=64k");
+        Skip.If(disk == null, "mounting a small tmpfs needs root");
+        disk.FillLeaving(0);
+        using var folder = new Folder();
+
+        // The game's own process, its standard error sent to a file that cannot grow.
+        var start = new System.Diagnostics.ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("exec dotnet \"$0\" --headless --frames 30 --data-dir \"$1\" 2> \"$2\"");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Soulgate.dll"));
+        start.ArgumentList.Add(folder.Path);
+        start.ArgumentList.Add(Path.Combine(disk.Path, "errors"));
+        using var process = System.Diagnostics.Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.Equal(0, process.ExitCode);
+        Assert.StartsWith("frames=30 ", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(folder.Path, "qxpp")));
+    }
+
     [Fact]
     public void ClearingADataFolderThatIsAFileSaysWhatFailedAndExitsWithOne()
     {
