@@ -207,7 +207,7 @@ public static class DesktopApp
         }
         else
         {
-            storage.RemoveStaleTemporaryFiles(new[] { PlayerProgressHelper.FileName, PreferenceStore.FileName });
+            storage.RemoveStaleTemporaryFiles(new[] { PlayerProgressHelper.FileName, PreferenceStore.FileName, LogFile.FileName });
         }
 
         return folderLock;

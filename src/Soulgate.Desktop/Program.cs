@@ -7,6 +7,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A console that takes no more lines (standard error on a full disk) costs the lines, not the game.
+        Console.SetOut(TextWriter.Synchronized(new ForgivingWriter(Console.Out)));
+        Console.SetError(TextWriter.Synchronized(new ForgivingWriter(Console.Error)));
+
         // The frame loop's errors are caught in the app; this catches one from any other thread.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {

@@ -4,6 +4,7 @@ using Soulgate.Desktop.Shipping;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
+using Soulgate.Tests;
 
 /// <summary>What an error that reaches the top leaves behind: the save, a crash log with the stack, one line for the player.</summary>
 public class CrashReportTests
@@ -82,6 +83,35 @@ public class CrashReportTests
         finally
         {
             File.Delete(blocker);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALinkLeftAtTheCrashLogsNameIsNeverWrittenThrough(bool targetExists)
+    {
+        using var sandbox = new SandboxPlatform();
+        var victim = sandbox.Folder + "-victim";
+        if (targetExists)
+        {
+            File.WriteAllText(victim, "not yours");
+        }
+
+        var planted = Path.Combine(sandbox.Folder, "crash-20261229-221500.log");
+        File.CreateSymbolicLink(planted, victim);
+        try
+        {
+            var path = CrashReport.Write(sandbox.Storage, new InvalidOperationException("the fault"), SandboxPlatform.Moment);
+
+            Assert.NotNull(path);
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.Contains("the fault", File.ReadAllText(path), StringComparison.Ordinal);
+            Assert.Equal(targetExists ? "not yours" : null, File.Exists(victim) ? File.ReadAllText(victim) : null);
+        }
+        finally
+        {
+            File.Delete(victim);
         }
     }
 

@@ -30,6 +30,7 @@ public class AppDataFolderTests
     {
         using var temp = new SandboxPlatform(makeFolder: false);
         var storage = temp.Storage;
+        var used = RecordTemporaryNames(storage, "qxpp");
         Assert.False(Directory.Exists(temp.Folder));
         Assert.Null(storage.ReadText("qxpp"));
 
@@ -37,7 +38,9 @@ public class AppDataFolderTests
         Assert.True(storage.WriteTextAtomic("qxpp", "second é"));
 
         Assert.Equal("second é", storage.ReadText("qxpp"));
-        Assert.False(File.Exists(storage.PathOf("qxpp") + ".tmp"));
+        Assert.Equal(2, used.Count);
+        Assert.All(used, name => Assert.False(storage.Occupied(name)));
+        Assert.Equal(new[] { "qxpp" }, Directory.GetFileSystemEntries(temp.Folder).Select(Path.GetFileName));
 
         // Plain UTF-8, without a byte-order mark in front.
         Assert.Equal((byte)'s', File.ReadAllBytes(storage.PathOf("qxpp"))[0]);
@@ -91,28 +94,64 @@ public class AppDataFolderTests
     }
 
     [Fact]
-    public void AWriteNeverGoesThroughALinkLeftAtTheTemporaryNameOrAtTheFile()
+    public void AWriteReplacesALinkLeftAtTheFileAndNeverWritesThroughIt()
     {
         using var temp = new SandboxPlatform(makeFolder: false);
         var storage = temp.Storage;
         Directory.CreateDirectory(temp.Folder);
-        var victim = Path.Combine(temp.Folder, "..", "soulgate-victim-" + Guid.NewGuid().ToString("N"));
-        File.WriteAllText(victim, "not yours");
-        try
-        {
-            File.CreateSymbolicLink(storage.PathOf("qxpp") + ".tmp", victim);
-            File.CreateSymbolicLink(storage.PathOf("qxpp"), victim);
+        using var victim = new Victim(temp.Folder, "not yours");
+        File.CreateSymbolicLink(storage.PathOf("qxpp"), victim.Path);
 
-            Assert.True(storage.WriteTextAtomic("qxpp", "save"));
+        Assert.True(storage.WriteTextAtomic("qxpp", "save"));
 
-            Assert.Equal("not yours", File.ReadAllText(victim));
-            Assert.Null(new FileInfo(storage.PathOf("qxpp")).LinkTarget);
-            Assert.Equal("save", storage.ReadText("qxpp"));
-        }
-        finally
-        {
-            File.Delete(victim);
-        }
+        Assert.Equal("not yours", File.ReadAllText(victim.Path));
+        Assert.Null(new FileInfo(storage.PathOf("qxpp")).LinkTarget);
+        Assert.Equal("save", storage.ReadText("qxpp"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALinkLeftAtTheVeryTemporaryNameAWriteUsesIsNeverWrittenThrough(bool targetExists)
+    {
+        using var temp = new SandboxPlatform(makeFolder: false);
+        var storage = temp.Storage;
+        Assert.True(storage.WriteTextAtomic("qxpp", "good save"));
+        using var victim = new Victim(temp.Folder, targetExists ? "not yours" : null);
+        const string suffix = "0123456789abcdef0123456789abcdef";
+        storage.TemporarySuffix = () => suffix;
+        var planted = storage.PathOf("qxpp" + AppDataFolder.TempMark + suffix);
+        File.CreateSymbolicLink(planted, victim.Path);
+        using var log = Log.Capture();
+
+        // The name is fresh by chance alone, so something standing there is refused, not followed.
+        Assert.False(storage.WriteTextAtomic("qxpp", "new save"));
+
+        Assert.Equal(targetExists ? "not yours" : null, victim.Text);
+        Assert.Equal("good save", storage.ReadText("qxpp"));
+        Assert.Equal(victim.Path, new FileInfo(planted).LinkTarget);
+        Assert.Equal(1, log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AWriteThatFailsAtTheRenameLeavesNoTemporaryFileBehind()
+    {
+        using var temp = new SandboxPlatform(makeFolder: false);
+        var storage = temp.Storage;
+        var used = RecordTemporaryNames(storage, "qxpp");
+
+        // A folder at the file's name: the temporary file is made and written, and the rename over the folder fails.
+        Directory.CreateDirectory(storage.PathOf("qxpp"));
+        File.WriteAllText(Path.Combine(storage.PathOf("qxpp"), "inside"), "kept");
+        using var log = Log.Capture();
+
+        Assert.False(storage.WriteTextAtomic("qxpp", "save"));
+
+        var written = Assert.Single(used);
+        Assert.False(storage.Occupied(written));
+        Assert.Equal(new[] { "qxpp" }, Directory.GetFileSystemEntries(temp.Folder).Select(Path.GetFileName));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(storage.PathOf("qxpp"), "inside")));
+        Assert.Equal(1, log.Count(LogLevel.Error));
     }
 
     [Fact]
@@ -184,5 +223,37 @@ public class AppDataFolderTests
         File.CreateSymbolicLink(storage.PathOf("loop"), storage.PathOf("loop"));
         Assert.Equal(StoredFileStatus.Failed, storage.TryReadText("loop", 100, out var why));
         Assert.NotEmpty(why);
+    }
+
+    /// <summary>The temporary names the folder's writes use for <paramref name="fileName"/> from now on, as they are made.</summary>
+    private static List<string> RecordTemporaryNames(AppDataFolder storage, string fileName)
+    {
+        var used = new List<string>();
+        storage.TemporarySuffix = () =>
+        {
+            var suffix = Guid.NewGuid().ToString("N");
+            used.Add(fileName + AppDataFolder.TempMark + suffix);
+            return suffix;
+        };
+        return used;
+    }
+
+    /// <summary>A file outside the data folder that a planted link points at; null text leaves it unmade.</summary>
+    private sealed class Victim : IDisposable
+    {
+        public Victim(string folder, string? text)
+        {
+            Path = System.IO.Path.Combine(folder, "..", "soulgate-victim-" + Guid.NewGuid().ToString("N"));
+            if (text != null)
+            {
+                File.WriteAllText(Path, text);
+            }
+        }
+
+        public string Path { get; }
+
+        public string? Text => File.Exists(Path) ? File.ReadAllText(Path) : null;
+
+        public void Dispose() => File.Delete(Path);
     }
 }

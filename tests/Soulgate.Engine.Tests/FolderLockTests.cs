@@ -52,4 +52,75 @@ public class FolderLockTests
             File.Delete(file);
         }
     }
+
+    [Theory]
+    [InlineData("EWOULDBLOCK", true)] // flock found another holder
+    [InlineData("EROFS", false)] // a read-only disk
+    [InlineData("ENOSPC", false)] // no room, or no free inode, for the lock file
+    [InlineData("EEXIST", false)]
+    [InlineData("EIO", false)] // a failing disk
+    public void OnlyARealSharingConflictCountsAsAnotherCopy(string error, bool sharing)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // Windows says "in use" by its own codes, not by these.
+            return;
+        }
+
+        // .NET hands Unix's error number on as the exception's HResult.
+        int number = error switch
+        {
+            "EWOULDBLOCK" => OperatingSystem.IsLinux() ? 11 : 35,
+            "EROFS" => 30,
+            "ENOSPC" => 28,
+            "EEXIST" => 17,
+            _ => 5,
+        };
+
+        Assert.Equal(sharing, FolderLock.IsSharingFault(new IOException("refused", number)));
+        Assert.False(FolderLock.IsSharingFault(new FileNotFoundException("gone")));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALinkLeftAtTheLockFileIsReplacedNeverFollowed(bool targetExists)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "soulgate-lock-" + Guid.NewGuid().ToString("N"));
+        var victim = folder + "-victim";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            if (targetExists)
+            {
+                File.WriteAllText(victim, "not yours");
+            }
+
+            var lockPath = Path.Combine(folder, FolderLock.FileName);
+            File.CreateSymbolicLink(lockPath, victim);
+
+            using var held = FolderLock.TryTake(folder, out bool inUse, out var fault);
+
+            Assert.NotNull(held);
+            Assert.False(inUse);
+            Assert.Null(fault);
+            Assert.Null(new FileInfo(lockPath).LinkTarget);
+            Assert.Equal(targetExists, File.Exists(victim));
+            if (targetExists)
+            {
+                Assert.Equal("not yours", File.ReadAllText(victim));
+
+                // The lock is on the fresh file, not on the one the link pointed at.
+                using var free = new FileStream(victim, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            }
+
+            Assert.Null(FolderLock.TryTake(folder, out bool secondInUse, out _));
+            Assert.True(secondInUse);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            File.Delete(victim);
+        }
+    }
 }

@@ -25,6 +25,29 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void AChangeReplacesALinkLeftAtTheFileNeverWritingThroughIt()
+    {
+        using var temp = new SandboxPlatform();
+        var victim = temp.Folder + "-victim";
+        File.WriteAllText(victim, "not yours");
+        try
+        {
+            var path = temp.Storage.PathOf(PreferenceStore.FileName);
+            File.CreateSymbolicLink(path, victim);
+
+            temp.Platform.Preferences.SetString("window", "10 20 1280 720 0");
+
+            Assert.Equal("not yours", File.ReadAllText(victim));
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.Equal("10 20 1280 720 0", Reload(temp).GetString("window"));
+        }
+        finally
+        {
+            File.Delete(victim);
+        }
+    }
+
+    [Fact]
     public void AnUnreadableFileReadsAsEmptyPreferences()
     {
         using var temp = new SandboxPlatform();

@@ -26,6 +26,12 @@ public sealed class AppDataFolder
     public string Path { get; }
 
     /// <summary>
+    /// The random part of each temporary file's name. Tests fix it to plant something at the very
+    /// name a write will use, or record it to look for leftovers.
+    /// </summary>
+    internal Func<string> TemporarySuffix { get; set; } = static () => Guid.NewGuid().ToString("N");
+
+    /// <summary>
     /// Why the folder cannot hold the game's files, or null when it can. A relative folder (HOME
     /// unset or relative) would put them under whatever folder the game was started from.
     /// </summary>
@@ -129,7 +135,7 @@ public sealed class AppDataFolder
             return false;
         }
 
-        var temp = path + TempMark + Guid.NewGuid().ToString("N");
+        var temp = path + TempMark + TemporarySuffix();
         bool made = false;
         try
         {
@@ -159,6 +165,40 @@ public sealed class AppDataFolder
             }
 
             return false;
+        }
+    }
+
+    /// <summary>
+    /// A new, empty file under <paramref name="fileName"/>, open for writing as it goes (the run's
+    /// log), replacing whatever file or link stood there: it is made as a save's temporary file
+    /// is, exclusively under a fresh name (so never through a link), and renamed over the name at
+    /// once. Unbuffered, so a write the disk refuses fails there and then and leaves nothing for
+    /// a later flush. The caller owns the stream; throws when the file cannot be made.
+    /// </summary>
+    public FileStream CreateFresh(string fileName)
+    {
+        var unusable = Unusable;
+        if (unusable != null)
+        {
+            throw new IOException(unusable);
+        }
+
+        var path = PathOf(fileName);
+        var temp = path + TempMark + TemporarySuffix();
+        Directory.CreateDirectory(Path);
+
+        // Deleting shared too: Windows renames an open file only if its opener allowed it.
+        var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read | FileShare.Delete, bufferSize: 0);
+        try
+        {
+            File.Move(temp, path, overwrite: true);
+            return stream;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stream.Dispose();
+            TryDelete(temp);
+            throw;
         }
     }
 

@@ -86,6 +86,29 @@ public class AutosaveTests
     }
 
     [Fact]
+    public void ASaveThatFailsWhileABackgroundWriteIsHeldDoesNotCountAsTheNewestOnDisk()
+    {
+        using var sandbox = new SaveSandbox();
+        Action? held = null;
+        var writer = new SaveFileWriter(sandbox.Platform, work => held = work);
+        Assert.True(writer.WriteNow(new PlayerProgress { Level = 1 }));
+        Assert.True(writer.WriteInBackground(new PlayerProgress { Level = 2 }));
+        using var log = sandbox.Log.Capture();
+
+        // The folder refuses the later save, so the held one is still the newest that can land.
+        using (new Soulgate.Tests.LockedFolder(sandbox.Folder))
+        {
+            Assert.False(writer.WriteNow(new PlayerProgress { Level = 3 }));
+        }
+
+        held!();
+
+        Assert.True(writer.Finished(out bool ok) && ok);
+        Assert.Equal(2, sandbox.Read().Level);
+        Assert.Single(log.Entries, e => e.Level == Soulgate.Engine.Logging.LogLevel.Error);
+    }
+
+    [Fact]
     public void ABackgroundSaveThatCannotBeEncodedReportsAFailureAndKeepsThePreviousFile()
     {
         using var sandbox = new SaveSandbox();
