@@ -24,6 +24,7 @@ public class PolygonPathPropertyTests
 
     private readonly NavPath _polygonPath = new();
     private readonly NavPath _gridPath = new();
+    private readonly List<int> _reachable = new();
     private double _polygonTotal;
     private double _gridTotal;
 
@@ -153,7 +154,6 @@ public class PolygonPathPropertyTests
     public void APathThatCannotReachItsGoalEndsAtTheReachablePointNearestIt()
     {
         int partial = 0;
-        var reachable = new List<int>();
         Levels.Sample(
             (seed, obstacles) =>
             {
@@ -161,29 +161,58 @@ public class PolygonPathPropertyTests
                 var mesh = RandomObstacleLevel.Walled(rng, obstacles).Build();
                 for (int q = 0; q < 20; q++)
                 {
-                    if (!RandomObstacleLevel.NextQuery(rng, mesh, out int mask, out var from, out var to)
-                        || mesh.FindGridCorners(from, to, mask, _gridPath))
+                    if (RandomObstacleLevel.NextQuery(rng, mesh, out int mask, out var from, out var to)
+                        && AssertEndsNearestIfOutOfReach(mesh, from, to, mask, $"seed {seed}, query {q}"))
                     {
-                        continue;
+                        partial++;
                     }
-
-                    partial++;
-                    string where = $"seed {seed}, query {q}, {from} to {to}, mask {mask}";
-                    Assert.False(mesh.FindCorners(from, to, mask, _polygonPath), where + ": reached what the grid could not");
-                    var end = Flat(_polygonPath[_polygonPath.Count - 1]);
-                    float distance = Vector2.Distance(end, to);
-                    float slack = 1e-4f + (mesh.CellSize * 2e-3f);
-
-                    float nearest = NearestReachable(mesh, from, to, mask, reachable);
-                    Assert.True(reachable.Contains(CellOf(mesh, end)), where + ": ends at " + end + ", which the start cannot reach");
-                    Assert.True(distance <= Vector2.Distance(Flat(_gridPath[_gridPath.Count - 1]), to) + slack, where + ": ends " + distance + " from the goal, the grid " + Vector2.Distance(Flat(_gridPath[_gridPath.Count - 1]), to));
-                    Assert.True(distance <= nearest + slack, where + ": ends " + distance + " from the goal, reachable ground comes within " + nearest);
                 }
             },
             iter: 200,
             threads: 1);
 
         Assert.True(partial >= 500, "only " + partial + " queries could not reach their goal");
+    }
+
+    /// <summary>
+    /// Walled levels whose way to the nearest point once ran between walls too close for the
+    /// corners, so the cells drew the path, and it ended at the middle of their nearest cell.
+    /// </summary>
+    [Theory]
+    [InlineData(16286, 9, 10)]
+    public void OnWalledLevelsThatMisledTheSearchAPathOutOfReachEndsNearest(int seed, int obstacles, int query)
+    {
+        var rng = new Random(seed);
+        var mesh = RandomObstacleLevel.Walled(rng, obstacles).Build();
+        for (int q = 0; q < query; q++)
+        {
+            RandomObstacleLevel.NextQuery(rng, mesh, out _, out _, out _);
+        }
+
+        Assert.True(RandomObstacleLevel.NextQuery(rng, mesh, out int mask, out var from, out var to));
+        Assert.True(AssertEndsNearestIfOutOfReach(mesh, from, to, mask, $"seed {seed}, query {query}"), "the goal is in reach");
+    }
+
+    /// <summary>When the cells cannot reach the goal, checks where the path ends; false when they can.</summary>
+    private bool AssertEndsNearestIfOutOfReach(NavMesh mesh, Vector2 from, Vector2 to, int mask, string query)
+    {
+        if (mesh.FindGridCorners(from, to, mask, _gridPath))
+        {
+            return false;
+        }
+
+        string where = $"{query}, {from} to {to}, mask {mask}";
+        Assert.False(mesh.FindCorners(from, to, mask, _polygonPath), where + ": reached what the grid could not");
+        var end = Flat(_polygonPath[_polygonPath.Count - 1]);
+        float distance = Vector2.Distance(end, to);
+        float gridDistance = Vector2.Distance(Flat(_gridPath[_gridPath.Count - 1]), to);
+        float slack = 1e-4f + (mesh.CellSize * 2e-3f);
+
+        float nearest = NearestReachable(mesh, from, to, mask, _reachable);
+        Assert.True(_reachable.Contains(CellOf(mesh, end)), where + ": ends at " + end + ", which the start cannot reach");
+        Assert.True(distance <= gridDistance + slack, where + ": ends " + distance + " from the goal, the grid " + gridDistance);
+        Assert.True(distance <= nearest + slack, where + ": ends " + distance + " from the goal, reachable ground comes within " + nearest);
+        return true;
     }
 
     private void AssertAsGoodAsTheGrid(NavMesh mesh, Vector2 from, Vector2 to, int mask, string query)
