@@ -37,6 +37,39 @@ public static class RandomObstacleLevel
     }
 
     /// <summary>
+    /// As <see cref="Builder"/>, with two to four walls right across the floor, about half of
+    /// them with a door in: the ground falls apart into pockets, so many queries cannot reach
+    /// their goal, and what a path reaches is several rectangles, not one.
+    /// </summary>
+    public static NavMeshBuilder Walled(Random rng, int obstacles)
+    {
+        var builder = Builder(rng, obstacles);
+        int walls = 2 + rng.Next(3);
+        for (int i = 0; i < walls; i++)
+        {
+            bool crossX = rng.Next(2) == 0;
+            float at = crossX ? 2f + (rng.NextSingle() * 16f) : 2f + (rng.NextSingle() * 6f);
+            float length = crossX ? 10f : 20f;
+            float door = rng.Next(2) == 0 ? -1f : rng.NextSingle() * (length - 2f);
+            AddWall(builder, crossX, at, 0f, door < 0f ? length : door);
+            if (door >= 0f)
+            {
+                AddWall(builder, crossX, at, door + 1.5f, length);
+            }
+        }
+
+        return builder;
+    }
+
+    private static void AddWall(NavMeshBuilder builder, bool crossX, float at, float from, float to)
+    {
+        if (to > from)
+        {
+            builder.AddObstacle(crossX ? new Rect(at, from, 0.4f, to - from) : new Rect(from, at, to - from, 0.4f));
+        }
+    }
+
+    /// <summary>
     /// The next random query on the level: a mask of heaven, hell or both, and two random points
     /// moved to the nearest ground it allows. False when the mask allows none near them.
     /// </summary>

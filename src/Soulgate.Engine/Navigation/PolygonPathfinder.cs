@@ -61,8 +61,10 @@ internal sealed class PolygonPathfinder
         int count = Straighten(start, end, mask);
         if (count < 0)
         {
-            // The corridor gave no clear legs (walls within a cell of each other): the cells decide.
-            return _mesh.FindGridCorners(start, goal, mask, path);
+            // The corridor gave no clear legs (walls within a cell of each other): the cells decide,
+            // aimed at the same end, so a goal out of reach still ends at the nearest point and not
+            // at the centre of the nearest cell.
+            return _mesh.FindGridCorners(start, end, mask, path) && reached;
         }
 
         for (int i = 1; i < count; i++)

@@ -29,6 +29,24 @@ public class AgentSeparationTests
         Assert.True(Flat(a.transform.Position, b.transform.Position) >= 0.8f * 2f * radius, "apart by " + Flat(a.transform.Position, b.transform.Position));
     }
 
+    /// <summary>
+    /// Three standing bodies in a row, each sunk into the next: the steering leaves the outer two
+    /// sunk in by 0.1, and each pass of the separation pushes them out by half of what is left (the
+    /// middle one, pressed from both sides, stays), so after one frame what is left tells how
+    /// many passes ran.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EachFrameRunsExactlyTheSetNumberOfPasses(int passes)
+    {
+        float left = SunkAfterOneFrame(0);
+        Assert.Equal(0.1f, left, 4);
+        Assert.Equal(left / (1 << passes), SunkAfterOneFrame(passes), 5);
+    }
+
     [Fact]
     public void BodiesDroppedOnEachOtherComeApartAndThenStandStill()
     {
@@ -215,6 +233,21 @@ public class AgentSeparationTests
         }
 
         return closest;
+    }
+
+    /// <summary>How deep the outer bodies of a row of three, 0.3 apart with radius 0.25, are sunk into the middle one after a frame.</summary>
+    private static float SunkAfterOneFrame(int passes)
+    {
+        var scene = SceneWith(Floor());
+        scene.Navigation.SeparationPasses = passes;
+        var a = Agent(new Vector3(5f, 0f, 5f), radius: 0.25f);
+        var b = Agent(new Vector3(5.3f, 0f, 5f), radius: 0.25f);
+        var c = Agent(new Vector3(5.6f, 0f, 5f), radius: 0.25f);
+        scene.RunFrame(DT);
+        Assert.Equal(5.3f, b.transform.Position.X, 5);
+        float sunkA = 0.5f - Flat(a.transform.Position, b.transform.Position);
+        Assert.Equal(sunkA, 0.5f - Flat(c.transform.Position, b.transform.Position), 5);
+        return sunkA;
     }
 
     private static Scene Separating(NavMeshBuilder builder)

@@ -141,6 +141,40 @@ public class NavMeshQueryTests
         }
     }
 
+    /// <summary>
+    /// Rounding the end of a wall, each corner stands a quarter cell off the wall corner along
+    /// both of its sides, so away from the wall wherever the wall is: below the path or above it,
+    /// walked either way.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void APathCornerKeepsAQuarterCellOffTheWallCornerOnTheWallsSide(bool wallFromAbove, bool westwards)
+    {
+        var mesh = Floor().AddObstacle(wallFromAbove ? new Rect(8f, 4f, 1f, 6f) : new Rect(8f, 0f, 1f, 6f)).Build();
+        float z = wallFromAbove ? 8f : 2f;
+        var (from, to) = (new Vector3(4f, 0f, z), new Vector3(14f, 0f, z));
+        if (westwards)
+        {
+            (from, to) = (to, from);
+        }
+
+        var path = new NavPath();
+        Assert.True(mesh.CalculatePath(from, to, HEAVEN, path));
+        Assert.Equal(4, path.Count);
+        float quarter = mesh.CellSize / 4f;
+        for (int i = 1; i < path.Count - 1; i++)
+        {
+            var corner = new Vector2(path[i].X, path[i].Z);
+            var off = corner - NearestBlocked(mesh, corner);
+            Assert.True(MathF.Abs(MathF.Abs(off.X) - quarter) < 1e-4f && MathF.Abs(MathF.Abs(off.Y) - quarter) < 1e-4f, $"corner {i} at {corner} stands {off} off the wall");
+        }
+
+        AssertLegsFree(mesh, path, HEAVEN);
+    }
+
     [Fact]
     public void PathThreadsANarrowGapButNotOneTooNarrowForTheAgent()
     {
@@ -203,5 +237,32 @@ public class NavMeshQueryTests
         {
             Assert.False(mesh.Raycast(path[i - 1], path[i], mask, out _), "leg " + i + " crosses blocked ground");
         }
+    }
+
+    /// <summary>The point of blocked ground nearest to <paramref name="p"/>, within three cells of it.</summary>
+    private static Vector2 NearestBlocked(NavMesh mesh, Vector2 p)
+    {
+        float cs = mesh.CellSize;
+        int px = (int)MathF.Floor((p.X - mesh.OriginX) / cs), pz = (int)MathF.Floor((p.Y - mesh.OriginZ) / cs);
+        var nearest = new Vector2(float.MaxValue);
+        for (int cz = pz - 3; cz <= pz + 3; cz++)
+        {
+            for (int cx = px - 3; cx <= px + 3; cx++)
+            {
+                if (mesh.IsCellAllowed(cx, cz, HEAVEN))
+                {
+                    continue;
+                }
+
+                float minX = mesh.OriginX + (cx * cs), minZ = mesh.OriginZ + (cz * cs);
+                var q = new Vector2(Math.Clamp(p.X, minX, minX + cs), Math.Clamp(p.Y, minZ, minZ + cs));
+                if (Vector2.Distance(q, p) < Vector2.Distance(nearest, p))
+                {
+                    nearest = q;
+                }
+            }
+        }
+
+        return nearest;
     }
 }

@@ -185,6 +185,36 @@ public class CurrencySlotTests
         }
     }
 
+    /// <summary>A gate's pay landing on a full pile joins whichever stack there holds the least, wherever it lies in the pile.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void MoneyLandingOnAFullPileGoesIntoItsSmallestStack(int smallest)
+    {
+        using var economy = new EconomyScene();
+        economy.World.Config.MaxCurrencyStacksOnSlot = 8;
+        var slot = Slot(economy.Scene, 4, at: new Vector3(12f, 0f, 0f));
+        var stacks = new List<CurrencyBatch>();
+        for (int i = 0; i < 8; i++)
+        {
+            var batch = PoolManager.instance.SpawnCurrencyBatch(AfterliferFate.Heaven, i == smallest ? 3 : 9 - (i % 2), slot.NextPosition());
+            slot.PlaceCurrency(batch);
+            stacks.Add(batch);
+        }
+
+        var before = stacks.Select(b => b.Currency).ToArray();
+        var landing = Flying(slot, 5);
+        economy.Scene.RunSeconds(CurrencySlot.FLY_IN_LAND_WAIT + 0.05f);
+
+        var expected = before.ToArray();
+        expected[smallest] += 5;
+        Assert.Equal(expected, stacks.Select(b => b.Currency));
+        Assert.Equal(8, slot.StackCount);
+        Assert.Equal(before.Sum() + 5, slot.CurrencyIn);
+        Assert.False(PoolManager.instance.Pool.IsSpawned(landing.gameObject));
+    }
+
     /// <summary>A currency slot with <paramref name="spots"/> spots 0.6 apart along x.</summary>
     private static CurrencySlot Slot(Scene scene, int spots, Vector3? at = null)
     {

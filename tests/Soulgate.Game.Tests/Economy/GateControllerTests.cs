@@ -79,6 +79,52 @@ public class GateControllerTests
     }
 
     [Fact]
+    public void APlaceThatHeldASoulItsWholeTimeHoldsTheNextOneItsWholeTimeAgain()
+    {
+        using var economy = new EconomyScene(processingTime: 2f);
+        var slot = economy.Slot();
+        var gate = slot.CurrentController!;
+        economy.Train(AfterliferFate.Heaven, gate.Capacity + 1);
+        economy.StandAt(gate.transform.Position);
+
+        // Who sat in which place, from when to when.
+        var stays = new List<(int Place, Engine.Core.Transform Soul, double From, double To)>();
+        var sitting = new Engine.Core.Transform?[gate.Capacity];
+        var since = new double[gate.Capacity];
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            double t = economy.Scene.Clock.TimeAsDouble;
+            for (int i = 0; i < gate.Capacity; i++)
+            {
+                var place = gate.Slots[i];
+                var now = place.childCount > 0 ? place.GetChild(0) : null;
+                if (now != sitting[i])
+                {
+                    if (sitting[i] != null)
+                    {
+                        stays.Add((i, sitting[i]!, since[i], t));
+                    }
+
+                    (sitting[i], since[i]) = (now, t);
+                }
+            }
+
+            economy.Scene.RunFrame(Frame);
+        }
+
+        string all = string.Join("; ", stays.Select(s => $"place {s.Place}: {s.From:0.00} to {s.To:0.00} s"));
+        Assert.True(stays.Count == gate.Capacity + 1, all);
+        var again = Assert.Single(stays.GroupBy(s => s.Place), g => g.Count() == 2).ToArray();
+        Assert.NotSame(again[0].Soul, again[1].Soul);
+        foreach (var stay in stays)
+        {
+            Assert.True(stay.To - stay.From >= gate.ProcessingTime - 1e-3 && stay.To - stay.From <= gate.ProcessingTime + 2 * Frame + 1e-3, all);
+        }
+
+        Assert.Equal(0, gate.TakenCount);
+    }
+
+    [Fact]
     public void AFullGateTakesNoOneAndAWorkerIsServedOnlyWhileThePlayerIsOut()
     {
         using var economy = new EconomyScene(processingTime: 30f);

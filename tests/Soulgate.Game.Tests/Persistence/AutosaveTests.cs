@@ -29,6 +29,28 @@ public class AutosaveTests
     }
 
     [Fact]
+    public void AfterAnAutosaveTheNextComesOnePeriodLaterNotAtOnce()
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(3);
+        StatsManager.instance.AddCurrency(AfterliferFate.Hell, 17);
+        world.Scene.RunSeconds(31f);
+        WaitForSave(world, p => p.gameData.StatsData!.HellCurrency == 17);
+        StatsManager.instance.AddCurrency(AfterliferFate.Hell, 5);
+
+        // Each frame waits out any write it started, so a save made in between is on disk before the look.
+        for (int frame = 0; frame < 60 * 27; frame++)
+        {
+            world.Scene.RunFrame(1f / 60f);
+            WhileWriting();
+        }
+
+        Assert.Equal(17, Saved(world).gameData.StatsData!.HellCurrency);
+        world.Scene.RunSeconds(3f);
+        WaitForSave(world, p => p.gameData.StatsData!.HellCurrency == 22);
+    }
+
+    [Fact]
     public void APurchaseOnAPadIsSavedAtOnce()
     {
         using var world = new MainLevelWorld();
@@ -213,6 +235,16 @@ public class AutosaveTests
         WorkersManager.instance.AddWorkers();
         world.Scene.RunSeconds(20f);
         return world;
+    }
+
+    /// <summary>Waits, within ten seconds of real time, for a write under way in the background to end.</summary>
+    private static void WhileWriting()
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (GameManager.instance.SaveInProgress && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(1);
+        }
     }
 
     private static PlayerProgress Saved(MainLevelWorld world) => SaveJsonReader.Read<PlayerProgress>(world.Sandbox.ReadSaveJson());

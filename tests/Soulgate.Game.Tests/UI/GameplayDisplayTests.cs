@@ -2,6 +2,7 @@ namespace Soulgate.Game.Tests.UI;
 
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Input;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Level.Templates;
@@ -69,6 +70,52 @@ public class GameplayDisplayTests
         world.Scene.RunSeconds(0.3f);
         Assert.Equal(1f, holder.LocalScale.X, 3);
         Assert.Equal(1f, world.Display.HellCurrencyHolder!.transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void ADisplaySwitchedOffHearsNoCollectionsAndOnAgainSendsOneSetOfCoinsPerStack()
+    {
+        using var world = new DisplayWorld(tutorialShownTimes: 3);
+        var display = world.Display;
+        var flight = display.GetComponent<CurrencyFlight>()!;
+        int perStack = GUIConfiguration.instance.MoneyIconsFor(12);
+
+        display.gameObject.SetActive(false);
+        Collect(world, AfterliferFate.Hell, 12);
+        Assert.Equal(0, flight.HellCollection!.AnimsInProgress);
+        Assert.Equal(12, StatsManager.instance.Data.HellCurrency);
+        world.Scene.RunFrame(1f / 60f);
+
+        // Back on, it shows the money that came meanwhile, with no coins for it.
+        display.gameObject.SetActive(true);
+        world.Scene.RunFrame(1f / 60f);
+        Assert.Equal("12", display.HellCurrencyText!.Text);
+        Assert.Empty(Coins(display));
+
+        // Off and on once more; still one set of coins per stack, not one per time it was switched on.
+        display.gameObject.SetActive(false);
+        display.gameObject.SetActive(true);
+        Collect(world, AfterliferFate.Heaven, 12);
+        Collect(world, AfterliferFate.Hell, 12);
+        world.Scene.RunFrame(1f / 60f);
+        Assert.Equal((perStack, perStack), (flight.HeavenCollection!.AnimsInProgress, flight.HellCollection.AnimsInProgress));
+        Assert.Equal(2 * perStack, Coins(display).Count);
+    }
+
+    /// <summary>A stack of <paramref name="amount"/> the character has just picked up, paying into the wallet.</summary>
+    private static void Collect(DisplayWorld world, AfterliferFate fate, int amount)
+    {
+        var stack = new GameObject(world.Scene, "Stack").AddComponent<CurrencyBatch>();
+        stack.Fate = fate;
+        stack.Currency = amount;
+        StatsManager.instance.OnBatchCollected(stack);
+    }
+
+    private static List<FlyingIcon> Coins(GameplayGUIScreen display)
+    {
+        var all = new List<FlyingIcon>();
+        display.gameObject.GetComponentsInChildren(all);
+        return all;
     }
 
     /// <summary>The level's screens and a game manager walked to Gameplay, with a progress record that has shown the hint so often.</summary>
