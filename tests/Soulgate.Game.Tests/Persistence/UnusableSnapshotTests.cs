@@ -143,6 +143,55 @@ public class UnusableSnapshotTests
         Assert.Equal(1_000_000_000, saved.CurrencyInSlot);
     }
 
+    /// <summary>Each place money lies, by the save text it has in a new game.</summary>
+    public static TheoryData<string, int> MoneyPlaces => new()
+    {
+        { "gate slot", 1_000_000_001 },
+        { "gate slot", int.MaxValue },
+        { "Heaven ending gate", 1_000_000_001 },
+        { "Heaven ending gate", int.MaxValue },
+        { "Hell ending gate", 1_000_000_001 },
+        { "Hell ending gate", int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(MoneyPlaces))]
+    public void MoneyAboveTheCapComesBackCutToItWhereverItLies(string place, int amount)
+    {
+        const int cap = 1_000_000_000;
+        var saved = place switch
+        {
+            "gate slot" => "\"Level\":1,\"MaxLevel\":0,\"CurrencySpent\":0,\"CurrencyInSlot\":",
+            "Heaven ending gate" => "\"HeavenEndGataData\":{\"CurrencyInSlot\":",
+            _ => "\"HellEndGateData\":{\"CurrencyInSlot\":",
+        };
+        using var sandbox = new SaveSandbox();
+        // The first of the places the text names: slot 0 of the two a new game builds.
+        int at = SaveJson.NewGame.IndexOf(saved + "0", StringComparison.Ordinal) + saved.Length;
+        sandbox.WriteSaveJson(SaveJson.NewGame[..at] + amount.ToString(CultureInfo.InvariantCulture) + SaveJson.NewGame[(at + 1)..]);
+        using var log = Log.Capture();
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrame(1f / 60f);
+
+        var gates = GateManager.instance;
+        var slot = place switch
+        {
+            "gate slot" => gates.AllSlots[0].CurrencySlot!,
+            "Heaven ending gate" => gates.HeavenEndGate!.CurrencySlot!,
+            _ => gates.HellEndGate!.CurrencySlot!,
+        };
+        Assert.Equal(cap, slot.CurrencyIn);
+        Assert.Single(log.Entries, e => e.Message.Contains("1 saved gate amount(s) beyond any play were cut to 1000000000", StringComparison.Ordinal));
+        world.Scene.NotifyQuit();
+        var written = SaveJsonReader.Read<PlayerProgress>(sandbox.ReadSaveJson()).gameData.GateData!;
+        Assert.Equal(cap, place switch
+        {
+            "gate slot" => written.SlotsData![0].CurrencyInSlot,
+            "Heaven ending gate" => written.HeavenEndGataData!.CurrencyInSlot,
+            _ => written.HellEndGateData!.CurrencyInSlot,
+        });
+    }
+
     [Fact]
     public void APositionThatBlowsUpDuringPlayIsSavedWhereItLastStoodAndSavingGoesOn()
     {
