@@ -192,6 +192,50 @@ public class UnusableSnapshotTests
         });
     }
 
+    [Theory]
+    [InlineData(PlayerUpgradeType.FollowersCapacity, "PlayerCapacityUpgradesBought", 1000)]
+    [InlineData(PlayerUpgradeType.FollowersCapacity, "PlayerCapacityUpgradesBought", int.MaxValue)]
+    [InlineData(PlayerUpgradeType.Speed, "PlayerSpeedUpgradesBought", 1000)]
+    [InlineData(PlayerUpgradeType.Speed, "PlayerSpeedUpgradesBought", int.MaxValue)]
+    [InlineData(PlayerUpgradeType.WorkersCount, "WorkerCountUpgradesBought", 1000)]
+    [InlineData(PlayerUpgradeType.WorkersCount, "WorkerCountUpgradesBought", int.MaxValue)]
+    [InlineData(PlayerUpgradeType.WorkersCapacity, "WorkerCapacityUpgradesBought", 1000)]
+    [InlineData(PlayerUpgradeType.WorkersCapacity, "WorkerCapacityUpgradesBought", int.MaxValue)]
+    public void AnUpgradeCountPastItsPriceListComesBackAsItsLastStepAndThePadIsSoldOut(PlayerUpgradeType type, string key, int saved)
+    {
+        using var sandbox = new SaveSandbox();
+        sandbox.WriteSaveJson(SaveJson.NewGame.Replace("\"" + key + "\":0", "\"" + key + "\":" + saved.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        using var log = Log.Capture();
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrames(3);
+
+        var config = GameplayConfiguration.instance;
+        var prices = type switch
+        {
+            PlayerUpgradeType.FollowersCapacity => config.PlayerCapacityUpgradesCost,
+            PlayerUpgradeType.Speed => config.PlayerSpeedUpgradesCost,
+            PlayerUpgradeType.WorkersCount => config.WorkerCountUpgradesCost,
+            _ => config.WorkerCapacityUpgradesCost,
+        };
+        Assert.True(prices.Length > 1, type + " has a price list to run past");
+        int last = prices.Length - 1;
+        var stats = StatsManager.instance.Data;
+        Assert.Equal(last, type switch
+        {
+            PlayerUpgradeType.FollowersCapacity => stats.PlayerCapacityUpgradesBought,
+            PlayerUpgradeType.Speed => stats.PlayerSpeedUpgradesBought,
+            PlayerUpgradeType.WorkersCount => stats.WorkerCountUpgradesBought,
+            _ => stats.WorkerCapacityUpgradesBought,
+        });
+        var pad = Assert.Single(StatsManager.instance.PlayerUpgradeSlots, p => p.Type == type);
+        Assert.False(pad.IsActive);
+        Assert.Equal(0, pad.GetNextUpgradeCost());
+        Assert.Single(log.Entries, e => e.Message.Contains("1 saved upgrade count(s) above what their price list offers", StringComparison.Ordinal));
+
+        world.Scene.NotifyQuit();
+        Assert.Contains("\"" + key + "\":" + last.ToString(CultureInfo.InvariantCulture) + ",", sandbox.ReadSaveJson(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void APositionThatBlowsUpDuringPlayIsSavedWhereItLastStoodAndSavingGoesOn()
     {
