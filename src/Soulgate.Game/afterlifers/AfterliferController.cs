@@ -159,13 +159,13 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
     public AfterliferData GetData()
     {
         var mesh = scene.Navigation.Mesh;
-        var position = SnapshotRepair.OnOwnSide(mesh, _savedPosition.Of(transform.Position), Fate);
+        var position = SnapshotRepair.WhereRestored(mesh, _savedPosition.Of(transform.Position), Fate);
         var data = new AfterliferData
         {
             Position = position,
             Fate = Fate,
             State = State,
-            IdleStartPos = State == AfterliferState.Idle ? SnapshotRepair.OnOwnSide(mesh, _savedIdleStart.Of(_idleStartPos), Fate) : position,
+            IdleStartPos = State == AfterliferState.Idle ? SnapshotRepair.WhereRestored(mesh, _savedIdleStart.Of(_idleStartPos), Fate) : position,
             AfterliferProgress = _afterlifeProgress,
         };
         if (State == AfterliferState.Following && _followCharacter != null)

@@ -197,7 +197,7 @@ public static class SnapshotRepair
     /// the point itself on its side's ground, else the nearest walkable point of that side.
     /// Capture saves this, so the game's own save is never one to mend.
     /// </summary>
-    internal static Vector3 OnOwnSide(NavMesh? mesh, Vector3 point, AfterliferFate fate)
+    internal static Vector3 WhereRestored(NavMesh? mesh, Vector3 point, AfterliferFate fate)
     {
         int moved = 0;
         return ToSide(mesh, point, SideMask(fate), ref moved);
