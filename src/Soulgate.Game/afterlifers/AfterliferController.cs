@@ -151,14 +151,21 @@ public sealed class AfterliferController : Component, IDataSerializable<Afterlif
     public bool CanFollow() =>
         State == AfterliferState.Idle && (_afterlifeProgress != 1 || GateManager.instance.HasAnyGates(Fate, 1));
 
+    /// <summary>
+    /// The soul as a restore would put it back: a soul led across the border, or dropped there
+    /// on its way home, is saved at the nearest point of its own side; a following soul's idle
+    /// centre, left from its last idle spell or its last use from the pool, is where it stands.
+    /// </summary>
     public AfterliferData GetData()
     {
+        var mesh = scene.Navigation.Mesh;
+        var position = SnapshotRepair.WhereRestored(mesh, _savedPosition.Of(transform.Position), Fate);
         var data = new AfterliferData
         {
-            Position = _savedPosition.Of(transform.Position),
+            Position = position,
             Fate = Fate,
             State = State,
-            IdleStartPos = _savedIdleStart.Of(_idleStartPos),
+            IdleStartPos = State == AfterliferState.Idle ? SnapshotRepair.WhereRestored(mesh, _savedIdleStart.Of(_idleStartPos), Fate) : position,
             AfterliferProgress = _afterlifeProgress,
         };
         if (State == AfterliferState.Following && _followCharacter != null)

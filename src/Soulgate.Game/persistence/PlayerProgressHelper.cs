@@ -16,6 +16,9 @@ public static class PlayerProgressHelper
     /// <summary>A real save is a few kilobytes; anything past this is not one of ours.</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
+    /// <summary>Keys given twice named one by one in the log; an edited file seldom has more, and the rest are counted in one line.</summary>
+    private const int MostDuplicateKeyLines = 10;
+
     /// <summary>Where the platform keeps the save.</summary>
     public static string SaveFilePath(Platform platform) => platform.Storage.Path + "/" + FileName;
 
@@ -136,14 +139,35 @@ public static class PlayerProgressHelper
             return null;
         }
 
+        T record;
         try
         {
-            return SaveJsonReader.Read<T>(json);
+            record = SaveJsonReader.Read<T>(json);
         }
         catch (SaveFormatException e)
         {
             damage = e.Message;
             return null;
+        }
+
+        ReportDuplicateKeys(platform, json, typeof(T));
+        return record;
+    }
+
+    /// <summary>One line per key given twice in one record, the first few of them; the file is still the player's save.</summary>
+    private static void ReportDuplicateKeys(Platform platform, string json, Type recordType)
+    {
+        var repeats = new List<(string Key, int Count)>();
+        SaveDuplicateKeys.Find(json, recordType, repeats);
+        int shown = Math.Min(repeats.Count, MostDuplicateKeyLines);
+        for (int i = 0; i < shown; i++)
+        {
+            platform.Log.Warning("Save file: key " + repeats[i].Key + " is given " + repeats[i].Count.ToString(CultureInfo.InvariantCulture) + " times; its last value is read");
+        }
+
+        if (repeats.Count > shown)
+        {
+            platform.Log.Warning("Save file: " + (repeats.Count - shown).ToString(CultureInfo.InvariantCulture) + " more key(s) are given more than once; the last value of each is read");
         }
     }
 

@@ -192,6 +192,17 @@ public static class SnapshotRepair
         Report(moved, "saved soul position(s) off the level were moved to the nearest walkable point of their side");
     }
 
+    /// <summary>
+    /// Where a restore puts a soul of <paramref name="fate"/> saved at <paramref name="point"/>:
+    /// the point itself on its side's ground, else the nearest walkable point of that side.
+    /// Capture saves this, so the game's own save is never one to mend.
+    /// </summary>
+    internal static Vector3 WhereRestored(NavMesh? mesh, Vector3 point, AfterliferFate fate)
+    {
+        int moved = 0;
+        return ToSide(mesh, point, SideMask(fate), ref moved);
+    }
+
     private static int SideMask(AfterliferFate fate) => fate == AfterliferFate.Hell
         ? NavMeshAreas.HELL_01 | NavMeshAreas.HELL_02 | NavMeshAreas.HELL_03
         : NavMeshAreas.HEAVEN_01 | NavMeshAreas.HEAVEN_02 | NavMeshAreas.HEAVEN_03;

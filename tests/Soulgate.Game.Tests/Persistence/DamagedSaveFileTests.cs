@@ -22,8 +22,22 @@ public class DamagedSaveFileTests
         "truncated Base64",
         "random bytes",
         "two records",
-        "a byte-order mark inside",
         "nesting past any save",
+        "a byte-order mark alone",
+        "a byte-order mark before text that is not Base64",
+        "Base64 a character past whole groups",
+    };
+
+    /// <summary>Files an editor or a copy tool can leave: a byte-order mark, on the file's text or on the JSON inside, and Base64 without its padding.</summary>
+    public static TheoryData<string> PlainSaves => new()
+    {
+        "a byte-order mark before the Base64",
+        "a byte-order mark on the JSON inside",
+        "a byte-order mark on both",
+        "one padding character missing",
+        "two padding characters missing",
+        "padding missing before a final line break",
+        "a byte-order mark and no padding",
     };
 
     [Theory]
@@ -45,6 +59,23 @@ public class DamagedSaveFileTests
         var line = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(aside, line.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(PlainSaves))]
+    public void AFileThatIsPlainlyASaveIsReadAsOne(string file)
+    {
+        using var sandbox = new SaveSandbox();
+        var original = Contents(file);
+        sandbox.WriteSaveBytes(original);
+        using var log = Log.Capture();
+
+        var read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(sandbox.Platform);
+
+        Assert.Equal(SaveJson.Full, SaveJsonWriter.Write(read));
+        Assert.Empty(sandbox.DamagedFiles());
+        Assert.Equal(original, File.ReadAllBytes(sandbox.SavePath));
+        Assert.Empty(log.Entries);
     }
 
     [Theory]
@@ -126,13 +157,37 @@ public class DamagedSaveFileTests
             "truncated Base64" => Ascii(full.Substring(0, full.Length / 2 + 1)),
             "random bytes" => RandomBytes(),
             "two records" => Ascii(Encryptor.EncryptBase64("""{"Level":1}{"Level":2}""")),
-            "a byte-order mark inside" => Ascii(Encryptor.EncryptBase64("\uFEFF{\"Level\":1}")),
             "nesting past any save" => Ascii(Encryptor.EncryptBase64("{\"x\":" + new string('[', 70) + new string(']', 70) + "}")),
+            "a byte-order mark alone" => Bom(Array.Empty<byte>()),
+            "a byte-order mark before text that is not Base64" => Bom(Ascii("souls*")),
+            "Base64 a character past whole groups" => Ascii(full + "A"),
+            "a byte-order mark before the Base64" => Bom(Ascii(full)),
+            "a byte-order mark on the JSON inside" => Ascii(Encryptor.EncryptBase64("\uFEFF" + SaveJson.Full)),
+            "a byte-order mark on both" => Bom(Ascii(Encryptor.EncryptBase64("\uFEFF" + SaveJson.Full))),
+            "one padding character missing" => Ascii(Unpadded(1)),
+            "two padding characters missing" => Ascii(Unpadded(2)),
+            "padding missing before a final line break" => Ascii(Unpadded(1) + "\n"),
+            "a byte-order mark and no padding" => Bom(Ascii(Unpadded(2))),
             _ => throw new ArgumentOutOfRangeException(nameof(file)),
         };
     }
 
     private static byte[] Ascii(string text) => Encoding.ASCII.GetBytes(text);
+
+    private static byte[] Bom(byte[] rest) => Encoding.UTF8.GetPreamble().Concat(rest).ToArray();
+
+    /// <summary>The full save's Base64 with its <paramref name="padding"/> '=' cut off; trailing spaces in the JSON, which a reader skips, give the length that needs them.</summary>
+    private static string Unpadded(int padding)
+    {
+        for (var json = SaveJson.Full; ; json += " ")
+        {
+            var text = Encryptor.EncryptBase64(json);
+            if (text.EndsWith(new string('=', padding), StringComparison.Ordinal) && !text.EndsWith(new string('=', padding + 1), StringComparison.Ordinal))
+            {
+                return text[..^padding];
+            }
+        }
+    }
 
     private static byte[] RandomBytes()
     {

@@ -15,11 +15,21 @@ public class EncryptorTests
     [Theory]
     [InlineData(null, "")]
     [InlineData("", "")]
-    [InlineData("abc", "")]
-    [InlineData("e30", "")]
+    [InlineData("abcde", "")]
+    [InlineData("\uFEFF", "")]
     [InlineData("e3*=", "")]
     [InlineData("e30=", "{}")]
     [InlineData("SMO2bGxl\n", "Hölle")]
+
+    // What an editor or a copy tool makes of the text: a byte-order mark, on it or inside it, and the padding dropped.
+    [InlineData("\uFEFFe30=", "{}")]
+    [InlineData("77u/e30=", "{}")]
+    [InlineData("\uFEFF77u/e30=", "{}")]
+    [InlineData("e30", "{}")]
+    [InlineData("e3=", "{")]
+    [InlineData("e3", "{")]
+    [InlineData("\uFEFFSMO2bGxl\n", "Hölle")]
+    [InlineData("\uFEFFe30\r\n", "{}")]
     public void DecryptsBase64OrAnswersWithTheEmptyText(string? text, string expected) =>
         Assert.Equal(expected, Encryptor.DecryptBase64(text));
 }

@@ -1,9 +1,11 @@
 namespace Soulgate.Game.Tests.Persistence;
 
 using System.Numerics;
+using Soulgate.Engine.Logging;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
+using Soulgate.Game.Level.Builders;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
@@ -113,6 +115,38 @@ public class MainLevelSaveTests
         float side = fate == AfterliferFate.Heaven ? 1f : -1f;
         Assert.True(soul.transform.Position.X * side > LevelLayout.HeavenBorderStrip.MaxX, $"the soul stands at {soul.transform.Position}");
         Assert.True(soul.IdleStartPos.X * side > LevelLayout.HeavenBorderStrip.MaxX, $"it idles around {soul.IdleStartPos}");
+    }
+
+    [Fact]
+    public void ASoulLedAcrossTheBorderIsSavedWhereARestorePutsItAndRestoresWithoutAMend()
+    {
+        using var sandbox = new SaveSandbox();
+        var across = new Vector3(6f, 0f, 3f);
+        using (var first = new MainLevelWorld(sandbox))
+        {
+            first.Scene.RunFrames(3);
+
+            // A Heaven soul idles deep in Heaven and leaves; the pool gives its body to a Hell soul, led into Heaven behind the character.
+            var earlier = AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Heaven, new Vector3(8f, 0f, 0f), Vector3.UnitZ);
+            earlier.SetIdle();
+            AfterlifersManager.instance.RemoveAfterlifer(earlier);
+            var soul = AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Hell, new Vector3(-3f, 0f, 3f), Vector3.UnitZ);
+            soul.SetFollowCharacter(first.Player);
+            soul.transform.Position = across;
+            first.Scene.NotifyQuit();
+        }
+
+        var saved = Assert.Single(SaveJsonReader.Read<PlayerProgress>(sandbox.ReadSaveJson()).gameData.AfterlifersData!.AfterlifersData!);
+        using var log = Log.Capture();
+        using var second = new MainLevelWorld(sandbox);
+        second.Scene.RunFrame(1f / 60f);
+
+        Assert.True(second.Scene.Navigation.Mesh!.IsWalkable(saved.Position, LevelNavigation.HELL_AREAS), "saved at " + saved.Position);
+        Assert.True(saved.Position.X < LevelLayout.HeavenBorderStrip.MaxX && Vector3.Distance(across, saved.Position) < across.X, "saved at " + saved.Position);
+        Assert.Equal(saved.Position, saved.IdleStartPos);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+        var restored = Assert.Single(AfterlifersManager.instance.AllAfterlifers);
+        Assert.Same(second.Player, restored.FollowCharacter);
     }
 
     [Fact]

@@ -143,6 +143,99 @@ public class UnusableSnapshotTests
         Assert.Equal(1_000_000_000, saved.CurrencyInSlot);
     }
 
+    /// <summary>Each place money lies, by the save text it has in a new game.</summary>
+    public static TheoryData<string, int> MoneyPlaces => new()
+    {
+        { "gate slot", 1_000_000_001 },
+        { "gate slot", int.MaxValue },
+        { "Heaven ending gate", 1_000_000_001 },
+        { "Heaven ending gate", int.MaxValue },
+        { "Hell ending gate", 1_000_000_001 },
+        { "Hell ending gate", int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(MoneyPlaces))]
+    public void MoneyAboveTheCapComesBackCutToItWhereverItLies(string place, int amount)
+    {
+        const int cap = 1_000_000_000;
+        var saved = place switch
+        {
+            "gate slot" => "\"Level\":1,\"MaxLevel\":0,\"CurrencySpent\":0,\"CurrencyInSlot\":",
+            "Heaven ending gate" => "\"HeavenEndGataData\":{\"CurrencyInSlot\":",
+            _ => "\"HellEndGateData\":{\"CurrencyInSlot\":",
+        };
+        using var sandbox = new SaveSandbox();
+        // The first of the places the text names: slot 0 of the two a new game builds.
+        int at = SaveJson.NewGame.IndexOf(saved + "0", StringComparison.Ordinal) + saved.Length;
+        sandbox.WriteSaveJson(SaveJson.NewGame[..at] + amount.ToString(CultureInfo.InvariantCulture) + SaveJson.NewGame[(at + 1)..]);
+        using var log = Log.Capture();
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrame(1f / 60f);
+
+        var gates = GateManager.instance;
+        var slot = place switch
+        {
+            "gate slot" => gates.AllSlots[0].CurrencySlot!,
+            "Heaven ending gate" => gates.HeavenEndGate!.CurrencySlot!,
+            _ => gates.HellEndGate!.CurrencySlot!,
+        };
+        Assert.Equal(cap, slot.CurrencyIn);
+        Assert.Single(log.Entries, e => e.Message.Contains("1 saved gate amount(s) beyond any play were cut to 1000000000", StringComparison.Ordinal));
+        world.Scene.NotifyQuit();
+        var written = SaveJsonReader.Read<PlayerProgress>(sandbox.ReadSaveJson()).gameData.GateData!;
+        Assert.Equal(cap, place switch
+        {
+            "gate slot" => written.SlotsData![0].CurrencyInSlot,
+            "Heaven ending gate" => written.HeavenEndGataData!.CurrencyInSlot,
+            _ => written.HellEndGateData!.CurrencyInSlot,
+        });
+    }
+
+    [Theory]
+    [InlineData(PlayerUpgradeType.FollowersCapacity, "PlayerCapacityUpgradesBought", 1000)]
+    [InlineData(PlayerUpgradeType.FollowersCapacity, "PlayerCapacityUpgradesBought", int.MaxValue)]
+    [InlineData(PlayerUpgradeType.Speed, "PlayerSpeedUpgradesBought", 1000)]
+    [InlineData(PlayerUpgradeType.Speed, "PlayerSpeedUpgradesBought", int.MaxValue)]
+    [InlineData(PlayerUpgradeType.WorkersCount, "WorkerCountUpgradesBought", 1000)]
+    [InlineData(PlayerUpgradeType.WorkersCount, "WorkerCountUpgradesBought", int.MaxValue)]
+    [InlineData(PlayerUpgradeType.WorkersCapacity, "WorkerCapacityUpgradesBought", 1000)]
+    [InlineData(PlayerUpgradeType.WorkersCapacity, "WorkerCapacityUpgradesBought", int.MaxValue)]
+    public void AnUpgradeCountPastItsPriceListComesBackAsItsLastStepAndThePadIsSoldOut(PlayerUpgradeType type, string key, int saved)
+    {
+        using var sandbox = new SaveSandbox();
+        sandbox.WriteSaveJson(SaveJson.NewGame.Replace("\"" + key + "\":0", "\"" + key + "\":" + saved.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        using var log = Log.Capture();
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrames(3);
+
+        var config = GameplayConfiguration.instance;
+        var prices = type switch
+        {
+            PlayerUpgradeType.FollowersCapacity => config.PlayerCapacityUpgradesCost,
+            PlayerUpgradeType.Speed => config.PlayerSpeedUpgradesCost,
+            PlayerUpgradeType.WorkersCount => config.WorkerCountUpgradesCost,
+            _ => config.WorkerCapacityUpgradesCost,
+        };
+        Assert.True(prices.Length > 1, type + " has a price list to run past");
+        int last = prices.Length - 1;
+        var stats = StatsManager.instance.Data;
+        Assert.Equal(last, type switch
+        {
+            PlayerUpgradeType.FollowersCapacity => stats.PlayerCapacityUpgradesBought,
+            PlayerUpgradeType.Speed => stats.PlayerSpeedUpgradesBought,
+            PlayerUpgradeType.WorkersCount => stats.WorkerCountUpgradesBought,
+            _ => stats.WorkerCapacityUpgradesBought,
+        });
+        var pad = Assert.Single(StatsManager.instance.PlayerUpgradeSlots, p => p.Type == type);
+        Assert.False(pad.IsActive);
+        Assert.Equal(0, pad.GetNextUpgradeCost());
+        Assert.Single(log.Entries, e => e.Message.Contains("1 saved upgrade count(s) above what their price list offers", StringComparison.Ordinal));
+
+        world.Scene.NotifyQuit();
+        Assert.Contains("\"" + key + "\":" + last.ToString(CultureInfo.InvariantCulture) + ",", sandbox.ReadSaveJson(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void APositionThatBlowsUpDuringPlayIsSavedWhereItLastStoodAndSavingGoesOn()
     {
