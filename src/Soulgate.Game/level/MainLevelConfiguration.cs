@@ -4,6 +4,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Soulgate.Engine.Logging;
 using Soulgate.Game.Core;
+using Soulgate.Game.Level.Layout;
 
 /// <summary>
 /// The level's own tuning numbers, which its builders and templates hand to the components
@@ -15,6 +16,9 @@ public sealed class MainLevelConfiguration : Configuration
 {
     /// <summary>Every pass adds to the crowd's step, and past a few they change nothing a player sees.</summary>
     public const int MAX_SEPARATION_PASSES = 4;
+
+    /// <summary>The tutorial's stages, each with a place of its own.</summary>
+    public const int TUTORIAL_STAGES = 5;
 
     public float SoulNormalSpeed = 3.5f;
     public float SoulWanderSpeed = 0.9f;
@@ -35,6 +39,12 @@ public sealed class MainLevelConfiguration : Configuration
     public float CameraEdgeMarginSides = 6f;
     public float CameraEdgeMarginTop = 6f;
     public float CameraEdgeMarginBottom = 5f;
+
+    /// <summary>The places the tutorial's five stages show, by the names of <see cref="LevelPlaces"/>.</summary>
+    public string[] TutorialDestinations = { "Heaven Starting Gate", "Yoga A Gate", "Yoga A Money", "Yoga A Gate", "Yoga A Money" };
+
+    /// <summary>Per stage, where the arrow goes once the player is done at that stage's place; empty for nowhere.</summary>
+    public string[] TutorialNextPlaces = { "", "", "Heaven Starting Gate", "", "Upgrade Capacity" };
 
     /// <summary>The one read from the data folder (the store keeps it); assigning sets one in its place, and none goes back to the store's.</summary>
     [AllowNull]
@@ -75,12 +85,53 @@ public sealed class MainLevelConfiguration : Configuration
         CameraEdgeMarginSides = AtLeastZero(source, nameof(CameraEdgeMarginSides), CameraEdgeMarginSides, defaults.CameraEdgeMarginSides);
         CameraEdgeMarginTop = AtLeastZero(source, nameof(CameraEdgeMarginTop), CameraEdgeMarginTop, defaults.CameraEdgeMarginTop);
         CameraEdgeMarginBottom = AtLeastZero(source, nameof(CameraEdgeMarginBottom), CameraEdgeMarginBottom, defaults.CameraEdgeMarginBottom);
+        if (!Places(TutorialDestinations, allowEmpty: false))
+        {
+            Log.Warning($"Configuration file '{source}': field '{nameof(TutorialDestinations)}' must name {TUTORIAL_STAGES} places of the level ({KnownPlaces()}); it keeps its coded default.");
+            TutorialDestinations = defaults.TutorialDestinations;
+        }
+
+        if (!Places(TutorialNextPlaces, allowEmpty: true))
+        {
+            Log.Warning($"Configuration file '{source}': field '{nameof(TutorialNextPlaces)}' must hold {TUTORIAL_STAGES} entries, each \"\" or a place of the level ({KnownPlaces()}); it keeps its coded default.");
+            TutorialNextPlaces = defaults.TutorialNextPlaces;
+        }
+
         if (!(CameraHeight > 0f) && !(CameraDistance > 0f))
         {
             // The camera would sit on the point it looks at.
             Warn(source, nameof(CameraHeight), "above 0 when CameraDistance is not", CameraHeight, defaults.CameraHeight);
             CameraHeight = defaults.CameraHeight;
         }
+    }
+
+    private static bool Places(string[]? names, bool allowEmpty)
+    {
+        if (names == null || names.Length != TUTORIAL_STAGES)
+        {
+            return false;
+        }
+
+        foreach (var name in names)
+        {
+            if (!(allowEmpty && string.IsNullOrEmpty(name)) && !LevelPlaces.TryFind(name ?? string.Empty, out _))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static string KnownPlaces()
+    {
+        var names = new string[LevelPlaces.All.Count];
+        for (int i = 0; i < names.Length; i++)
+        {
+            names[i] = LevelPlaces.All[i].Name;
+        }
+
+        return string.Join(", ", names);
     }
 
     private static float Positive(string source, string field, float value, float fallback)

@@ -32,4 +32,36 @@ public class MainLevelConfigurationTests
         Assert.Contains("'" + field + "' must be", warning.Message);
         Assert.Equal((float)expected, Convert.ToSingle(typeof(MainLevelConfiguration).GetField(field)!.GetValue(config)!));
     }
+
+    [Theory]
+    [InlineData("TutorialDestinations", "[\"Heaven Starting Gate\", \"Yoga A Gate\", \"Yoga A Money\", \"Yoga A Gate\"]")]
+    [InlineData("TutorialDestinations", "[\"Heaven Starting Gate\", \"Yoga A Gate\", \"Yoga A Money\", \"Yoga A Gate\", \"\"]")]
+    [InlineData("TutorialDestinations", "[\"Heaven Starting Gate\", \"Yoga Gate\", \"Yoga A Money\", \"Yoga A Gate\", \"Yoga A Money\"]")]
+    [InlineData("TutorialNextPlaces", "[\"\", \"\", \"\", \"\", \"Capacity\"]")]
+    public void TutorialPlacesTheLevelDoesNotHaveAreLoggedAndTheDefaultsKept(string field, string value)
+    {
+        var json = JsonNode.Parse(Shipped)!.AsObject();
+        json[field] = JsonNode.Parse(value);
+        var config = new MainLevelConfiguration();
+        using var log = Log.Capture();
+
+        ConfigurationFileReader.Apply(config, json.ToJsonString(), "MainLevel.json");
+
+        var warning = Assert.Single(log.Entries);
+        Assert.Contains("'" + field + "' must", warning.Message);
+        Assert.Contains("Yoga A Money", warning.Message);
+        Assert.Equal(typeof(MainLevelConfiguration).GetField(field)!.GetValue(new MainLevelConfiguration()), typeof(MainLevelConfiguration).GetField(field)!.GetValue(config));
+    }
+
+    [Fact]
+    public void TheShippedTutorialPlacesAreTheCodedOnesAndAllOnTheLevel()
+    {
+        var config = new MainLevelConfiguration();
+        using var log = Log.Capture();
+        ConfigurationFileReader.Apply(config, Shipped, "MainLevel.json");
+        Assert.Empty(log.Entries);
+        var coded = new MainLevelConfiguration();
+        Assert.Equal(coded.TutorialDestinations, config.TutorialDestinations);
+        Assert.Equal(coded.TutorialNextPlaces, config.TutorialNextPlaces);
+    }
 }

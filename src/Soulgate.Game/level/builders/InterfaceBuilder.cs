@@ -5,6 +5,8 @@ using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Input;
 using Soulgate.Engine.UI;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Economy;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 using Soulgate.Game.UI;
@@ -38,24 +40,11 @@ public static class InterfaceBuilder
         BuildTutorial(scene, gameplayCamera);
     }
 
-    /// <summary>
-    /// The designer's five places along a new player's first round on the Heaven side: the
-    /// starting gate where souls wait, the first Yoga gate, the money it drops, the pad of the
-    /// Onsen gate the souls need next, and the ending gate that sends them on.
-    /// </summary>
-    public static Vector3[] TutorialPlaces()
-    {
-        var yoga = LevelLayout.GateSlots[0];
-        var onsen = LevelLayout.GateSlots[4];
-        return new[]
-        {
-            LevelLayout.HeavenStartingGate.Zone.Center,
-            yoga.GateZone.Center,
-            Middle(yoga.CurrencySpots),
-            onsen.Pad.Center,
-            LevelLayout.HeavenEndingGate.Zone.Center,
-        };
-    }
+    /// <summary>The designer's five places of the tutorial's stages, as the level's data file names them.</summary>
+    public static LevelPlace[] TutorialPlaces() => Places(MainLevelConfiguration.instance.TutorialDestinations);
+
+    /// <summary>Per stage, where the arrow moves on to; a stage without one has the default place (no name).</summary>
+    public static LevelPlace[] TutorialNextPlaces() => Places(MainLevelConfiguration.instance.TutorialNextPlaces);
 
     private static void BuildHand(Scene scene)
     {
@@ -102,10 +91,15 @@ public static class InterfaceBuilder
         tutorial.ArrowTransform = arrow.transform;
 
         var places = TutorialPlaces();
+        var next = TutorialNextPlaces();
         var destinations = new Transform[places.Length];
         for (int i = 0; i < places.Length; i++)
         {
-            destinations[i] = LevelObjects.Empty(scene, "Tutorial Destination " + (i + 1), root.transform, places[i]).transform;
+            destinations[i] = Place(scene, root.transform, "Tutorial Destination " + (i + 1), places[i]);
+            if (next[i].Name != null)
+            {
+                tutorial.NextDestinations[i] = Place(scene, root.transform, "Tutorial Next " + (i + 1), next[i]);
+            }
         }
 
         tutorial.Tutorial1Destination = destinations[0];
@@ -124,14 +118,36 @@ public static class InterfaceBuilder
         tutorial.TutorialCam = cam;
     }
 
-    private static Vector3 Middle(IReadOnlyList<Vector3> points)
+    private static LevelPlace[] Places(string[] names)
     {
-        var sum = Vector3.Zero;
-        for (int i = 0; i < points.Count; i++)
+        var places = new LevelPlace[names.Length];
+        for (int i = 0; i < names.Length; i++)
         {
-            sum += points[i];
+            // The configuration has checked every name; an empty one stays the default place.
+            LevelPlaces.TryFind(names[i], out places[i]);
         }
 
-        return points.Count > 0 ? sum / points.Count : sum;
+        return places;
+    }
+
+    /// <summary>A place's object, told what stands there: the pile or the pad the tutorial watches.</summary>
+    private static Transform Place(Scene scene, Transform parent, string name, LevelPlace place)
+    {
+        var go = LevelObjects.Empty(scene, name, parent, place.Position);
+        var watch = go.AddComponent<TutorialPlace>();
+        switch (place.Kind)
+        {
+            case LevelPlaceKind.GateMoney:
+                watch.Money = scene.FindFirst<GateManager>()?.AllSlots[place.Index].CurrencySlot;
+                break;
+            case LevelPlaceKind.EndingMoney:
+                watch.Money = scene.FindFirst<GateManager>()?.GetEndingGate(place.Index == 0 ? AfterliferFate.Heaven : AfterliferFate.Hell)?.CurrencySlot;
+                break;
+            case LevelPlaceKind.UpgradePad:
+                watch.Pad = scene.FindFirst<StatsManager>()?.PlayerUpgradeSlots[place.Index];
+                break;
+        }
+
+        return go.transform;
     }
 }
