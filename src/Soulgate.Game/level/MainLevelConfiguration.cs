@@ -39,6 +39,7 @@ public sealed class MainLevelConfiguration : Configuration
     public float CameraEdgeMarginSides = 6f;
     public float CameraEdgeMarginTop = 6f;
     public float CameraEdgeMarginBottom = 5f;
+    public float CameraAimPastEdge = 0.6f;
 
     /// <summary>The places the tutorial's five stages show, by the names of <see cref="LevelPlaces"/>.</summary>
     public string[] TutorialDestinations = { "Heaven Starting Gate", "Yoga A Gate", "Yoga A Money", "Yoga A Gate", "Yoga A Money" };
@@ -85,6 +86,12 @@ public sealed class MainLevelConfiguration : Configuration
         CameraEdgeMarginSides = AtLeastZero(source, nameof(CameraEdgeMarginSides), CameraEdgeMarginSides, defaults.CameraEdgeMarginSides);
         CameraEdgeMarginTop = AtLeastZero(source, nameof(CameraEdgeMarginTop), CameraEdgeMarginTop, defaults.CameraEdgeMarginTop);
         CameraEdgeMarginBottom = AtLeastZero(source, nameof(CameraEdgeMarginBottom), CameraEdgeMarginBottom, defaults.CameraEdgeMarginBottom);
+        if (!(CameraAimPastEdge >= 0f && CameraAimPastEdge <= 1f))
+        {
+            Warn(source, nameof(CameraAimPastEdge), "from 0 to 1", CameraAimPastEdge, defaults.CameraAimPastEdge);
+            CameraAimPastEdge = defaults.CameraAimPastEdge;
+        }
+
         if (!Places(TutorialDestinations, allowEmpty: false))
         {
             Log.Warning($"Configuration file '{source}': field '{nameof(TutorialDestinations)}' must name {TUTORIAL_STAGES} places of the level ({KnownPlaces()}); it keeps its coded default.");

@@ -1,13 +1,15 @@
 namespace Soulgate.Game.Util;
 
 using System.Numerics;
+using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
 
 /// <summary>
 /// The point the gameplay camera follows: a fixed world offset ahead of the character (up the
 /// level, where the souls come from), so the view shows more of what lies ahead than behind.
 /// It stops at <see cref="Limits"/>, so near a wall the view stays over the level while the
-/// character walks on. Moves in <c>Tick</c>, after the character's physics steps and before the cameras.
+/// character walks on; by the north and south walls the camera tilts to keep the character
+/// in sight instead (<see cref="Aim"/>). Moves in <c>Tick</c>, after the character's physics steps and before the cameras.
 /// </summary>
 public sealed class CameraFocus : Component
 {
@@ -18,6 +20,12 @@ public sealed class CameraFocus : Component
 
     /// <summary>Where on the ground (x, z) the point may go; none follows everywhere.</summary>
     public Rect? Limits;
+
+    /// <summary>The camera that follows this point; past the limits along z it is tilted towards the target (<see cref="AimPastLimits"/>).</summary>
+    public VirtualCamera? Aim;
+
+    /// <summary>Share of the way past a north or south limit the camera's aim follows the target, 0 (none) to 1.</summary>
+    public float AimPastLimits;
 
     protected override void Start() => Follow();
 
@@ -31,7 +39,12 @@ public sealed class CameraFocus : Component
             if (Limits is { } limits)
             {
                 point.X = MathF.Min(MathF.Max(point.X, limits.X), limits.XMax);
+                float z = point.Z;
                 point.Z = MathF.Min(MathF.Max(point.Z, limits.Y), limits.YMax);
+                if (Aim != null)
+                {
+                    Aim.AimShift = new Vector3(0f, 0f, (z - point.Z) * AimPastLimits);
+                }
             }
 
             transform.Position = point;

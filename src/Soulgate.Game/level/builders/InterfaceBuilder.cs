@@ -4,6 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Input;
+using Soulgate.Engine.Rendering;
 using Soulgate.Engine.UI;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Economy;
@@ -81,6 +82,10 @@ public static class InterfaceBuilder
         var model = LevelObjects.Visual(scene, "Arrow Model", arrow.transform, TutorialLooks.Arrow, Vector3.Zero);
         var bob = arrow.AddComponent<TutorialArrowBob>();
         bob.Model = model.transform;
+        bob.Renderer = model.GetComponent<MeshRenderer>();
+        bob.Solid = TutorialLooks.Arrow;
+        bob.SeeThrough = SeeThroughLooks.Of(TutorialLooks.Arrow, TutorialLooks.ARROW_SEE_THROUGH_ALPHA);
+        SeeThroughLooks.Bounds(TutorialLooks.Arrow, out bob.BoundsMin, out bob.BoundsMax);
 
         // Hung straight over its place, the raised tip would show a good way up the screen, over
         // whatever stands behind; moved towards the camera along its line of sight it points
