@@ -17,6 +17,9 @@ public sealed class MainLevelConfiguration : Configuration
     /// <summary>Every pass adds to the crowd's step, and past a few they change nothing a player sees.</summary>
     public const int MAX_SEPARATION_PASSES = 4;
 
+    /// <summary>Past this the camera, tilted after a character by a wall, looks out over the backdrop more than at the level.</summary>
+    public const float MAX_AIM_REACH = 4f;
+
     /// <summary>The tutorial's stages, each with a place of its own.</summary>
     public const int TUTORIAL_STAGES = 5;
 
@@ -37,15 +40,15 @@ public sealed class MainLevelConfiguration : Configuration
     public float CameraDesignAspect = 16f / 9f;
     public float CameraMaxFieldOfView = 90f;
     public float CameraEdgeMarginSides = 6f;
-    public float CameraEdgeMarginTop = 6f;
+    public float CameraEdgeMarginTop = 5.6f;
     public float CameraEdgeMarginBottom = 5f;
-    public float CameraAimPastEdge = 0.6f;
+    public float CameraAimReachPastEdge = 1f;
 
     /// <summary>The places the tutorial's five stages show, by the names of <see cref="LevelPlaces"/>.</summary>
-    public string[] TutorialDestinations = { "Heaven Starting Gate", "Yoga A Gate", "Yoga A Money", "Yoga A Gate", "Yoga A Money" };
+    public string[] TutorialDestinations = Array.Empty<string>();
 
     /// <summary>Per stage, where the arrow goes once the player is done at that stage's place; empty for nowhere.</summary>
-    public string[] TutorialNextPlaces = { "", "", "Heaven Starting Gate", "", "Upgrade Capacity" };
+    public string[] TutorialNextPlaces = Array.Empty<string>();
 
     /// <summary>The one read from the data folder (the store keeps it); assigning sets one in its place, and none goes back to the store's.</summary>
     [AllowNull]
@@ -86,22 +89,22 @@ public sealed class MainLevelConfiguration : Configuration
         CameraEdgeMarginSides = AtLeastZero(source, nameof(CameraEdgeMarginSides), CameraEdgeMarginSides, defaults.CameraEdgeMarginSides);
         CameraEdgeMarginTop = AtLeastZero(source, nameof(CameraEdgeMarginTop), CameraEdgeMarginTop, defaults.CameraEdgeMarginTop);
         CameraEdgeMarginBottom = AtLeastZero(source, nameof(CameraEdgeMarginBottom), CameraEdgeMarginBottom, defaults.CameraEdgeMarginBottom);
-        if (!(CameraAimPastEdge >= 0f && CameraAimPastEdge <= 1f))
+        if (!(CameraAimReachPastEdge >= 0f && CameraAimReachPastEdge <= MAX_AIM_REACH))
         {
-            Warn(source, nameof(CameraAimPastEdge), "from 0 to 1", CameraAimPastEdge, defaults.CameraAimPastEdge);
-            CameraAimPastEdge = defaults.CameraAimPastEdge;
+            Warn(source, nameof(CameraAimReachPastEdge), "from 0 to " + MAX_AIM_REACH, CameraAimReachPastEdge, defaults.CameraAimReachPastEdge);
+            CameraAimReachPastEdge = defaults.CameraAimReachPastEdge;
         }
 
         if (!Places(TutorialDestinations, allowEmpty: false))
         {
-            Log.Warning($"Configuration file '{source}': field '{nameof(TutorialDestinations)}' must name {TUTORIAL_STAGES} places of the level ({KnownPlaces()}); it keeps its coded default.");
-            TutorialDestinations = defaults.TutorialDestinations;
+            Log.Warning($"Configuration file '{source}': field '{nameof(TutorialDestinations)}' must name {TUTORIAL_STAGES} places of the level ({KnownPlaces()}); the tutorial shows no places.");
+            TutorialDestinations = Array.Empty<string>();
         }
 
         if (!Places(TutorialNextPlaces, allowEmpty: true))
         {
-            Log.Warning($"Configuration file '{source}': field '{nameof(TutorialNextPlaces)}' must hold {TUTORIAL_STAGES} entries, each \"\" or a place of the level ({KnownPlaces()}); it keeps its coded default.");
-            TutorialNextPlaces = defaults.TutorialNextPlaces;
+            Log.Warning($"Configuration file '{source}': field '{nameof(TutorialNextPlaces)}' must hold {TUTORIAL_STAGES} entries, each \"\" or a place of the level ({KnownPlaces()}); the arrow moves on from none.");
+            TutorialNextPlaces = Array.Empty<string>();
         }
 
         if (!(CameraHeight > 0f) && !(CameraDistance > 0f))

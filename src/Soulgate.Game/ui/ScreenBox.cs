@@ -11,6 +11,9 @@ using Soulgate.Engine.Core;
 /// </summary>
 public static class ScreenBox
 {
+    /// <summary>What a box behind the camera shows as: nothing, overlapping nothing.</summary>
+    public static readonly Rect Nowhere = new(float.NegativeInfinity, float.NegativeInfinity, 0f, 0f);
+
     /// <summary>The player's character, feet at the origin: its robe, head and halo, wings folded.</summary>
     public static readonly Vector3 CharacterMin = new(-0.4f, 0f, -0.4f);
     public static readonly Vector3 CharacterMax = new(0.4f, 1.6f, 0.4f);
@@ -36,6 +39,13 @@ public static class ScreenBox
         {
             var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
             var p = camera.WorldToScreenPoint(corner);
+            if (p.Z <= camera.NearClip)
+            {
+                // Behind the camera a projection turns inside out: the box is not on screen at all.
+                nearest = farthest = 0f;
+                return Nowhere;
+            }
+
             x0 = MathF.Min(x0, p.X);
             y0 = MathF.Min(y0, p.Y);
             x1 = MathF.Max(x1, p.X);

@@ -19,6 +19,8 @@ public class MainLevelConfigurationTests
     [InlineData("CameraDamping", -0.5, 0.18)]
     [InlineData("CrowdSeparationPasses", -1, 2)]
     [InlineData("CrowdSeparationPasses", 5, 2)]
+    [InlineData("CameraAimReachPastEdge", -1, 1)]
+    [InlineData("CameraAimReachPastEdge", 5, 1)]
     public void ValueTheLevelCannotWorkWithIsLoggedAndPutRight(string field, double value, double expected)
     {
         var json = JsonNode.Parse(Shipped)!.AsObject();
@@ -38,7 +40,7 @@ public class MainLevelConfigurationTests
     [InlineData("TutorialDestinations", "[\"Heaven Starting Gate\", \"Yoga A Gate\", \"Yoga A Money\", \"Yoga A Gate\", \"\"]")]
     [InlineData("TutorialDestinations", "[\"Heaven Starting Gate\", \"Yoga Gate\", \"Yoga A Money\", \"Yoga A Gate\", \"Yoga A Money\"]")]
     [InlineData("TutorialNextPlaces", "[\"\", \"\", \"\", \"\", \"Capacity\"]")]
-    public void TutorialPlacesTheLevelDoesNotHaveAreLoggedAndTheDefaultsKept(string field, string value)
+    public void TutorialPlacesTheLevelDoesNotHaveAreLoggedAndLeftOut(string field, string value)
     {
         var json = JsonNode.Parse(Shipped)!.AsObject();
         json[field] = JsonNode.Parse(value);
@@ -50,18 +52,17 @@ public class MainLevelConfigurationTests
         var warning = Assert.Single(log.Entries);
         Assert.Contains("'" + field + "' must", warning.Message);
         Assert.Contains("Yoga A Money", warning.Message);
-        Assert.Equal(typeof(MainLevelConfiguration).GetField(field)!.GetValue(new MainLevelConfiguration()), typeof(MainLevelConfiguration).GetField(field)!.GetValue(config));
+        Assert.Empty((string[])typeof(MainLevelConfiguration).GetField(field)!.GetValue(config)!);
     }
 
     [Fact]
-    public void TheShippedTutorialPlacesAreTheCodedOnesAndAllOnTheLevel()
+    public void TheShippedTutorialNamesFiveStagesOfPlacesOnTheLevel()
     {
         var config = new MainLevelConfiguration();
         using var log = Log.Capture();
         ConfigurationFileReader.Apply(config, Shipped, "MainLevel.json");
         Assert.Empty(log.Entries);
-        var coded = new MainLevelConfiguration();
-        Assert.Equal(coded.TutorialDestinations, config.TutorialDestinations);
-        Assert.Equal(coded.TutorialNextPlaces, config.TutorialNextPlaces);
+        Assert.Equal(MainLevelConfiguration.TUTORIAL_STAGES, config.TutorialDestinations.Length);
+        Assert.Equal(MainLevelConfiguration.TUTORIAL_STAGES, config.TutorialNextPlaces.Length);
     }
 }

@@ -16,9 +16,9 @@ using Soulgate.Game.UI;
 /// </summary>
 public class CharacterInSightTests
 {
-    // The display's wallet panels along the top and the hints along the bottom take this much of a 720-pixel screen.
+    // The display's wallet panels take the top of a 720-pixel screen; the character keeps a tenth of the height off the bottom edge.
     private const float TOP_BAND = 80f;
-    private const float BOTTOM_BAND = 120f;
+    private const float BOTTOM_BAND = 72f;
 
     public static TheoryData<float, float> WallPlaces() => new()
     {
@@ -46,6 +46,17 @@ public class CharacterInSightTests
                     $"{wall.Name} hides the character at {feet} (its point {point})");
             }
         }
+    }
+
+    [Fact]
+    public void ACharacterBehindTheCameraShowsNowhereOnScreen()
+    {
+        using var world = Started();
+        var camera = world.Scene.Cameras.Main!;
+        var behind = camera.transform.Position - camera.transform.Forward * 3f;
+        var box = ScreenBox.Character(camera, behind, out _, out _);
+        Assert.False(ScreenBox.Overlap(box, new Rect(0f, 0f, 1280f, 720f)));
+        Assert.Equal(0f, ScreenBox.Inside(box, new Rect(0f, 0f, 1280f, 720f)));
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public static class CameraBuilder
         gameplay.Damping = config.CameraDamping;
         gameplay.FieldOfView = config.CameraFieldOfView;
         follow.Aim = gameplay;
-        follow.AimPastLimits = config.CameraAimPastEdge;
+        follow.AimReach = config.CameraAimReachPastEdge;
         var fit = rig.AddComponent<CameraAspectFit>();
         fit.FieldOfView = config.CameraFieldOfView;
         fit.DesignAspect = config.CameraDesignAspect;

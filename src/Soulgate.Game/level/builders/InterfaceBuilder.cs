@@ -97,10 +97,10 @@ public static class InterfaceBuilder
 
         var places = TutorialPlaces();
         var next = TutorialNextPlaces();
-        var destinations = new Transform[places.Length];
+        var destinations = new Transform?[places.Length];
         for (int i = 0; i < places.Length; i++)
         {
-            destinations[i] = Place(scene, root.transform, "Tutorial Destination " + (i + 1), places[i]);
+            destinations[i] = places[i].Name != null ? Place(scene, root.transform, "Tutorial Destination " + (i + 1), places[i]) : null;
             if (next[i].Name != null)
             {
                 tutorial.NextDestinations[i] = Place(scene, root.transform, "Tutorial Next " + (i + 1), next[i]);
@@ -125,10 +125,10 @@ public static class InterfaceBuilder
 
     private static LevelPlace[] Places(string[] names)
     {
-        var places = new LevelPlace[names.Length];
-        for (int i = 0; i < names.Length; i++)
+        var places = new LevelPlace[MainLevelConfiguration.TUTORIAL_STAGES];
+        for (int i = 0; i < places.Length && i < names.Length; i++)
         {
-            // The configuration has checked every name; an empty one stays the default place.
+            // The configuration has checked every name; an empty one, or none, is no place.
             LevelPlaces.TryFind(names[i], out places[i]);
         }
 
