@@ -6,7 +6,7 @@ using Soulgate.Engine.Input;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
 
-/// <summary>The character standing against the south wall, the one nearest the camera, on the Heaven side, after the first touch has put the hand hint away.</summary>
+/// <summary>The character standing against the south wall, the one nearest the camera, on the Heaven side, after the first touch has put the hand hint away and the tutorial's first view is over.</summary>
 public sealed class SouthWallScenario : Scenario
 {
     private const float FRAME = 1f / 60f;
@@ -26,7 +26,7 @@ public sealed class SouthWallScenario : Scenario
         input.Release();
         PlayerController.instance.OnDataLoaded(new PlayerData { Position = new Vector3(7f, 0f, -12.64f) });
         PlayerController.instance.transform.Rotation = EulerMath.Yaw(180f);
-        scene.RunSeconds(3.5f, FRAME);
+        scene.RunSeconds(6f, FRAME);
         scene.Input.Source = own;
     }
 }

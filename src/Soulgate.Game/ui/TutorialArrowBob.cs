@@ -44,7 +44,7 @@ public sealed class TutorialArrowBob : Component
     public float Reach = 2f;
 
     /// <summary>How far the model stands above its rest once stepped up over a character there (its tip over the character's head).</summary>
-    public float StepUp = 1.2f;
+    public float StepUp = 0.2f;
 
     /// <summary>Seconds of stepping up or back.</summary>
     public float StepSeconds = 0.25f;

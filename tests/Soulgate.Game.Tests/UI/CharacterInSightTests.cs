@@ -37,16 +37,51 @@ public class CharacterInSightTests
         var box = ScreenBox.Character(camera, feet, out _, out _);
         var view = new Rect(0f, BOTTOM_BAND, world.Scene.Screen.Width, world.Scene.Screen.Height - BOTTOM_BAND - TOP_BAND);
         Assert.True(ScreenBox.Inside(box, view) == 1f, $"at {feet} the character shows at {box}, not wholly inside {view}");
+        var southWall = FindNamed(world, Soulgate.Game.Level.Looks.EnvironmentLooks.SOUTH_WALL);
         foreach (var wall in LevelLayout.Walls)
         {
+            // A wall between the camera and the character must be drawn see-through; only the south one can be there.
             foreach (var point in BodyPoints(feet))
             {
-                Assert.False(
-                    Blocks(camera.transform.Position, point, wall.Center - wall.Size / 2f, wall.Center + wall.Size / 2f),
+                bool blocks = Blocks(camera.transform.Position, point, wall.Center - wall.Size / 2f, wall.Center + wall.Size / 2f);
+                Assert.True(
+                    !blocks || (wall.Name == Soulgate.Game.Level.Looks.EnvironmentLooks.SOUTH_WALL && SeeThrough(southWall)),
                     $"{wall.Name} hides the character at {feet} (its point {point})");
             }
         }
     }
+
+    [Theory]
+    [InlineData(7f, 3f)]
+    [InlineData(-7f, 3f)]
+    public void TheCharacterWearsAMarkerNoSoulOfItsSideHasInAColourFarFromTheirsAndTheGround(float x, float z)
+    {
+        using var world = Started();
+        var feet = Place(world, new Vector3(x, 0f, z));
+        var side = LevelLayout.SideOf(feet);
+        var visual = side == Soulgate.Game.Afterlifers.AfterliferFate.Hell ? world.Player.HellVisual! : world.Player.HeavenVisual!;
+        Assert.True(visual.activeInHierarchy);
+        var marker = visual.transform.Find("Marker")?.gameObject.GetComponent<MeshRenderer>();
+        Assert.True(marker != null && marker.isActiveAndEnabled, "the character has no marker under it");
+        var ring = marker!.Model!;
+        Assert.All(ring.Parts, p => Assert.True(p.Offset.Y < 0.1f, "the marker lies on the ground"));
+
+        bool hell = side == Soulgate.Game.Afterlifers.AfterliferFate.Hell;
+        var soulColours = new[] { Soulgate.Game.Level.Looks.CharacterLooks.Soul, hell ? Soulgate.Game.Level.Looks.CharacterLooks.SoulHorns : Soulgate.Game.Level.Looks.CharacterLooks.SoulHalo }
+            .SelectMany(m => m.Parts).Select(p => p.Material.Color)
+            .Append(Soulgate.Game.Level.Looks.LevelPalette.SoulBodyOf(side).Color)
+            .Append(side == Soulgate.Game.Afterlifers.AfterliferFate.Hell ? Soulgate.Game.Level.Looks.LevelPalette.HellGround.Color : Soulgate.Game.Level.Looks.LevelPalette.HeavenGround.Color);
+        foreach (var part in ring.Parts)
+        {
+            foreach (var colour in soulColours)
+            {
+                float d = MathF.Sqrt(Sq(part.Material.Color.R - colour.R) + Sq(part.Material.Color.G - colour.G) + Sq(part.Material.Color.B - colour.B));
+                Assert.True(d > 0.25f, $"the marker's {part.Material} is only {d:F2} from a colour of the souls or the ground, {colour}");
+            }
+        }
+    }
+
+    private static float Sq(float v) => v * v;
 
     [Fact]
     public void ACharacterBehindTheCameraShowsNowhereOnScreen()
@@ -136,11 +171,15 @@ public class CharacterInSightTests
 
     private static IEnumerable<Vector3> BodyPoints(Vector3 feet)
     {
+        // The robe's front, middle and back, low, at the waist and at the head.
         foreach (float y in new[] { 0.25f, 0.8f, 1.3f })
         {
             foreach (float x in new[] { -0.25f, 0f, 0.25f })
             {
-                yield return feet + new Vector3(x, y, 0f);
+                foreach (float z in new[] { -0.28f, 0f, 0.28f })
+                {
+                    yield return feet + new Vector3(x, y, z);
+                }
             }
         }
     }
@@ -177,6 +216,13 @@ public class CharacterInSightTests
 
     private static void SeeThroughLooksBounds(Model model, out Vector3 min, out Vector3 max) =>
         Soulgate.Game.Level.Looks.SeeThroughLooks.Bounds(model, out min, out max);
+
+    private static MeshRenderer FindNamed(MainLevelWorld world, string name)
+    {
+        var all = new List<MeshRenderer>();
+        world.Scene.FindAll(all, includeInactive: false);
+        return all.Single(r => r.gameObject.name == name);
+    }
 
     private static bool SeeThrough(MeshRenderer renderer) => renderer.Model!.Parts.All(p => p.Material.Color.A < 1f);
 
