@@ -20,7 +20,10 @@ public abstract class TutorialStageScenario : Scenario
     /// <summary>The stage shown, 1 to 5.</summary>
     protected abstract int Stage { get; }
 
-    public override string Name => "tutorial-stage-" + Stage;
+    private static readonly string[] Numbers = { "one", "two", "three", "four", "five" };
+
+    /// <summary>Scenario names are words only: "tutorial-stage-one" to "tutorial-stage-five".</summary>
+    public override string Name => "tutorial-stage-" + Numbers[Stage - 1];
 
     public override string Description => $"A new game followed by the tutorial's arrow alone, the character nearing the place of stage {Stage}";
 

@@ -7,7 +7,8 @@ using Soulgate.Game.Player;
 
 /// <summary>
 /// What the tutorial needs to know of one of its places, on the place's object: whether the
-/// player is done there (the character has been there, and a pile is picked clean), whether a
+/// player is done there (the character has been there, and a pile is picked clean with nothing
+/// more coming from its gate), whether a
 /// pad may be shown yet (the wallet holds what is left of its price), and whether it is bought.
 /// </summary>
 public sealed class TutorialPlace : Component
@@ -17,6 +18,9 @@ public sealed class TutorialPlace : Component
 
     /// <summary>The pile this place is, if it is one.</summary>
     public CurrencySlot? Money;
+
+    /// <summary>The gate slot that pays onto <see cref="Money"/>, if it is a gate's: the pile is done once that gate holds no one either.</summary>
+    public GateSlot? Payer;
 
     /// <summary>The pad this place is, if it is one.</summary>
     public PlayerUpgrade? Pad;
@@ -45,7 +49,13 @@ public sealed class TutorialPlace : Component
             return Pad.GetNextUpgradeCost() != _costWhenShown;
         }
 
-        return _visited && (Money == null || (Money.CurrencyIn == 0 && Money.CurrencyInAnimation == 0));
+        if (!_visited || Money == null)
+        {
+            return _visited;
+        }
+
+        var gate = Payer != null ? Payer.CurrentController : null;
+        return Money.CurrencyIn == 0 && Money.CurrencyInAnimation == 0 && (gate == null || gate.TakenCount == 0);
     }
 
     /// <summary>A pad waits until the wallet holds what is left of its price; any other place is ready at once.</summary>

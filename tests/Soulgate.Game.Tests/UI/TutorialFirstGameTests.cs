@@ -46,6 +46,14 @@ public class TutorialFirstGameTests
                 40f,
                 "the arrow to move on from " + shown[^1],
                 () => $"followers {world.Player.FollowersCount}, wallet {stats.Data.HeavenCurrency}, stage {tutorial.Stage}, at {world.Player.transform.Position}");
+
+            // Leaving a pile, the arrow leaves nothing there and nothing on its way.
+            var yoga = GateManager.instance.AllSlots[0];
+            if (shown[^1] == "Yoga A Money" && Bought(stats) == 0)
+            {
+                Assert.Equal(0, yoga.CurrencySlot!.CurrencyIn);
+                Assert.Equal(0, yoga.CurrentController!.TakenCount);
+            }
         }
 
         Assert.True(GameManager.instance.Progress.tutorialDone);

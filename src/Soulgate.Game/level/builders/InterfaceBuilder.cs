@@ -143,7 +143,8 @@ public static class InterfaceBuilder
         switch (place.Kind)
         {
             case LevelPlaceKind.GateMoney:
-                watch.Money = scene.FindFirst<GateManager>()?.AllSlots[place.Index].CurrencySlot;
+                watch.Payer = scene.FindFirst<GateManager>()?.AllSlots[place.Index];
+                watch.Money = watch.Payer?.CurrencySlot;
                 break;
             case LevelPlaceKind.EndingMoney:
                 watch.Money = scene.FindFirst<GateManager>()?.GetEndingGate(place.Index == 0 ? AfterliferFate.Heaven : AfterliferFate.Hell)?.CurrencySlot;
