@@ -216,7 +216,7 @@ public sealed class TutorialManager : Component
         }
 
         var d = player.transform.Position - at.Position;
-        return d.X * d.X + d.Z * d.Z <= 1.2f * 1.2f;
+        return d.X * d.X + d.Z * d.Z <= TutorialPlace.DEFAULT_REACH * TutorialPlace.DEFAULT_REACH;
     }
 
     private static PlayerController? Player() => PlayerController.HasInstance ? PlayerController.instance : null;

@@ -13,8 +13,11 @@ using Soulgate.Game.Player;
 /// </summary>
 public sealed class TutorialPlace : Component
 {
+    /// <summary>Ground distance from a place at which the character counts as there: inside any zone of the level once it stands near the middle.</summary>
+    public const float DEFAULT_REACH = 1.2f;
+
     /// <summary>Ground distance from the place at which the character counts as there.</summary>
-    public float Reach = 1.2f;
+    public float Reach = DEFAULT_REACH;
 
     /// <summary>The pile this place is, if it is one.</summary>
     public CurrencySlot? Money;
