@@ -21,6 +21,13 @@ public class VirtualCamera : Component
     /// <summary>World-space offset from the follow target: behind and above by default.</summary>
     public Vector3 FollowOffset = new(0f, 10f, -8f);
 
+    /// <summary>
+    /// World offset added to where a follow camera without <see cref="LookAt"/> aims: it looks
+    /// along the offset's reverse plus this, so whoever moves the follow target can tilt the
+    /// view without moving it (at a wall, to keep in sight what walks on past the target).
+    /// </summary>
+    public Vector3 AimShift;
+
     /// <summary>Time constant of the follow, in seconds; 0 sticks to the target.</summary>
     public float Damping = 0.25f;
 
@@ -65,10 +72,10 @@ public class VirtualCamera : Component
                 rotation = EulerMath.LookRotation(direction, Vector3.UnitY);
             }
         }
-        else if (Follow != null && FollowOffset.LengthSquared() > 1e-8f)
+        else if (Follow != null && (AimShift - FollowOffset).LengthSquared() > 1e-8f)
         {
             // A fixed angle: looking at a moving target from a damped place would wobble.
-            rotation = EulerMath.LookRotation(-FollowOffset, Vector3.UnitY);
+            rotation = EulerMath.LookRotation(AimShift - FollowOffset, Vector3.UnitY);
         }
 
         t.SetPositionAndRotation(position, rotation);

@@ -5,6 +5,7 @@ using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Routines;
 using Soulgate.Game.Core;
+using Soulgate.Game.Economy;
 using Soulgate.Game.Player;
 using Soulgate.Game.Util;
 
@@ -12,7 +13,9 @@ using Soulgate.Game.Util;
 /// The first-time tutorial: after the first touch, and each time the character has gathered
 /// six followers or handed them all over, an arrow in the level points at the next place to go
 /// and the tutorial camera turns to it for a moment. After the fifth place the tutorial is
-/// recorded as done in the player's progress.
+/// recorded as done in the player's progress. A stage may name a place to move on to once the
+/// player is done at its own (<see cref="NextDestinations"/>), so the arrow never leaves a new
+/// player standing at a place with nothing left to do there.
 /// </summary>
 public sealed class TutorialManager : Component
 {
@@ -34,11 +37,17 @@ public sealed class TutorialManager : Component
     public Transform? Tutorial4Destination;
     public Transform? Tutorial5Destination;
 
+    /// <summary>Per stage (0 to 4 for stages 1 to 5), where the arrow moves on to, or null; a place with a <see cref="TutorialPlace"/> says when.</summary>
+    public readonly Transform?[] NextDestinations = new Transform?[5];
+
     private bool _isTutorial;
     private int _stage;
     private Action<GameState, GameState>? _onStateChange;
     private Action? _arrowOff;
     private readonly WaitForSeconds _view = new(VIEW_SECONDS);
+
+    // Raised each time a stage shows its place, so a stage's move-on that has not come yet never moves the arrow away from a later stage's place.
+    private int _shown;
 
     public bool IsTutorial => _isTutorial;
 
@@ -89,14 +98,14 @@ public sealed class TutorialManager : Component
                 if (InputManager.instance.AnyInput)
                 {
                     _stage = 1;
-                    StartCoroutine(ShowDestinationCoroutine(Tutorial1Destination, 2f));
+                    ShowStage(0, Tutorial1Destination, 2f);
                 }
 
                 break;
             case 1:
                 if (PlayerController.instance.FollowersCount == TRAIN_SIZE)
                 {
-                    StartCoroutine(ShowDestinationCoroutine(Tutorial2Destination, 0f));
+                    ShowStage(1, Tutorial2Destination, 0f);
                     _stage = 2;
                 }
 
@@ -104,7 +113,7 @@ public sealed class TutorialManager : Component
             case 2:
                 if (PlayerController.instance.FollowersCount == 0)
                 {
-                    StartCoroutine(ShowDestinationCoroutine(Tutorial3Destination, 1f));
+                    ShowStage(2, Tutorial3Destination, 1f);
                     _stage = 3;
                 }
 
@@ -112,7 +121,7 @@ public sealed class TutorialManager : Component
             case 3:
                 if (PlayerController.instance.FollowersCount == TRAIN_SIZE)
                 {
-                    StartCoroutine(ShowDestinationCoroutine(Tutorial4Destination, 0f));
+                    ShowStage(3, Tutorial4Destination, 0f);
                     _stage = 4;
                 }
 
@@ -120,8 +129,8 @@ public sealed class TutorialManager : Component
             case 4:
                 if (PlayerController.instance.FollowersCount == 0)
                 {
-                    StartCoroutine(ShowDestinationCoroutine(Tutorial5Destination, 1f));
-                    if (ArrowTransform != null)
+                    ShowStage(4, Tutorial5Destination, 1f);
+                    if (ArrowTransform != null && NextDestinations[4] == null)
                     {
                         MonoBehaviourExtensions.Invoke(this, _arrowOff ??= ArrowOff, ARROW_OFF_DELAY);
                     }
@@ -135,6 +144,82 @@ public sealed class TutorialManager : Component
     }
 
     private void ArrowOff() => ArrowTransform?.gameObject.SetActive(false);
+
+    private void ShowStage(int index, Transform? destination, float delay)
+    {
+        int shown = ++_shown;
+        StartCoroutine(ShowDestinationCoroutine(destination, delay));
+        var next = NextDestinations[index];
+        if (destination != null && next != null)
+        {
+            StartCoroutine(MoveOnCoroutine(destination, next, delay, shown, last: index == NextDestinations.Length - 1));
+        }
+    }
+
+    /// <summary>Once the player is done at the stage's place (and the next one may be shown), shows the next one; after the last stage the arrow goes when the player is done there too.</summary>
+    private IEnumerator MoveOnCoroutine(Transform from, Transform to, float delay, int shown, bool last)
+    {
+        if (delay > 0f)
+        {
+            yield return new WaitForSeconds(delay);
+        }
+
+        var here = from.gameObject.GetComponent<TutorialPlace>();
+        var there = to.gameObject.GetComponent<TutorialPlace>();
+        here?.Arrive();
+        while (_shown == shown && !(Done(here, from) && (there == null || there.IsReady(StatsManager.HasInstance ? StatsManager.instance : null))))
+        {
+            yield return null;
+        }
+
+        if (_shown != shown)
+        {
+            yield break;
+        }
+
+        there?.Arrive();
+        StartCoroutine(ShowDestinationCoroutine(to, 0f));
+        if (!last)
+        {
+            yield break;
+        }
+
+        if (there?.Pad == null)
+        {
+            if (ArrowTransform != null)
+            {
+                MonoBehaviourExtensions.Invoke(this, _arrowOff ??= ArrowOff, ARROW_OFF_DELAY);
+            }
+
+            yield break;
+        }
+
+        while (!there.IsDone(Player()))
+        {
+            yield return null;
+        }
+
+        ArrowOff();
+    }
+
+    private static bool Done(TutorialPlace? place, Transform at)
+    {
+        if (place != null)
+        {
+            return place.IsDone(Player());
+        }
+
+        var player = Player();
+        if (player == null)
+        {
+            return false;
+        }
+
+        var d = player.transform.Position - at.Position;
+        return d.X * d.X + d.Z * d.Z <= TutorialPlace.DEFAULT_REACH * TutorialPlace.DEFAULT_REACH;
+    }
+
+    private static PlayerController? Player() => PlayerController.HasInstance ? PlayerController.instance : null;
 
     private IEnumerator ShowDestinationCoroutine(Transform? destination, float delay)
     {

@@ -41,6 +41,28 @@ public class CameraSystemTests
     }
 
     [Fact]
+    public void AnAimShiftTiltsAFollowCameraWithoutMovingIt()
+    {
+        var (scene, main) = MakeScene();
+        var target = new GameObject(scene, "Target");
+        var vcam = AddStill(scene, "Follow", Vector3.Zero, 10);
+        vcam.Follow = target.transform;
+        vcam.Damping = 0f;
+        scene.RunFrame(1f / 60f);
+        var place = main.transform.Position;
+        Assert.Equal(Vector3.Normalize(-vcam.FollowOffset).Z, main.transform.Forward.Z, 4);
+
+        vcam.AimShift = new Vector3(0f, 0f, -2f);
+        scene.RunFrame(1f / 60f);
+
+        Assert.Equal(place, main.transform.Position);
+        var aimed = Vector3.Normalize(vcam.AimShift - vcam.FollowOffset);
+        Assert.Equal(aimed.Y, main.transform.Forward.Y, 4);
+        Assert.Equal(aimed.Z, main.transform.Forward.Z, 4);
+        Assert.True(main.transform.Forward.Y < Vector3.Normalize(-vcam.FollowOffset).Y, "the view tilts further down");
+    }
+
+    [Fact]
     public void ReactivatingACameraWinsTheTieAgain()
     {
         var (scene, _) = MakeScene();

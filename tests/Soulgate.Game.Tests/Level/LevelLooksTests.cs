@@ -46,6 +46,7 @@ public class LevelLooksTests
         EnvironmentLooks.Ground,
         EnvironmentLooks.Border,
         EnvironmentLooks.Walls,
+        EnvironmentLooks.SouthWall,
     };
 
     [Fact]
@@ -457,7 +458,7 @@ public class LevelLooksTests
     [Fact]
     public void WallsAreDrawnWhereTheLayoutPutsThemInTheirSidesStone()
     {
-        var walls = EnvironmentLooks.Walls.Parts.Where(p => p.Material == LevelPalette.HeavenMarble || p.Material == LevelPalette.HellBasalt).ToList();
+        var walls = EnvironmentLooks.Walls.Parts.Concat(EnvironmentLooks.SouthWall.Parts).Where(p => p.Material == LevelPalette.HeavenMarble || p.Material == LevelPalette.HellBasalt).ToList();
         Assert.Equal(6, walls.Count);
         Assert.All(walls, w => Assert.Equal(w.Offset.X > 0f ? LevelPalette.HeavenMarble : LevelPalette.HellBasalt, w.Material));
         float area = walls.Sum(w => w.Size.X * w.Size.Z);

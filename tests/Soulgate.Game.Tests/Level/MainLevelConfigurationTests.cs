@@ -19,6 +19,8 @@ public class MainLevelConfigurationTests
     [InlineData("CameraDamping", -0.5, 0.18)]
     [InlineData("CrowdSeparationPasses", -1, 2)]
     [InlineData("CrowdSeparationPasses", 5, 2)]
+    [InlineData("CameraAimReachPastEdge", -1, 1)]
+    [InlineData("CameraAimReachPastEdge", 5, 1)]
     public void ValueTheLevelCannotWorkWithIsLoggedAndPutRight(string field, double value, double expected)
     {
         var json = JsonNode.Parse(Shipped)!.AsObject();
@@ -31,5 +33,36 @@ public class MainLevelConfigurationTests
         var warning = Assert.Single(log.Entries);
         Assert.Contains("'" + field + "' must be", warning.Message);
         Assert.Equal((float)expected, Convert.ToSingle(typeof(MainLevelConfiguration).GetField(field)!.GetValue(config)!));
+    }
+
+    [Theory]
+    [InlineData("TutorialDestinations", "[\"Heaven Starting Gate\", \"Yoga A Gate\", \"Yoga A Money\", \"Yoga A Gate\"]")]
+    [InlineData("TutorialDestinations", "[\"Heaven Starting Gate\", \"Yoga A Gate\", \"Yoga A Money\", \"Yoga A Gate\", \"\"]")]
+    [InlineData("TutorialDestinations", "[\"Heaven Starting Gate\", \"Yoga Gate\", \"Yoga A Money\", \"Yoga A Gate\", \"Yoga A Money\"]")]
+    [InlineData("TutorialNextPlaces", "[\"\", \"\", \"\", \"\", \"Capacity\"]")]
+    public void TutorialPlacesTheLevelDoesNotHaveAreLoggedAndLeftOut(string field, string value)
+    {
+        var json = JsonNode.Parse(Shipped)!.AsObject();
+        json[field] = JsonNode.Parse(value);
+        var config = new MainLevelConfiguration();
+        using var log = Log.Capture();
+
+        ConfigurationFileReader.Apply(config, json.ToJsonString(), "MainLevel.json");
+
+        var warning = Assert.Single(log.Entries);
+        Assert.Contains("'" + field + "' must", warning.Message);
+        Assert.Contains("Yoga A Money", warning.Message);
+        Assert.Empty((string[])typeof(MainLevelConfiguration).GetField(field)!.GetValue(config)!);
+    }
+
+    [Fact]
+    public void TheShippedTutorialNamesFiveStagesOfPlacesOnTheLevel()
+    {
+        var config = new MainLevelConfiguration();
+        using var log = Log.Capture();
+        ConfigurationFileReader.Apply(config, Shipped, "MainLevel.json");
+        Assert.Empty(log.Entries);
+        Assert.Equal(MainLevelConfiguration.TUTORIAL_STAGES, config.TutorialDestinations.Length);
+        Assert.Equal(MainLevelConfiguration.TUTORIAL_STAGES, config.TutorialNextPlaces.Length);
     }
 }

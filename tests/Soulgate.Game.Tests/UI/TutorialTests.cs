@@ -81,6 +81,46 @@ public class TutorialTests
     }
 
     [Fact]
+    public void AStagesNextPlaceIsShownOnceTheCharacterHasBeenThereAndNeverAfterALaterStage()
+    {
+        using var world = new TutorialWorld();
+        var next = new GameObject("Next").transform;
+        next.Position = new Vector3(20f, 0f, -5f);
+        world.Tutorial.NextDestinations[2] = next;
+        world.Touch();
+        world.Scene.RunSeconds(3f);
+        world.SetFollowers(6);
+        world.Scene.RunFrame(1f / 60f);
+        world.SetFollowers(0);
+        world.Scene.RunSeconds(1.5f);
+        Assert.Equal(world.Places[2], world.Arrow.transform.Position);
+
+        // Until the character has been to the money, the arrow stays there.
+        world.Scene.RunSeconds(2f);
+        Assert.Equal(world.Places[2], world.Arrow.transform.Position);
+        world.Player.transform.Position = world.Places[2] + new Vector3(0.5f, 0f, 0f);
+        world.Scene.RunFrames(2);
+        Assert.Equal(next.Position, world.Arrow.transform.Position);
+        Assert.Same(next, world.Camera.Follow);
+
+        // Once more, with the next stage coming before the character gets there: the move-on is dropped.
+        using var again = new TutorialWorld();
+        again.Tutorial.NextDestinations[2] = next;
+        again.Touch();
+        again.Scene.RunSeconds(3f);
+        again.SetFollowers(6);
+        again.Scene.RunFrame(1f / 60f);
+        again.SetFollowers(0);
+        again.Scene.RunSeconds(1.5f);
+        again.SetFollowers(6);
+        again.Scene.RunFrame(1f / 60f);
+        Assert.Equal(again.Places[3], again.Arrow.transform.Position);
+        again.Player.transform.Position = again.Places[2];
+        again.Scene.RunSeconds(1f);
+        Assert.Equal(again.Places[3], again.Arrow.transform.Position);
+    }
+
+    [Fact]
     public void WithTheTutorialDoneNothingMoves()
     {
         using var world = new TutorialWorld(tutorialDone: true);

@@ -34,6 +34,8 @@ public static class CameraBuilder
         gameplay.FollowOffset = config.CameraOffset;
         gameplay.Damping = config.CameraDamping;
         gameplay.FieldOfView = config.CameraFieldOfView;
+        follow.Aim = gameplay;
+        follow.AimReach = config.CameraAimReachPastEdge;
         var fit = rig.AddComponent<CameraAspectFit>();
         fit.FieldOfView = config.CameraFieldOfView;
         fit.DesignAspect = config.CameraDesignAspect;

@@ -133,6 +133,8 @@ public static class EconomyBuilder
     {
         var place = Element(canvas, pad.gameObject.name + " Price", Centre, Centre, Centre, Vector2.Zero, new Vector2(TAG_WIDTH, TAG_HEIGHT));
         var tag = Fill(place.transform, "Tag");
+        var group = tag.gameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
         Image(tag, InterfaceLooks.Pill, InterfaceLooks.ROUNDED);
         float ringX = -TAG_WIDTH / 2f + TAG_HEIGHT / 2f;
         Image(Element(tag.transform, "Ring Back", Centre, Centre, Centre, new Vector2(ringX, 0f), new Vector2(RING_SIZE)), InterfaceLooks.Dim, StickLooks.DISC);
@@ -147,6 +149,7 @@ public static class EconomyBuilder
         var follow = place.gameObject.AddComponent<PadPriceTag>();
         follow.Anchor = pad;
         follow.Tag = tag;
+        follow.Group = group;
         return follow;
     }
 

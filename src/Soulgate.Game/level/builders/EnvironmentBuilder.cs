@@ -28,6 +28,9 @@ public static class EnvironmentBuilder
         BorderStrip(scene, t, LevelLayout.HellBorderStrip, Tags.CHANGE_TRIGGERHELL);
 
         var walls = LevelObjects.Visual(scene, "Walls", t, EnvironmentLooks.Walls, Vector3.Zero);
+
+        // The south wall stands between the camera and a character against it: it gives way.
+        CharacterReveal.Add(LevelObjects.Visual(scene, EnvironmentLooks.SOUTH_WALL, t, EnvironmentLooks.SouthWall, Vector3.Zero));
         foreach (var wall in LevelLayout.Walls)
         {
             // The ground ends at the walls' inner faces, so the navigation mesh needs no holes for them.

@@ -4,7 +4,10 @@ using System.Numerics;
 using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Input;
+using Soulgate.Engine.Rendering;
 using Soulgate.Engine.UI;
+using Soulgate.Game.Afterlifers;
+using Soulgate.Game.Economy;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 using Soulgate.Game.UI;
@@ -38,24 +41,11 @@ public static class InterfaceBuilder
         BuildTutorial(scene, gameplayCamera);
     }
 
-    /// <summary>
-    /// The designer's five places along a new player's first round on the Heaven side: the
-    /// starting gate where souls wait, the first Yoga gate, the money it drops, the pad of the
-    /// Onsen gate the souls need next, and the ending gate that sends them on.
-    /// </summary>
-    public static Vector3[] TutorialPlaces()
-    {
-        var yoga = LevelLayout.GateSlots[0];
-        var onsen = LevelLayout.GateSlots[4];
-        return new[]
-        {
-            LevelLayout.HeavenStartingGate.Zone.Center,
-            yoga.GateZone.Center,
-            Middle(yoga.CurrencySpots),
-            onsen.Pad.Center,
-            LevelLayout.HeavenEndingGate.Zone.Center,
-        };
-    }
+    /// <summary>The designer's five places of the tutorial's stages, as the level's data file names them.</summary>
+    public static LevelPlace[] TutorialPlaces() => Places(MainLevelConfiguration.instance.TutorialDestinations);
+
+    /// <summary>Per stage, where the arrow moves on to; a stage without one has the default place (no name).</summary>
+    public static LevelPlace[] TutorialNextPlaces() => Places(MainLevelConfiguration.instance.TutorialNextPlaces);
 
     private static void BuildHand(Scene scene)
     {
@@ -92,6 +82,10 @@ public static class InterfaceBuilder
         var model = LevelObjects.Visual(scene, "Arrow Model", arrow.transform, TutorialLooks.Arrow, Vector3.Zero);
         var bob = arrow.AddComponent<TutorialArrowBob>();
         bob.Model = model.transform;
+        bob.Renderer = model.GetComponent<MeshRenderer>();
+        bob.Solid = TutorialLooks.Arrow;
+        bob.SeeThrough = SeeThroughLooks.Of(TutorialLooks.Arrow, TutorialLooks.ARROW_SEE_THROUGH_ALPHA);
+        SeeThroughLooks.Bounds(TutorialLooks.Arrow, out bob.BoundsMin, out bob.BoundsMax);
 
         // Hung straight over its place, the raised tip would show a good way up the screen, over
         // whatever stands behind; moved towards the camera along its line of sight it points
@@ -102,10 +96,15 @@ public static class InterfaceBuilder
         tutorial.ArrowTransform = arrow.transform;
 
         var places = TutorialPlaces();
-        var destinations = new Transform[places.Length];
+        var next = TutorialNextPlaces();
+        var destinations = new Transform?[places.Length];
         for (int i = 0; i < places.Length; i++)
         {
-            destinations[i] = LevelObjects.Empty(scene, "Tutorial Destination " + (i + 1), root.transform, places[i]).transform;
+            destinations[i] = places[i].Name != null ? Place(scene, root.transform, "Tutorial Destination " + (i + 1), places[i]) : null;
+            if (next[i].Name != null)
+            {
+                tutorial.NextDestinations[i] = Place(scene, root.transform, "Tutorial Next " + (i + 1), next[i]);
+            }
         }
 
         tutorial.Tutorial1Destination = destinations[0];
@@ -124,14 +123,37 @@ public static class InterfaceBuilder
         tutorial.TutorialCam = cam;
     }
 
-    private static Vector3 Middle(IReadOnlyList<Vector3> points)
+    private static LevelPlace[] Places(string[] names)
     {
-        var sum = Vector3.Zero;
-        for (int i = 0; i < points.Count; i++)
+        var places = new LevelPlace[MainLevelConfiguration.TUTORIAL_STAGES];
+        for (int i = 0; i < places.Length && i < names.Length; i++)
         {
-            sum += points[i];
+            // The configuration has checked every name; an empty one, or none, is no place.
+            LevelPlaces.TryFind(names[i], out places[i]);
         }
 
-        return points.Count > 0 ? sum / points.Count : sum;
+        return places;
+    }
+
+    /// <summary>A place's object, told what stands there: the pile or the pad the tutorial watches.</summary>
+    private static Transform Place(Scene scene, Transform parent, string name, LevelPlace place)
+    {
+        var go = LevelObjects.Empty(scene, name, parent, place.Position);
+        var watch = go.AddComponent<TutorialPlace>();
+        switch (place.Kind)
+        {
+            case LevelPlaceKind.GateMoney:
+                watch.Payer = scene.FindFirst<GateManager>()?.AllSlots[place.Index];
+                watch.Money = watch.Payer?.CurrencySlot;
+                break;
+            case LevelPlaceKind.EndingMoney:
+                watch.Money = scene.FindFirst<GateManager>()?.GetEndingGate(place.Index == 0 ? AfterliferFate.Heaven : AfterliferFate.Hell)?.CurrencySlot;
+                break;
+            case LevelPlaceKind.UpgradePad:
+                watch.Pad = scene.FindFirst<StatsManager>()?.PlayerUpgradeSlots[place.Index];
+                break;
+        }
+
+        return go.transform;
     }
 }

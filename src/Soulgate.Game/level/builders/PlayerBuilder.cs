@@ -33,6 +33,8 @@ public static class PlayerBuilder
         var heavenAnimator = CharacterAnimators.AddPlayerAnimator(heaven);
         var hell = LevelObjects.VisualChild(go, "HellVisual", CharacterLooks.PlayerHell);
         var hellAnimator = CharacterAnimators.AddPlayerAnimator(hell);
+        LevelObjects.VisualChild(heaven, "Marker", CharacterLooks.PlayerMarkerHeaven);
+        LevelObjects.VisualChild(hell, "Marker", CharacterLooks.PlayerMarkerHell);
         hell.SetActive(false);
 
         var vfx = LevelObjects.VisualChild(go, "SwitchVfx", SwitchGlow.Model);

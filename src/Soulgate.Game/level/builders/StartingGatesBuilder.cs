@@ -36,7 +36,7 @@ public static class StartingGatesBuilder
     {
         string side = layout.Fate == AfterliferFate.Hell ? "Hell" : "Heaven";
         var go = LevelObjects.Empty(scene, side + " Starting Gate", parent, layout.Position);
-        LevelObjects.VisualChild(go, "Arch", StartingGateLooks.For(layout.Fate));
+        CharacterReveal.Add(LevelObjects.VisualChild(go, "Arch", StartingGateLooks.For(layout.Fate)));
         for (int i = -1; i <= 1; i += 2)
         {
             // The pillars are solid; souls and queue characters pass between them.

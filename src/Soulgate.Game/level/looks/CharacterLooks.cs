@@ -47,6 +47,18 @@ public static class CharacterLooks
     };
 
     /// <summary>
+    /// A glowing ring on the ground round the player's feet, in a colour of its side that no soul
+    /// wears: in a crowd of souls of its own side the character is the one standing in a ring.
+    /// </summary>
+    public static readonly Model PlayerMarkerHeaven = new(
+        "Player Marker Heaven",
+        Shapes.Torus(LevelPalette.PlayerMarkerHeaven, new Vector3(0f, 0.05f, 0f), 1.15f, 0.14f));
+
+    public static readonly Model PlayerMarkerHell = new(
+        "Player Marker Hell",
+        Shapes.Torus(LevelPalette.PlayerMarkerHell, new Vector3(0f, 0.05f, 0f), 1.15f, 0.14f));
+
+    /// <summary>
     /// A soul's body and head. The body is the only part drawn with <see cref="LevelPalette.SoulBody"/>
     /// and tagged as the body, so the spawner gives it the side's colour through the renderer's
     /// body material (<see cref="LevelPalette.SoulBodyOf"/>).

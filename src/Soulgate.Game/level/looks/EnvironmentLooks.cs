@@ -50,7 +50,13 @@ public static class EnvironmentLooks
     public static readonly Model Backdrop = BuildBackdrop();
 
     /// <summary>Every wall, split at x = 0 so each half wears its side's stone, with a trim along the top.</summary>
-    public static readonly Model Walls = BuildWalls();
+    /// <summary>The north, east and west walls; the south wall, between the camera and a character against it, is <see cref="SouthWall"/>.</summary>
+    public static readonly Model Walls = BuildWalls(south: false);
+
+    /// <summary>The wall nearest the camera, drawn apart so it can turn see-through while the character stands behind it.</summary>
+    public static readonly Model SouthWall = BuildWalls(south: true);
+
+    public const string SOUTH_WALL = "Wall South";
 
     private static ModelPart Strip(Material m, LevelBox strip, float y, float thickness) =>
         Shapes.Box(m, new Vector3(strip.Center.X, y, strip.Center.Z), new Vector3(strip.Size.X, thickness, strip.Size.Z));
@@ -124,11 +130,16 @@ public static class EnvironmentLooks
 
     private static float Fraction(float x) => x - MathF.Floor(x);
 
-    private static Model BuildWalls()
+    private static Model BuildWalls(bool south)
     {
         var parts = new List<ModelPart>();
         foreach (var wall in LevelLayout.Walls)
         {
+            if ((wall.Name == SOUTH_WALL) != south)
+            {
+                continue;
+            }
+
             if (wall.MinX < 0f && wall.MaxX > 0f)
             {
                 AddWall(parts, wall.MinX, 0f, wall);
@@ -140,7 +151,7 @@ public static class EnvironmentLooks
             }
         }
 
-        return new Model("Walls", parts.ToArray());
+        return new Model(south ? "South Wall" : "Walls", parts.ToArray());
     }
 
     private static void AddWall(List<ModelPart> parts, float minX, float maxX, LevelBox wall)

@@ -21,6 +21,7 @@ public static class LevelLooks
         EnvironmentLooks.Ground,
         EnvironmentLooks.Border,
         EnvironmentLooks.Walls,
+        EnvironmentLooks.SouthWall,
         CharacterLooks.Soul,
         CharacterLooks.QueueCharacter,
         EffectLooks.Puff,
@@ -36,6 +37,7 @@ public static class LevelLooks
         var models = new List<Model>
         {
             hell ? CharacterLooks.PlayerHell : CharacterLooks.PlayerHeaven,
+            hell ? CharacterLooks.PlayerMarkerHell : CharacterLooks.PlayerMarkerHeaven,
             hell ? CharacterLooks.SoulHorns : CharacterLooks.SoulHalo,
             hell ? CharacterLooks.WorkerHell : CharacterLooks.WorkerHeaven,
             StartingGateLooks.For(side),

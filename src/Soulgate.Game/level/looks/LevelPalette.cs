@@ -28,6 +28,8 @@ public static class LevelPalette
     public static readonly Material PlayerRobe = new("PlayerRobe", Color.FromHex("#FFFFFF"));
     public static readonly Material PlayerSkin = new("PlayerSkin", Color.FromHex("#F6DCC8"));
     public static readonly Material PlayerWing = new("PlayerWing", Color.FromHex("#E8F1FF"), 0.2f);
+    /// <summary>The ring under the player's character in Heaven: a colour no soul, worker or gate of Heaven wears, so the character is found at a glance in a crowd.</summary>
+    public static readonly Material PlayerMarkerHeaven = new("PlayerMarkerHeaven", Color.FromHex("#3CF0D2"), 0.6f);
     public static readonly Material SoulHeavenBody = new("SoulHeavenBody", Color.FromHex("#D3E2F6"));
     public static readonly Material HeavenWorkerBody = new("HeavenWorkerBody", Color.FromHex("#6FB0FF"));
     public static readonly Material YogaMat = new("YogaMat", Color.FromHex("#8DB6E6"));
@@ -52,6 +54,8 @@ public static class LevelPalette
 
     // Hell's glows: ember orange and lava, lit by themselves.
     public static readonly Material HellEmber = new("HellEmber", Color.FromHex("#FF6A1A"), 0.9f);
+    /// <summary>The ring under the player's character in Hell: the one yellow among Hell's reds and oranges.</summary>
+    public static readonly Material PlayerMarkerHell = new("PlayerMarkerHell", Color.FromHex("#FFE14D"), 0.8f);
     public static readonly Material HellLava = new("HellLava", Color.FromHex("#FF4010"), 1f);
     public static readonly Material HellBorderGlow = new("HellBorderGlow", Color.FromHex("#FF5A1E"), 0.8f);
     public static readonly Material HellPadRim = new("HellPadRim", Color.FromHex("#FF7A22"), 0.8f);
@@ -74,7 +78,7 @@ public static class LevelPalette
     {
         HeavenGround, HeavenMarble, HeavenPaleBlue, HeavenSky, HeavenGold, HeavenHalo, HeavenCloud, HeavenBeam,
         HeavenBorderGlow, HeavenZoneFill, HeavenPadFill, HeavenPadRim, HeavenCoin, PlayerRobe, PlayerSkin,
-        PlayerWing, SoulHeavenBody, HeavenWorkerBody, YogaMat, YogaFloor, OnsenStone, OnsenWater,
+        PlayerWing, PlayerMarkerHeaven, SoulHeavenBody, HeavenWorkerBody, YogaMat, YogaFloor, OnsenStone, OnsenWater,
     };
 
     /// <summary>Hell's lit surfaces; its glows are in <see cref="HellGlowMaterials"/>.</summary>
@@ -86,7 +90,7 @@ public static class LevelPalette
 
     public static readonly IReadOnlyList<Material> HellGlowMaterials = new[]
     {
-        HellEmber, HellLava, HellBorderGlow, HellPadRim, HellCoin, TwerkTile, TwerkLight,
+        HellEmber, PlayerMarkerHell, HellLava, HellBorderGlow, HellPadRim, HellCoin, TwerkTile, TwerkLight,
     };
 
     public static readonly IReadOnlyList<Material> NeutralMaterials = new[]

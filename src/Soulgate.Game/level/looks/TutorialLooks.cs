@@ -12,6 +12,9 @@ public static class TutorialLooks
 {
     public const float ARROW_TIP_HEIGHT = 2.2f;
 
+    /// <summary>What is left of the arrow while it hangs over the character: still plainly the marker, the character seen through it.</summary>
+    public const float ARROW_SEE_THROUGH_ALPHA = 0.45f;
+
     public static readonly Material ArrowGlow = new("TutorialArrow", Color.FromHex("#FFD23F"), 0.85f);
     public static readonly Material ArrowRim = new("TutorialArrowRim", Color.FromHex("#FF8A1F"), 0.6f);
 
