@@ -113,8 +113,6 @@ public sealed class GateController : PlayerInteractableBase
     {
     }
 
-    internal bool IsTaken(int index) => _slotsTaken[index];
-
     internal void Puff(Vector3 position)
     {
         var puff = AssetsConfiguration.instance.PuffParticle;
