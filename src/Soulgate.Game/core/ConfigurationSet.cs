@@ -37,9 +37,6 @@ public sealed class ConfigurationSet
         _registered.Add(asset);
     }
 
-    /// <summary>Whether this very asset is registered (since the last <see cref="Clear"/>).</summary>
-    public bool IsRegistered(Configuration asset) => _registered.Contains(asset);
-
     /// <summary>
     /// The registered asset of class T; with none, <paramref name="make"/> builds one from this
     /// set and it is registered. Templates and the prices in them are made once per set, so two

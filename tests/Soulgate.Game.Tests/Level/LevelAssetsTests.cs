@@ -41,6 +41,16 @@ public class LevelAssetsTests
         }
 
         Assert.NotSame(Assets(cheapWorld), Assets(dearWorld));
+
+        // Another level on the first platform plays with that platform's assets and screens, not the last ones made.
+        var assets = Assets(cheapWorld);
+        var screens = GUIConfiguration.instance;
+        var templates = screens.AllGUIScreens.ToArray();
+        MainLevel.Build(platform: cheapSandbox.Platform);
+        Assert.Same(assets, AssetsConfiguration.instance);
+        Assert.Same(screens, GUIConfiguration.instance);
+        Assert.Same(screens, ConfigurationStore.Current.Load<GUIConfiguration>());
+        Assert.Equal(templates, screens.AllGUIScreens);
     }
 
     private static AssetsConfiguration Assets(MainLevelWorld world)
