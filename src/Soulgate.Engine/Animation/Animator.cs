@@ -83,8 +83,6 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
 
     public AnimatorLayer BaseLayer => _layers[0];
 
-    public AnimatorLayer GetLayer(int index) => _layers[CheckLayer(index)];
-
     public AnimatorLayer AddLayer(string name, float weight = 1f)
     {
         var layer = new AnimatorLayer(name, weight);

@@ -69,8 +69,6 @@ public abstract class Component
 
     public void StopCoroutine(RoutineHandle handle) => scene.Routines.Stop(handle);
 
-    public void StopAllCoroutines() => scene.Routines.StopAllOwnedBy(this);
-
     /// <summary>Calls <paramref name="action"/> once after <paramref name="seconds"/> of game time, unless this object is deactivated or destroyed first.</summary>
     public RoutineHandle Invoke(Action action, float seconds) => scene.Routines.Delay(this, seconds, action, unscaled: false);
 

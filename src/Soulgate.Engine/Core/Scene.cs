@@ -57,8 +57,6 @@ public sealed class Scene
     /// <summary>The scene that game code talks to when it has no scene reference.</summary>
     public static Scene Current => _current ?? throw new InvalidOperationException("No scene has been made.");
 
-    public static bool HasCurrent => _current != null;
-
     public string Name { get; }
 
     /// <summary>The outside world as this scene sees it: storage, log, wall clock, haptics, audio.</summary>
@@ -211,8 +209,6 @@ public sealed class Scene
     public void RequestQuit() => QuitRequested = true;
 
     public void NotifyQuit() => Lifecycle.Broadcast(LifecycleEvent.Quit);
-
-    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
 
     internal void SetRootIndex(GameObject go, int index)
     {

@@ -11,9 +11,6 @@ public sealed class ScreenInfo
 
     public int Height { get; set; } = 720;
 
-    /// <summary>Pixels per inch; desktops report none, so a common value stands in.</summary>
-    public float Dpi { get; set; } = 96f;
-
     /// <summary>
     /// The part of the screen free of notches, in screen pixels; the whole window on a desktop.
     /// A platform with notches (or a test) sets it; <see cref="ResetSafeArea"/> returns to the whole window.

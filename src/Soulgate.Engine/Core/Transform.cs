@@ -51,10 +51,6 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public int GetSiblingIndex() => _parent != null
-        ? _parent._children.IndexOf(this)
-        : gameObject.scene.RootIndexOf(gameObject);
-
     public void SetSiblingIndex(int index)
     {
         if (_parent == null)
@@ -197,17 +193,6 @@ public sealed class Transform
             SafeDivide(local.Z, _lossyScale.Z));
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
-    public Vector3 InverseTransformDirection(Vector3 world) =>
-        Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
-    public Vector3 TransformVector(Vector3 local)
-    {
-        Refresh();
-        return Vector3.Transform(local * _lossyScale, _rotation);
-    }
-
     /// <summary>Turns the forward axis towards a world point, keeping +y as up.</summary>
     public void LookAt(Vector3 worldPoint)
     {
@@ -282,13 +267,6 @@ public sealed class Transform
         }
 
         gameObject.OnHierarchyActiveMaybeChanged(wasActive);
-    }
-
-    /// <summary>Direct children in sibling order, written into the caller's list.</summary>
-    public void GetChildren(List<Transform> into)
-    {
-        into.Clear();
-        into.AddRange(_children);
     }
 
     public Transform? Find(string name)

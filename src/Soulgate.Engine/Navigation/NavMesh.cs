@@ -48,11 +48,6 @@ public sealed class NavMesh
     /// <summary>What the debug view draws for this mesh, made once with it: tinted walkable rectangles, then obstacle outlines.</summary>
     public ReadOnlySpan<DebugShape> DebugShapes => _debugShapes;
 
-    /// <summary>Rectangles the walkable cells merge into; paths are searched over these.</summary>
-    public int PolygonCount => _polygons.Count;
-
-    internal NavPolygons Polygons => _polygons;
-
     /// <summary>Every area bit that some cell carries.</summary>
     public int AreasPresent { get; }
 

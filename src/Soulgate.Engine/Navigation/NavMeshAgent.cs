@@ -92,11 +92,6 @@ public sealed class NavMeshAgent : Component
     /// <summary>True while the path search waits for its turn (searches per frame are limited).</summary>
     public bool PathPending => Slot >= 0 && World!.State(Slot).Pending;
 
-    /// <summary>Status of the path being walked.</summary>
-    public NavPathStatus PathStatus => !HasPath
-        ? NavPathStatus.PathInvalid
-        : World!.State(Slot).Partial ? NavPathStatus.PathPartial : NavPathStatus.PathComplete;
-
     /// <summary>
     /// Sets the point to walk to. A point on a cell the mask forbids is replaced by the nearest
     /// allowed point. Cheap to call every frame: a free straight line needs no search, and a

@@ -81,8 +81,6 @@ internal sealed class NavPolygons
     /// <summary>How many distinct points a corner's pull in from a link end there are; each has an id below this.</summary>
     public int CornerCount => _corners.Count;
 
-    public CellRect RectOf(int polygon) => _rects[polygon];
-
     /// <summary>The rectangle's corners in world units on the ground plane.</summary>
     public void Bounds(int polygon, out Vector2 min, out Vector2 max)
     {

@@ -29,6 +29,4 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 
     /// <summary>The point of the box nearest to <paramref name="point"/>; a point inside is its own answer.</summary>
     public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
-
-    public Bounds Expanded(float amount) => new(Center, Extents + new Vector3(amount));
 }

@@ -32,10 +32,6 @@ public sealed class HingeJoint : Component, IDebugShapeSource
 
     public JointLimits Limits;
 
-    public bool UseSpring;
-
-    public float BreakForce = float.PositiveInfinity;
-
     public void CollectDebugShapes(List<DebugShape> into)
     {
         var from = transform.TransformPoint(Anchor);

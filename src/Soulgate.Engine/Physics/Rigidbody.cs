@@ -11,17 +11,10 @@ using Soulgate.Engine.Core;
 public sealed class Rigidbody : Component
 {
     public const float DEFAULT_MASS = 1f;
-    public const float DEFAULT_ANGULAR_DRAG = 0.05f;
 
     public bool IsKinematic;
 
     public float Mass = DEFAULT_MASS;
 
     public float Drag;
-
-    public float AngularDrag = DEFAULT_ANGULAR_DRAG;
-
-    public bool UseGravity = true;
-
-    public bool DetectCollisions = true;
 }

@@ -16,9 +16,6 @@ public sealed class Tilemap : Component
     /// <summary>Extent of the bounds in cells, counted from <see cref="Origin"/>.</summary>
     public Vector3Int Size { get; set; }
 
-    /// <summary>Cells that hold a tile, inside the bounds or not.</summary>
-    public int TileCount => _tiles.Count;
-
     /// <summary>The tile at the cell when it is a <typeparamref name="T"/>, else none.</summary>
     public T? GetTile<T>(Vector3Int position)
         where T : class => _tiles.TryGetValue(position, out var tile) ? tile as T : null;
@@ -37,6 +34,4 @@ public sealed class Tilemap : Component
             _tiles[position] = tile;
         }
     }
-
-    public void ClearAllTiles() => _tiles.Clear();
 }

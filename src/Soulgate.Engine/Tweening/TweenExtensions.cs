@@ -30,9 +30,6 @@ public static class TweenExtensions
     public static TweenHandle DOLocalRotate(this Transform transform, Vector3 endEulerDegrees, float duration) =>
         Rotation(transform, TweenKind.LocalRotate, EulerMath.FromEuler(endEulerDegrees), duration);
 
-    public static TweenHandle DOLocalRotateQuaternion(this Transform transform, Quaternion end, float duration) =>
-        Rotation(transform, TweenKind.LocalRotate, end, duration);
-
     /// <summary>Scales the local scale to <paramref name="end"/>.</summary>
     public static TweenHandle DOScale(this Transform transform, Vector3 end, float duration) =>
         Vector(transform, TweenKind.Scale, end, duration);

@@ -85,23 +85,6 @@ public sealed class TweenRunner
         return killed;
     }
 
-    public int KillAll(bool complete = false)
-    {
-        int killed = 0;
-        int count = _running.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var t = _running[i];
-            if (t.Active)
-            {
-                Kill(t, complete);
-                killed++;
-            }
-        }
-
-        return killed;
-    }
-
     public bool IsTweening(object target)
     {
         for (int i = 0; i < _running.Count; i++)

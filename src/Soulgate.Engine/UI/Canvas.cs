@@ -16,8 +16,6 @@ public sealed class Canvas : Component
     /// <summary>Higher draws on top and takes the pointer first.</summary>
     public int SortingOrder;
 
-    public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-
     public CanvasScaleMode ScaleMode = CanvasScaleMode.ConstantPixelSize;
 
     /// <summary>Canvas units to screen pixels in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>

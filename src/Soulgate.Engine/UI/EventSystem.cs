@@ -13,9 +13,6 @@ public sealed class EventSystem : Component
 {
     private Button? _pressed;
 
-    /// <summary>The button the current press began on, if any.</summary>
-    public Button? PressedButton => _pressed;
-
     /// <summary>This is the scene's routing event system.</summary>
     public bool IsCurrent => scene.UI.EventSystem == this;
 

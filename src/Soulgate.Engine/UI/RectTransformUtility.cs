@@ -19,14 +19,6 @@ public static class RectTransformUtility
         return LocalPointNoSync(rect, screenPoint, out localPoint);
     }
 
-    /// <summary>The world point on <paramref name="rect"/>'s plane under a screen point.</summary>
-    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, out Vector3 worldPoint)
-    {
-        ArgumentNullException.ThrowIfNull(rect);
-        rect.SyncChain();
-        return WorldPointNoSync(rect, screenPoint, out worldPoint);
-    }
-
     /// <summary>The screen point is inside the element's rectangle (rotation and scale included).</summary>
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint)
     {

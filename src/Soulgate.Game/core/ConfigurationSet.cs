@@ -37,8 +37,23 @@ public sealed class ConfigurationSet
         _registered.Add(asset);
     }
 
-    /// <summary>Whether this very asset is registered (since the last <see cref="Clear"/>).</summary>
-    public bool IsRegistered(Configuration asset) => _registered.Contains(asset);
+    /// <summary>
+    /// The registered asset of class T; with none, <paramref name="make"/> builds one from this
+    /// set and it is registered. Templates and the prices in them are made once per set, so two
+    /// platforms in one process never play with each other's.
+    /// </summary>
+    public T RegisteredOrMade<T>(Func<ConfigurationSet, T> make)
+        where T : Configuration
+    {
+        if (FindRegistered(typeof(T), name: null) is T registered)
+        {
+            return registered;
+        }
+
+        var made = make(this);
+        Register(made);
+        return made;
+    }
 
     /// <summary>Forgets registered assets and everything read from files; the next load reads again.</summary>
     public void Clear()

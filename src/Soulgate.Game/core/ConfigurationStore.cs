@@ -23,9 +23,6 @@ public static class ConfigurationStore
     /// <summary>Registers an asset built in code under the folder; the earliest of a class wins.</summary>
     public static void Register(Configuration asset) => Current.Register(asset);
 
-    /// <summary>Whether this very asset is registered (since the last <see cref="Clear"/>).</summary>
-    public static bool IsRegistered(Configuration asset) => Current.IsRegistered(asset);
-
     /// <summary>Forgets registered assets and everything read from files; the next load reads again.</summary>
     public static void Clear() => Current.Clear();
 

@@ -35,8 +35,10 @@ public sealed class CurrencySlot : Component
     private int _stacksInAnimation;
     private bool _merged;
     private long _paidIn;
-    private readonly List<FlyInRoutine> _flyIns = new();
+    private readonly RoutinePool<FlyInRoutine> _flyIns;
     private readonly List<CurrencyBatch> _lying = new();
+
+    public CurrencySlot() => _flyIns = new RoutinePool<FlyInRoutine>(() => new FlyInRoutine(this));
 
     /// <summary>Total value of batches flying here that have not landed yet.</summary>
     public int CurrencyInAnimation => _currencyInAnimation;
@@ -69,26 +71,33 @@ public sealed class CurrencySlot : Component
         return spot.Position + Vector3.UnitY * (GameplayConfiguration.instance.CurrencyPrefabHeight * layer);
     }
 
+    /// <summary>
+    /// A gate's pay-out: <paramref name="amount"/> as full batches and one for the rest, each
+    /// taken from the pool at <paramref name="from"/> and flying onto the slot.
+    /// </summary>
+    public void Pay(AfterliferFate fate, int amount, Vector3 from)
+    {
+        int capacity = GameplayConfiguration.instance.CurrencyBatchCapacity;
+        int left = amount;
+        while (left > 0)
+        {
+            int batchAmount = Math.Min(capacity, left);
+            var batch = PoolManager.instance.SpawnCurrencyBatch(fate, batchAmount, from);
+            if (batch.TriggerCollider != null)
+            {
+                batch.TriggerCollider.Enabled = false;
+            }
+
+            InsertCurrency(batch);
+            left -= batchAmount;
+        }
+    }
+
     /// <summary>Starts the fly-in of a batch whose volume the producer has switched off.</summary>
     public void InsertCurrency(CurrencyBatch batch)
     {
         _paidIn += batch.Currency;
-        FlyInRoutine? routine = null;
-        for (int i = 0; i < _flyIns.Count; i++)
-        {
-            if (!_flyIns[i].IsRunning)
-            {
-                routine = _flyIns[i];
-                break;
-            }
-        }
-
-        if (routine == null)
-        {
-            routine = new FlyInRoutine(this);
-            _flyIns.Add(routine);
-        }
-
+        var routine = _flyIns.Take();
         routine.Batch = batch;
         routine.Run(this);
     }
@@ -189,10 +198,7 @@ public sealed class CurrencySlot : Component
     protected override void Awake()
     {
         // Made now rather than as the pay starts flying, so a busy gate's pile grows without allocating.
-        for (int i = _flyIns.Count; i < FLY_INS_AHEAD; i++)
-        {
-            _flyIns.Add(new FlyInRoutine(this));
-        }
+        _flyIns.MakeReady(FLY_INS_AHEAD);
     }
 
     protected override void OnDisable()

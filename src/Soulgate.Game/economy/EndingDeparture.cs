@@ -54,7 +54,7 @@ internal sealed class EndingDeparture : ReusableRoutine
                     PoolManager.instance.SpawnEffect(gate.ParticlePrefab, p);
                 }
 
-                GateRelease.Pay(gate.Fate, gate.CurrencyPerPerson, gate.BorderPosition, gate.CurrencySlot);
+                gate.CurrencySlot?.Pay(gate.Fate, gate.CurrencyPerPerson, gate.BorderPosition);
                 if (soul.Fate == AfterliferFate.Hell)
                 {
                     soul.transform.DOJump(p + HellDrop, HELL_JUMP_POWER, 1, HELL_JUMP_TIME);

@@ -6,6 +6,7 @@ using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
+using Soulgate.Game.Util;
 
 /// <summary>
 /// A side's last stop. While the player's character (or else a worker) stands in its zone it
@@ -37,22 +38,12 @@ public sealed class EndingGate : PlayerInteractableBase, IDataSerializable<Endin
 
     private readonly OnceInSeconds _useTimer = new(USE_PERIOD);
     private readonly List<AfterliferController> _followersBuffer = new();
-    private readonly List<EndingDeparture> _departures = new();
+    private readonly RoutinePool<EndingDeparture> _departures;
+
+    public EndingGate() => _departures = new RoutinePool<EndingDeparture>(() => new EndingDeparture(this));
 
     /// <summary>Souls on their way out now.</summary>
-    public int DepartingCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _departures.Count; i++)
-            {
-                n += _departures[i].IsRunning ? 1 : 0;
-            }
-
-            return n;
-        }
-    }
+    public int DepartingCount => _departures.RunningCount;
 
     public EndingGateData GetData() => new() { CurrencyInSlot = CurrencySlot != null ? CurrencySlot.CurrencyIn : 0 };
 
@@ -67,10 +58,7 @@ public sealed class EndingGate : PlayerInteractableBase, IDataSerializable<Endin
 
     protected override void Awake()
     {
-        for (int i = _departures.Count; i < DEPARTURES_AHEAD; i++)
-        {
-            _departures.Add(new EndingDeparture(this));
-        }
+        _departures.MakeReady(DEPARTURES_AHEAD);
     }
 
     protected override void Tick()
@@ -106,26 +94,7 @@ public sealed class EndingGate : PlayerInteractableBase, IDataSerializable<Endin
     /// <summary>The player's character standing here with no souls of this side holds up no worker.</summary>
     protected override bool ServesWorkersPastIdlePlayer => true;
 
-    private void Depart(AfterliferController soul)
-    {
-        EndingDeparture? departure = null;
-        for (int i = 0; i < _departures.Count; i++)
-        {
-            if (!_departures[i].IsRunning)
-            {
-                departure = _departures[i];
-                break;
-            }
-        }
-
-        if (departure == null)
-        {
-            departure = new EndingDeparture(this);
-            _departures.Add(departure);
-        }
-
-        departure.Begin(soul);
-    }
+    private void Depart(AfterliferController soul) => _departures.Take().Begin(soul);
 
     internal Vector3 BorderPosition => Border != null ? Border.Position : transform.Position;
 }

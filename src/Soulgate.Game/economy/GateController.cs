@@ -5,6 +5,7 @@ using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Player;
+using Soulgate.Game.Util;
 
 /// <summary>
 /// One built gate. While the player's character (or else a worker) stands in its zone it takes
@@ -45,7 +46,7 @@ public sealed class GateController : PlayerInteractableBase
     private bool[] _slotsTaken = Array.Empty<bool>();
     private float[] _processingTimes = Array.Empty<float>();
     private GateTakeIn[] _takeIns = Array.Empty<GateTakeIn>();
-    private readonly List<GateRelease> _releases = new();
+    private readonly RoutinePool<GateRelease> _releases = new(static () => new GateRelease());
 
     /// <summary>Places reserved or occupied now.</summary>
     public int TakenCount
@@ -112,8 +113,6 @@ public sealed class GateController : PlayerInteractableBase
     {
     }
 
-    internal bool IsTaken(int index) => _slotsTaken[index];
-
     internal void Puff(Vector3 position)
     {
         var puff = AssetsConfiguration.instance.PuffParticle;
@@ -136,10 +135,10 @@ public sealed class GateController : PlayerInteractableBase
         for (int i = 0; i < Capacity; i++)
         {
             _takeIns[i] = new GateTakeIn(this, i);
-
-            // A release runs a moment after its place frees, long before the place's next soul is done, so one per place is enough.
-            _releases.Add(new GateRelease());
         }
+
+        // A release runs a moment after its place frees, long before the place's next soul is done, so one per place is enough.
+        _releases.MakeReady(Capacity);
     }
 
     protected override void Tick()
@@ -225,22 +224,6 @@ public sealed class GateController : PlayerInteractableBase
             return;
         }
 
-        GateRelease? release = null;
-        for (int i = 0; i < _releases.Count; i++)
-        {
-            if (!_releases[i].IsRunning)
-            {
-                release = _releases[i];
-                break;
-            }
-        }
-
-        if (release == null)
-        {
-            release = new GateRelease();
-            _releases.Add(release);
-        }
-
-        release.Begin(this, soul, place.Position);
+        _releases.Take().Begin(this, soul, place.Position);
     }
 }

@@ -3,7 +3,6 @@ namespace Soulgate.Game.Economy;
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
-using Soulgate.Game.Core;
 using Soulgate.Game.Util;
 
 /// <summary>
@@ -55,34 +54,10 @@ internal sealed class GateRelease : ReusableRoutine
         var r = soul.scene.Random.InsideUnitSphere();
         soul.SetMoveTo(_releasePoint + new Vector3(r.X, 0f, r.Z), AfterliferState.Idle);
         soul.SetAfterlifeProgress(_progress);
-        Pay(_fate, _pay, _place, _currencySlot);
+        _currencySlot?.Pay(_fate, _pay, _place);
         _soul = null;
         _gate = null;
         _currencySlot = null;
         return false;
-    }
-
-    /// <summary>Sends <paramref name="amount"/> as full batches and one for the rest, each flying from <paramref name="from"/> onto the slot.</summary>
-    internal static void Pay(AfterliferFate fate, int amount, Vector3 from, CurrencySlot? currencySlot)
-    {
-        if (currencySlot == null)
-        {
-            return;
-        }
-
-        int capacity = GameplayConfiguration.instance.CurrencyBatchCapacity;
-        int left = amount;
-        while (left > 0)
-        {
-            int batchAmount = Math.Min(capacity, left);
-            var batch = PoolManager.instance.SpawnCurrencyBatch(fate, batchAmount, from);
-            if (batch.TriggerCollider != null)
-            {
-                batch.TriggerCollider.Enabled = false;
-            }
-
-            currencySlot.InsertCurrency(batch);
-            left -= batchAmount;
-        }
     }
 }

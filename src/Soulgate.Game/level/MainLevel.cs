@@ -25,8 +25,9 @@ public static class MainLevel
     public static Scene Build(Action<Scene>? prepare = null, Platform? platform = null)
     {
         var scene = platform != null ? new Scene(platform, NAME) : new Scene(NAME);
-        LevelAssets.Register();
-        LevelScreens.Register();
+        var configuration = scene.Platform.Get<ConfigurationSet>();
+        LevelAssets.Register(configuration);
+        LevelScreens.Register(configuration);
         prepare?.Invoke(scene);
 
         // Characters walk through souls: souls keep apart by their agents' avoidance, and a

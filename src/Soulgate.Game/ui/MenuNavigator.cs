@@ -21,8 +21,6 @@ public sealed class MenuNavigator : Component
 
     private int _selected;
 
-    public int SelectedIndex => _selected;
-
     public Button? Selected => _selected < Buttons.Count ? Buttons[_selected] : null;
 
     protected override void Start()

@@ -24,21 +24,6 @@ public sealed class GateFeeders : Component
 
     private readonly List<Feeder> _feeders = new();
 
-    /// <summary>The helper standing in each zone, gates first in slot order, then Heaven's and Hell's ending gate.</summary>
-    public IReadOnlyList<WorkerController> Helpers
-    {
-        get
-        {
-            var helpers = new List<WorkerController>();
-            foreach (var f in _feeders)
-            {
-                helpers.Add(f.Helper);
-            }
-
-            return helpers;
-        }
-    }
-
     protected override void Start()
     {
         var gates = GateManager.instance;

@@ -215,6 +215,33 @@ public class CurrencySlotTests
         Assert.False(PoolManager.instance.Pool.IsSpawned(landing.gameObject));
     }
 
+    [Theory]
+    [InlineData(0, new int[0])]
+    [InlineData(10, new[] { 10 })]
+    [InlineData(25, new[] { 10, 10, 5 })]
+    public void APayOutFliesFromItsSourceInFullBatchesAndOneForTheRestUncollectableUntilItLands(int amount, int[] stacks)
+    {
+        using var economy = new EconomyScene();
+        var slot = Slot(economy.Scene, 4, at: new Vector3(12f, 0f, 0f));
+        var from = new Vector3(12f, 0f, 4f);
+
+        slot.Pay(AfterliferFate.Hell, amount, from);
+
+        var flying = new List<CurrencyBatch>();
+        economy.Scene.FindAll(flying, includeInactive: false);
+        flying.RemoveAll(b => b.Fate != AfterliferFate.Hell);
+        Assert.All(flying, b => Assert.True(Vector3.Distance(from, b.transform.Position) < 0.5f, $"sets off at {b.transform.Position}"));
+        Assert.Equal(stacks, flying.Select(b => b.Currency).OrderByDescending(c => c));
+        Assert.All(flying, b => Assert.False(b.TriggerCollider!.Enabled));
+        Assert.Equal((0, amount, (long)amount), (slot.CurrencyIn, slot.CurrencyInAnimation, slot.PaidIn));
+
+        economy.Scene.RunSeconds(CurrencySlot.FLY_IN_LAND_WAIT + 0.05f);
+
+        Assert.Equal((amount, 0), (slot.CurrencyIn, slot.CurrencyInAnimation));
+        Assert.Equal(stacks, Lying(slot).Select(b => b.Currency));
+        Assert.All(Lying(slot), b => Assert.True(b.TriggerCollider!.Enabled));
+    }
+
     /// <summary>A currency slot with <paramref name="spots"/> spots 0.6 apart along x.</summary>
     private static CurrencySlot Slot(Scene scene, int spots, Vector3? at = null)
     {

@@ -51,7 +51,7 @@ public class MainLevelFlowTests
         Assert.NotNull(LevelManager.instance.HeavenGate);
         Assert.NotNull(LevelManager.instance.HellGate);
         Assert.Equal(new Vector3(LevelLayout.HeavenStartingGate.Zone.Center.X, 0f, LevelLayout.HeavenStartingGate.Zone.Center.Z), LevelManager.instance.GetGateTriggerPos(AfterliferFate.Heaven));
-        Assert.Same(LevelAssets.Assets, AssetsConfiguration.instance);
+        Assert.Same(ConfigurationStore.Load<AssetsConfiguration>(), AssetsConfiguration.instance);
         Assert.NotNull(AssetsConfiguration.instance.AfterliferPrefab);
         Assert.NotNull(AssetsConfiguration.instance.PuffParticle);
         var records = Soulgate.Game.Economy.GateManager.instance.AllSlots.Select(s => s.Data).ToList();

@@ -25,7 +25,7 @@ public sealed class InterfaceConfigurationTests : IDisposable
     public void TheShippedFileSetsEveryFieldWithoutAComplaintAndDocumentsEachValue()
     {
         using var log = Log.Capture();
-        LevelScreens.Register();
+        LevelScreens.Register(ConfigurationStore.Current);
         var config = GUIConfiguration.instance;
 
         Assert.Empty(log.Entries);
@@ -39,7 +39,7 @@ public sealed class InterfaceConfigurationTests : IDisposable
     [Fact]
     public void TheLevelRegistersOneTemplateForEachScreenItOpens()
     {
-        LevelScreens.Register();
+        LevelScreens.Register(ConfigurationStore.Current);
         var config = GUIConfiguration.instance;
         Assert.Same(config, Configuration.Load<GUIConfiguration>());
         foreach (var type in new[] { GUIScreenType.Gameplay, GUIScreenType.GameoverWin, GUIScreenType.PauseMenu, GUIScreenType.Example })

@@ -9,24 +9,15 @@ using Soulgate.Game.Level.Looks;
 /// </summary>
 public static class LevelAssets
 {
-    private static readonly Lazy<AssetsConfiguration> _assets = new(Create);
+    /// <summary>
+    /// Makes the level's assets the ones <paramref name="set"/> hands out, built from its gate
+    /// numbers the first time (and again after the set is cleared); templates build fresh
+    /// objects in whichever of its scenes is current.
+    /// </summary>
+    public static void Register(ConfigurationSet set) =>
+        set.SetInstance(set.RegisteredOrMade(Create));
 
-    /// <summary>Made once: templates build fresh objects in whichever scene is current.</summary>
-    public static AssetsConfiguration Assets => _assets.Value;
-
-    /// <summary>Registers the level's assets with the current platform (once per store) and makes them the ones the game reads.</summary>
-    public static void Register()
-    {
-        var assets = Assets;
-        if (!ConfigurationStore.IsRegistered(assets))
-        {
-            ConfigurationStore.Register(assets);
-        }
-
-        AssetsConfiguration.instance = assets;
-    }
-
-    private static AssetsConfiguration Create() => new()
+    private static AssetsConfiguration Create(ConfigurationSet set) => new()
     {
         AfterliferPrefab = SoulTemplate.Create(),
         CharacterHeavenMaterial = LevelPalette.SoulHeavenBody,
@@ -34,7 +25,7 @@ public static class LevelAssets
         PuffParticle = PuffTemplate.Create(),
         HeavenWorkerPrefab = WorkerTemplate.Create(Afterlifers.AfterliferFate.Heaven),
         HellWorkerPrefab = WorkerTemplate.Create(Afterlifers.AfterliferFate.Hell),
-        GatePrefabs = GateTemplates.CreateAll(GatesConfiguration.instance),
+        GatePrefabs = GateTemplates.CreateAll(set.AssignedOrLoaded<GatesConfiguration>()),
         HeavenCurrencyPrefab = CurrencyTemplate.Create(Afterlifers.AfterliferFate.Heaven),
         HellCurrencyPrefab = CurrencyTemplate.Create(Afterlifers.AfterliferFate.Hell),
         HeavenCurrencyIcon = InterfaceLooks.HEAVEN_COIN,

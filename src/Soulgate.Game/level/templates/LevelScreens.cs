@@ -8,27 +8,14 @@ using Soulgate.Game.Core;
 /// </summary>
 public static class LevelScreens
 {
-    // Per thread, like the store it is registered in: tests build levels on several threads.
-    [ThreadStatic]
-    private static GUIConfiguration? _configuration;
+    /// <summary>Makes the screens the ones <paramref name="set"/> hands out, built the first time (and again after the set is cleared).</summary>
+    public static void Register(ConfigurationSet set) =>
+        set.SetInstance(set.RegisteredOrMade(Create));
 
-    /// <summary>Registers the screens (once per store) and makes them the ones the game reads.</summary>
-    public static void Register()
-    {
-        if (_configuration == null || !ConfigurationStore.IsRegistered(_configuration))
-        {
-            _configuration = Create();
-            ConfigurationStore.Register(_configuration);
-        }
-
-        GUIConfiguration.instance = _configuration;
-    }
-
-    private static GUIConfiguration Create()
+    private static GUIConfiguration Create(ConfigurationSet set)
     {
         // Read before registering, so the data file's numbers are the registered asset's.
-        GUIConfiguration.instance = null;
-        var configuration = ConfigurationStore.Load<GUIConfiguration>()!;
+        var configuration = set.Load<GUIConfiguration>()!;
         configuration.AllGUIScreens.Clear();
         configuration.AllGUIScreens.Add(ScreenTemplates.Gameplay());
         configuration.AllGUIScreens.Add(ScreenTemplates.GameoverWin());
