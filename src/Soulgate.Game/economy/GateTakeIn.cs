@@ -28,6 +28,11 @@ internal sealed class GateTakeIn : ReusableRoutine
     public void Begin(AfterliferController soul, IFollowable character)
     {
         _soul = soul;
+        if (character.FollowableId != IFollowable.PlayerId)
+        {
+            Core.GameManager.instance.WorkerPay.Delivered(_gate.Fate, _gate.CurrencyPerPerson);
+        }
+
         character.RemoveFollower(soul);
         var edge = _gate.ClosestZonePoint(soul.transform.Position);
         _destination = new Vector3(edge.X, 0f, edge.Z);
