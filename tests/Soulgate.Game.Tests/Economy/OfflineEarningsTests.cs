@@ -238,7 +238,7 @@ public class OfflineEarningsTests
         Assert.Equal(0, read.PerMinute(AfterliferFate.Hell));
     }
 
-    private static void SaveWithWorkers(SaveSandbox sandbox, int wallet, int workerPairs)
+    internal static void SaveWithWorkers(SaveSandbox sandbox, int wallet, int workerPairs)
     {
         var progress = new PlayerProgress
         {
