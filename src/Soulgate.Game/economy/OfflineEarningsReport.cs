@@ -16,7 +16,14 @@ public sealed class OfflineEarningsReport
     public int Heaven;
     public int Hell;
 
+    /// <summary>The greeting was collected: the counter shows the whole wallet again.</summary>
+    public bool Collected;
+
     public bool Earned => Heaven > 0 || Hell > 0;
+
+    /// <summary>What the counter leaves out of a wallet of <paramref name="wallet"/> until the greeting is collected; never more than the wallet, should some be spent meanwhile.</summary>
+    public int HeldBack(Afterlifers.AfterliferFate fate, int wallet) =>
+        Collected ? 0 : Math.Clamp(fate == Afterlifers.AfterliferFate.Hell ? Hell : Heaven, 0, Math.Max(wallet, 0));
 
     /// <summary>"2 h 14 min", "45 min", "3 days 2 h", "less than a minute".</summary>
     public static string TimeInWords(double minutes)

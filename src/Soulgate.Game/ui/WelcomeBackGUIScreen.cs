@@ -11,7 +11,7 @@ using Soulgate.Game.Economy;
 /// The greeting on return: how long the game was away, what the workers earned meanwhile in
 /// each currency, and one button that sends the coins flying to the counter and closes it. The
 /// money is already in the wallets and the save when this opens, so closing the game here
-/// loses nothing and pays nothing twice.
+/// loses nothing and pays nothing twice; only the counter holds it back until the button.
 /// </summary>
 public sealed class WelcomeBackGUIScreen : Component
 {
@@ -59,6 +59,7 @@ public sealed class WelcomeBackGUIScreen : Component
 
         _collected = true;
         var report = GameManager.instance.WelcomeBack;
+        report.Collected = true;
         var flight = scene.FindFirst<CurrencyFlight>();
         if (flight != null)
         {

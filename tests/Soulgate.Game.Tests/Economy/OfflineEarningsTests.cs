@@ -172,6 +172,11 @@ public class OfflineEarningsTests
         Assert.True(greeting.HeavenRow!.gameObject.activeSelf);
         Assert.False(greeting.HellRow!.gameObject.activeSelf, "a currency that earned nothing shows no row");
 
+        // The wallet holds the pay already; the counter takes it with the coins.
+        var display = world.Scene.FindFirst<GameplayGUIScreen>()!;
+        Assert.Equal(7200, StatsManager.instance.Data.HeavenCurrency);
+        Assert.Equal("0", display.HeavenCurrencyText!.Text);
+
         // Enter, or A on a gamepad, presses the one button.
         if (device == "gamepad")
         {
@@ -193,6 +198,12 @@ public class OfflineEarningsTests
         Assert.Equal(0, flight.HellCollection!.AnimsInProgress);
         world.Scene.RunSeconds(2f);
         Assert.Null(world.Scene.FindFirst<WelcomeBackGUIScreen>());
+        Assert.Equal(7200, StatsManager.instance.Data.HeavenCurrency);
+        Assert.Equal("7200", display.HeavenCurrencyText.Text);
+
+        // A second press finds no greeting, and pays nothing more.
+        world.Input.Hold(Soulgate.Engine.Input.Key.Enter);
+        world.Scene.RunFrames(2);
         Assert.Equal(7200, StatsManager.instance.Data.HeavenCurrency);
     }
 
