@@ -62,7 +62,7 @@ public static class OfflineEarnings
         string earned = string.Create(CultureInfo.InvariantCulture, $"the workers earned {report.Heaven} Heaven and {report.Hell} Hell");
         if (away > ABSURD_MINUTES)
         {
-            Log.Warning("The clock reads " + OfflineEarningsReport.TimeInWords(away) + " after the last save, further than any time away" + capped + ": " + earned + ".");
+            Log.Warning("The clock reads " + OfflineEarningsReport.TimeInWords(away) + " after the last save, more than a year, so it may be wrong" + capped + ": " + earned + ".");
         }
         else if (report.Earned || away > paid)
         {

@@ -46,6 +46,24 @@ public sealed class WorkerPayRecord
         }
     }
 
+    /// <summary>A delivery counted by <see cref="Delivered"/> came to nothing (the gate was replaced while the soul walked in).</summary>
+    public void Withdrawn(AfterliferFate fate, int pay)
+    {
+        if (pay <= 0)
+        {
+            return;
+        }
+
+        if (fate == AfterliferFate.Hell)
+        {
+            _hell = Math.Max(0, _hell - pay);
+        }
+        else
+        {
+            _heaven = Math.Max(0, _heaven - pay);
+        }
+    }
+
     /// <summary>A frame of play with workers; beyond the window every total shrinks in step, so the rate keeps its value while older play weighs less.</summary>
     public void Worked(float seconds)
     {

@@ -249,6 +249,31 @@ public class OfflineEarningsTests
         Assert.Equal(0, read.PerMinute(AfterliferFate.Hell));
     }
 
+    [Fact]
+    public void ASoulAWorkerLedInCountsOnceAndNotAtAllWhenTheGateIsReplacedBeforeItSits()
+    {
+        using var economy = new EconomyScene(currencyPerPerson: 25);
+        var slot = economy.Slot();
+        var gate = slot.CurrentController!;
+        var record = GameManager.instance.WorkerPay;
+        var worker = new StandInWorker(new Soulgate.Engine.Core.GameObject(economy.Scene, "Worker").transform);
+        var souls = economy.Train(AfterliferFate.Heaven, 2, far: 1);
+
+        new GateTakeIn(gate, 0).Begin(souls[0], worker);
+        var replaced = new GateTakeIn(gate, 1);
+        replaced.Begin(souls[1], worker);
+        Assert.Equal(50, record.Paid(AfterliferFate.Heaven));
+
+        // The player's own souls are not the workers' pay.
+        var mine = economy.Train(AfterliferFate.Heaven, 1, far: 1);
+        new GateTakeIn(gate, 2).Begin(mine[0], economy.Player);
+        Assert.Equal(50, record.Paid(AfterliferFate.Heaven));
+
+        replaced.Abandon(gate);
+        Assert.Equal(25, record.Paid(AfterliferFate.Heaven));
+        Assert.Equal(0, record.Paid(AfterliferFate.Hell));
+    }
+
     internal static void SaveWithWorkers(SaveSandbox sandbox, int wallet, int workerPairs)
     {
         var progress = new PlayerProgress
@@ -291,5 +316,31 @@ public class OfflineEarningsTests
         heaven += GateManager.instance.HeavenEndGate!.CurrencySlot!.PaidIn;
         hell += GateManager.instance.HellEndGate!.CurrencySlot!.PaidIn;
         return (heaven, hell);
+    }
+
+    /// <summary>A worker as a gate sees it: a character with an id of its own.</summary>
+    private sealed class StandInWorker(Soulgate.Engine.Core.Transform place) : Soulgate.Game.Player.IFollowable
+    {
+        public Soulgate.Engine.Core.Transform transform => place;
+
+        public int FollowableId => 7;
+
+        public int FollowersCount => 0;
+
+        public float Speed => 4f;
+
+        public System.Numerics.Vector3 GetFollowLocalPos => System.Numerics.Vector3.Zero;
+
+        public void AddFollower(AfterliferController afterliferController)
+        {
+        }
+
+        public void RemoveFollower(AfterliferController afterliferController)
+        {
+        }
+
+        public List<AfterliferController> GetFollowers(AfterliferFate type) => new();
+
+        public void GetFollowers(AfterliferFate type, List<AfterliferController> result) => result.Clear();
     }
 }
