@@ -3,6 +3,7 @@ namespace Soulgate.Game.Core;
 using System.Collections;
 using Soulgate.Engine.Commands;
 using Soulgate.Engine.Logging;
+using Soulgate.Game.Economy;
 using Soulgate.Game.Persistence;
 
 /// <summary>
@@ -28,6 +29,13 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// </summary>
     public bool SettleAfterRestore;
 
+    /// <summary>What the workers earn per minute of play; read from the preferences at creation, kept there on pause and quit.</summary>
+    public readonly WorkerPayRecord WorkerPay = new();
+
+    /// <summary>What this start paid for the time away; the greeting shows it.</summary>
+    public OfflineEarningsReport WelcomeBack = OfflineEarningsReport.Nothing;
+
+    private bool _welcomeShown;
     private SaveFileWriter? _writer;
     private bool _saveRequested;
 
@@ -153,6 +161,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         AutosaveSeconds = GameplayConfiguration.instance.AutosaveSeconds;
         UI.SaveWarning.Create(scene);
         Progress.FillData();
+        if (_savingOff == null)
+        {
+            WorkerPay.Load(scene.Platform.Preferences);
+        }
+
         scene.TargetFrameRate = 60;
         gameObject.SurvivesSceneChange = true;
         if (GameplayConfiguration.instance.PreloadLevelOnStartup)
@@ -165,6 +178,14 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     {
         Progress.gameData.SetAllData();
         _restored = true;
+
+        // Written at once with the new quit time: a second start must not pay the same time again.
+        WelcomeBack = OfflineEarnings.Credit(scene, Progress, WorkerPay);
+        if (WelcomeBack.Earned)
+        {
+            UpdateProgress();
+        }
+
         if (SettleAfterRestore)
         {
             SaveInBackground(write: false);
@@ -186,6 +207,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
             _saveFailing = !written;
         }
 
+        if (_gameState == GameState.Gameplay && Workers.WorkersManager.HasInstance && Workers.WorkersManager.instance.AllWorkers.Count > 0)
+        {
+            WorkerPay.Worked(scene.Clock.DeltaTime);
+        }
+
         bool due = AutosaveSeconds > 0f && scene.Clock.TimeAsDouble >= _nextAutosave;
         if ((due || _saveRequested) && _gameState == GameState.Gameplay)
         {
@@ -203,6 +229,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         {
             OnQuitTimeSave();
             UpdateProgress();
+            StoreWorkerPay();
         }
     }
 
@@ -210,6 +237,15 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     {
         OnQuitTimeSave();
         UpdateProgress();
+        StoreWorkerPay();
+    }
+
+    private void StoreWorkerPay()
+    {
+        if (_savingOff == null && _restored)
+        {
+            WorkerPay.Store(scene.Platform.Preferences);
+        }
     }
 
     private IEnumerator StartLevelCoroutine()
@@ -217,6 +253,11 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         GameState = GameState.PreGameplay;
         yield return null;
         GameState = GameState.Gameplay;
+        if (WelcomeBack.Earned && !_welcomeShown)
+        {
+            _welcomeShown = true;
+            UI.GUIManager.instance.GetGUIScreen(UI.GUIScreenType.WelcomeBack, autoSetup: true, autoOpen: true);
+        }
     }
 
     /// <summary>Empty: the game has one authored level, which is never loaded or torn down.</summary>

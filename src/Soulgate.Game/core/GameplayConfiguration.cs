@@ -59,6 +59,14 @@ public sealed class GameplayConfiguration : Configuration
     [ValueRange(AtLeast = 1, AtMost = 10)] public int DefaultWorkerFollowersCapacity = 3;
     [ValueRange(Above = 0, AtMost = 50)] public float DefaultWorkerSpeed = 4.5f;
 
+    // Time away is paid at the workers' measured rate, for at most this long.
+    [ValueRange(AtLeast = 1, AtMost = 10080)] public float OfflineEarningsMaxMinutes = 120f;
+    [ValueRange(AtLeast = 0, AtMost = 1)] public float OfflineEarningsShare = 1f;
+    [ValueRange(AtLeast = 1, AtMost = 600)] public float WorkerRateWindowMinutes = 30f;
+
+    // A rate taken over a few seconds would pay one lucky delivery as if it came every few seconds.
+    [ValueRange(AtLeast = 0.5, AtMost = 60)] public float WorkerRateLeastMinutes = 3f;
+
     /// <summary>Maintenance command: deletes the platform's save file and every preference; false when a file could not be deleted (logged, saying which).</summary>
     public static bool ClearAllGameFiles(Platform platform)
     {

@@ -81,6 +81,11 @@ public sealed class EndingGate : PlayerInteractableBase, IDataSerializable<Endin
         {
             var soul = _followersBuffer[0];
             soul.State = AfterliferState.End;
+            if (character.FollowableId != IFollowable.PlayerId)
+            {
+                GameManager.instance.WorkerPay.Delivered(Fate, CurrencyPerPerson);
+            }
+
             character.RemoveFollower(soul);
             Depart(soul);
         }

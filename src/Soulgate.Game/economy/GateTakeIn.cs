@@ -15,6 +15,7 @@ internal sealed class GateTakeIn : ReusableRoutine
     private readonly int _index;
     private AfterliferController? _soul;
     private Vector3 _destination;
+    private bool _byWorker;
 
     public GateTakeIn(GateController gate, int index)
     {
@@ -28,6 +29,12 @@ internal sealed class GateTakeIn : ReusableRoutine
     public void Begin(AfterliferController soul, IFollowable character)
     {
         _soul = soul;
+        _byWorker = character.FollowableId != IFollowable.PlayerId;
+        if (_byWorker)
+        {
+            Core.GameManager.instance.WorkerPay.Delivered(_gate.Fate, _gate.CurrencyPerPerson);
+        }
+
         character.RemoveFollower(soul);
         var edge = _gate.ClosestZonePoint(soul.transform.Position);
         _destination = new Vector3(edge.X, 0f, edge.Z);
@@ -41,6 +48,14 @@ internal sealed class GateTakeIn : ReusableRoutine
         Stop(gate);
         var soul = _soul;
         _soul = null;
+
+        // Never paid: the worker who brought it will bring it again, and must not be counted twice.
+        if (_byWorker)
+        {
+            Core.GameManager.instance.WorkerPay.Withdrawn(gate.Fate, gate.CurrencyPerPerson);
+            _byWorker = false;
+        }
+
         if (soul != null && !soul.IsDestroyed)
         {
             soul.SetIdle();

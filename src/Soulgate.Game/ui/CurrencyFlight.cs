@@ -48,6 +48,27 @@ public sealed class CurrencyFlight : Component
         collection.AddPrefabOnWorldPositionWithDelay(icon, landed, worldPosition, target, 0f, icons);
     }
 
+    /// <summary>Sends the coins of <paramref name="amount"/> from an element of another screen (the greeting's amounts) to the counter.</summary>
+    public void AmountCollected(AfterliferFate fate, Engine.UI.RectTransform? from, int amount)
+    {
+        bool hell = fate == AfterliferFate.Hell;
+        var collection = hell ? HellCollection : HeavenCollection;
+        var icon = hell ? HellIcon : HeavenIcon;
+        var target = Display?.CurrencyTarget(fate);
+        if (amount <= 0 || from == null || collection == null || icon == null || target == null)
+        {
+            return;
+        }
+
+        var config = GUIConfiguration.instance;
+        int icons = Math.Min(config.MoneyIconsFor(amount), config.MoneyIconsInFlightMax - collection.AnimsInProgress);
+        if (icons > 0)
+        {
+            var landed = hell ? _hellLanded ??= _ => Display?.Punch(AfterliferFate.Hell) : _heavenLanded ??= _ => Display?.Punch(AfterliferFate.Heaven);
+            collection.AddPrefabOnRectTransformPositionWithDelay(icon, landed, from, target, 0f, icons);
+        }
+    }
+
     /// <summary>Listens while the display is up; a display fading out leaves the coins to the new one.</summary>
     protected override void OnEnable()
     {

@@ -12,5 +12,8 @@ public enum GUIScreenType
 
     /// <summary>The pause menu over play; opened and closed by <see cref="PauseMenuController"/>, never by the game state.</summary>
     PauseMenu = 6,
+
+    /// <summary>The greeting on return with what the workers earned meanwhile; opened by the game manager once play begins.</summary>
+    WelcomeBack = 7,
     Example = 9999,
 }

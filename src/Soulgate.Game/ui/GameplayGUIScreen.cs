@@ -74,8 +74,11 @@ public sealed class GameplayGUIScreen : Component
     protected override void Tick()
     {
         var data = StatsManager.instance.Data;
-        HeavenCurrencyText?.SetInteger(data.HeavenCurrency);
-        HellCurrencyText?.SetInteger(data.HellCurrency);
+
+        // The time away's pay is in the wallets from the start; the counter takes it when the greeting is collected.
+        var away = GameManager.instance.WelcomeBack;
+        HeavenCurrencyText?.SetInteger(data.HeavenCurrency - away.HeldBack(Afterlifers.AfterliferFate.Heaven, data.HeavenCurrency));
+        HellCurrencyText?.SetInteger(data.HellCurrency - away.HeldBack(Afterlifers.AfterliferFate.Hell, data.HellCurrency));
     }
 
     private static void PunchBack(RectTransform? holder) => holder?.transform.DOScale(1f, PUNCH_DOWN_TIME).SetEase(Ease.OutQuad);

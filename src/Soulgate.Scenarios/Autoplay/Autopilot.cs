@@ -117,6 +117,15 @@ public sealed class Autopilot : Component
             return;
         }
 
+        // Back from time away: collect what the workers earned, as a player would, then play.
+        var welcome = scene.FindFirst<WelcomeBackGUIScreen>();
+        if (welcome != null && !welcome.Collected)
+        {
+            input.Release();
+            Tap(input, welcome.CollectButton);
+            return;
+        }
+
         var player = PlayerController.instance;
         float now = scene.Clock.Time;
         if (_task == AutopilotTask.None || IsDone(player, now))
@@ -141,10 +150,10 @@ public sealed class Autopilot : Component
     /// On the win screen a player who wants more taps Keep playing: pressed over the button in
     /// one frame, lifted over it in the next, as a finger would.
     /// </summary>
-    private void TapKeepPlaying(AutopilotInput input)
+    private void TapKeepPlaying(AutopilotInput input) => Tap(input, scene.FindFirst<GameoverWinGUIScreen>()?.KeepPlayingButton);
+
+    private void Tap(AutopilotInput input, Soulgate.Engine.UI.Button? button)
     {
-        var win = scene.FindFirst<GameoverWinGUIScreen>();
-        var button = win?.KeepPlayingButton;
         if (button == null || !button.isActiveAndEnabled || scene.Clock.UnscaledTime < _nextTap)
         {
             _tapPressed = false;

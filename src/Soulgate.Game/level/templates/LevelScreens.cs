@@ -20,6 +20,7 @@ public static class LevelScreens
         configuration.AllGUIScreens.Add(ScreenTemplates.Gameplay());
         configuration.AllGUIScreens.Add(ScreenTemplates.GameoverWin());
         configuration.AllGUIScreens.Add(ScreenTemplates.PauseMenu());
+        configuration.AllGUIScreens.Add(ScreenTemplates.WelcomeBack());
         configuration.AllGUIScreens.Add(ScreenTemplates.Example());
         return configuration;
     }

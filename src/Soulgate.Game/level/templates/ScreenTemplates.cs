@@ -88,6 +88,36 @@ public static class ScreenTemplates
         win.KeepPlayingButton = Button(panel.transform, "Keep Playing", "Keep playing", new Vector2(0f, -120f), new Vector2(240f, 60f), InterfaceLooks.ButtonFill, out _);
     });
 
+    /// <summary>The greeting on return: the time away, the workers' earnings beside their coins, one button.</summary>
+    public static GUIScreenTemplate WelcomeBack() => new("Welcome Back Screen", GUIScreenType.WelcomeBack, root =>
+    {
+        Canvas(root);
+        var screen = root.AddComponent<GUIScreen>();
+        screen.GUIScreenType = GUIScreenType.WelcomeBack;
+        screen.SortOrder = 250;
+        screen.ShowAnimTime = 0.4f;
+        screen.CloseAnimTime = 0.25f;
+        var welcome = root.AddComponent<WelcomeBackGUIScreen>();
+        Image(Fill(root.transform, "Dim"), InterfaceLooks.Dim, catchesPointer: true);
+        var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(520f, 400f));
+        Image(panel, InterfaceLooks.Panel, InterfaceLooks.ROUNDED);
+        Label(Element(panel.transform, "Title", Top, Top, Top, new Vector2(0f, -24f), new Vector2(480f, 52f)), "Welcome back!", InterfaceLooks.TITLE_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.HeavenText);
+        welcome.TimeText = Line(panel.transform, "Time Away", -84f);
+        welcome.CapText = Line(panel.transform, "Workers", -118f);
+        welcome.HeavenRow = EarnedRow(panel.transform, "Heaven Earned", 20f, InterfaceLooks.HEAVEN_COIN, InterfaceLooks.HeavenText, out welcome.HeavenIcon, out welcome.HeavenText);
+        welcome.HellRow = EarnedRow(panel.transform, "Hell Earned", -40f, InterfaceLooks.HELL_COIN, InterfaceLooks.HellText, out welcome.HellIcon, out welcome.HellText);
+
+        // Framed while a key or a gamepad was used last, so Enter, Space or A plainly press it.
+        var highlight = Element(panel.transform, "Choice", Centre, Centre, Centre, new Vector2(0f, -130f), new Vector2(256f, 76f));
+        Image(highlight, InterfaceLooks.HeavenText, InterfaceLooks.ROUNDED);
+        welcome.CollectButton = Button(panel.transform, "Collect", "Collect", new Vector2(0f, -130f), new Vector2(240f, 60f), InterfaceLooks.ButtonFill, out _);
+        var navigator = root.AddComponent<MenuNavigator>();
+        navigator.Highlight = highlight;
+        navigator.Buttons.Add(welcome.CollectButton);
+        ControlHint(Element(panel.transform, "Collect Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(360f, 28f)),
+            "Click to collect", "Enter: collect", "A: collect", InterfaceLooks.TextSoft);
+    });
+
     /// <summary>Over everything but the hand; opened while play is paused, so it fades on the real clock.</summary>
     public static GUIScreenTemplate PauseMenu() => new("Pause Menu Screen", GUIScreenType.PauseMenu, root =>
     {
@@ -164,6 +194,17 @@ public static class ScreenTemplates
         hint.PointerText = pointer;
         hint.KeyboardText = keyboard;
         hint.GamepadText = gamepad;
+    }
+
+    /// <summary>A coin and the amount beside it, centred as a pair on the panel.</summary>
+    private static RectTransform EarnedRow(Transform parent, string name, float y, string coin, Engine.Rendering.Color textColor, out RectTransform? icon, out TextLabel? text)
+    {
+        var row = Element(parent, name, Centre, Centre, Centre, new Vector2(0f, y), new Vector2(300f, 52f));
+        icon = Element(row.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(40f, 0f), new Vector2(48f));
+        Image(icon, Engine.Rendering.Color.White, coin);
+        var label = Element(row.transform, "Amount", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(220f, 52f));
+        text = Label(label, "0", InterfaceLooks.AMOUNT_FONT_SIZE, TextAnchor.MiddleLeft, textColor);
+        return row;
     }
 
     private static TextLabel Line(Transform parent, string name, float y) =>
