@@ -12,7 +12,9 @@ using RaylibButton = Raylib_cs.GamepadButton;
 /// The window's mouse, touch screen, keyboard and gamepad as the engine sees them: the first
 /// touch, or else the left mouse button, is the primary pointer, in pixels from the bottom
 /// left, y up. The gamepad is the first one plugged in, looked for every frame, so a pad
-/// plugged in or pulled out mid-play is picked up or dropped at once.
+/// plugged in or pulled out mid-play is picked up or dropped at once. Presses are latched
+/// after every poll of the window's events (<see cref="Latch"/>), so a click or a key tap that
+/// begins and ends within one frame still reaches the game as a press.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -65,13 +67,32 @@ public sealed class RaylibInputSource : IInputSource
     };
 
     private readonly System.Text.StringBuilder _typed = new();
+    private bool _pointerPressed;
+    private bool _touchedLastPoll;
+    private KeySet _keysPressed;
 
-    public InputFrame Read()
+    /// <summary>
+    /// Call right after each poll of the window's events: Raylib forgets a press whose release
+    /// came in the same poll, and empties its queues of typed keys and characters at the next.
+    /// </summary>
+    public void Latch()
     {
-        var frame = default(InputFrame);
+        bool touched = Raylib.GetTouchPointCount() > 0;
+        _pointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left) || (touched && !_touchedLastPoll);
+        _touchedLastPoll = touched;
 
-        // Raylib queues typed characters; a string is made only on a frame that has some.
-        _typed.Clear();
+        // The queue keeps every key that went down, however soon it came up again.
+        for (int k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < KeyMap.Length; i++)
+            {
+                if ((int)KeyMap[i].Raylib == k)
+                {
+                    _keysPressed.Set(KeyMap[i].Key, true);
+                }
+            }
+        }
+
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
         {
             if (c < 0xD800 || (c > 0xDFFF && c < 0x10000))
@@ -83,8 +104,20 @@ public sealed class RaylibInputSource : IInputSource
                 _typed.Append(char.ConvertFromUtf32(c));
             }
         }
+    }
 
+    public InputFrame Read()
+    {
+        var frame = default(InputFrame);
+        Latch();
+
+        // A string is made only on a frame that has typed characters.
         frame.TypedText = _typed.Length > 0 ? _typed.ToString() : null;
+        _typed.Clear();
+        frame.PointerPressed = _pointerPressed;
+        frame.KeysPressed = _keysPressed;
+        _pointerPressed = false;
+        _keysPressed.Clear();
         int touches = Raylib.GetTouchPointCount();
         frame.TouchCount = touches;
         Vector2 position;
