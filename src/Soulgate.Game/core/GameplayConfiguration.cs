@@ -51,6 +51,12 @@ public sealed class GameplayConfiguration : Configuration
             StickDeadZone = defaults.StickDeadZone;
         }
 
+        if (!(PadStandStillSeconds >= 0f && PadStandStillSeconds <= 5f))
+        {
+            Warn($"Configuration file '{source}': field 'PadStandStillSeconds' must be 0 to 5 seconds, not {PadStandStillSeconds}; it keeps its coded default {defaults.PadStandStillSeconds}.");
+            PadStandStillSeconds = defaults.PadStandStillSeconds;
+        }
+
         if (!(AutosaveSeconds >= 0f) || !float.IsFinite(AutosaveSeconds))
         {
             Warn($"Configuration file '{source}': field 'AutosaveSeconds' must be 0 or more seconds, not {AutosaveSeconds}; it keeps its coded default {defaults.AutosaveSeconds}.");
@@ -78,6 +84,9 @@ public sealed class GameplayConfiguration : Configuration
     public int CurrencyBatchCapacity = 5;
     public int MaxCurrencyBatchCapacity = 50;
     public float GateUpgradeDelay = 1f;
+
+    /// <summary>Seconds the character must stand still on a pad before it spends.</summary>
+    public float PadStandStillSeconds = 0.4f;
     public int MaxAfterlifersToSave = 300;
     public int MaxCurrencyStacksOnSlot = 40;
     public float AutosaveSeconds = 30f;

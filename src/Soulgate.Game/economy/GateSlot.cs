@@ -160,7 +160,7 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
         }
 
         var player = _playerIn;
-        if (!_isPlayerIn || player == null || player.IsMoving)
+        if (!_isPlayerIn || player == null || !player.HasStoodStillFor(GameplayConfiguration.instance.PadStandStillSeconds))
         {
             return;
         }
