@@ -149,7 +149,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
             return;
         }
 
-        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(scene.Platform, out _savingOff);
+        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(scene.Platform, out _savingOff, out _saveFailing);
         AutosaveSeconds = GameplayConfiguration.instance.AutosaveSeconds;
         UI.SaveWarning.Create(scene);
         Progress.FillData();

@@ -48,6 +48,21 @@ public class HostileSaveFolderTests
     }
 
     [Fact]
+    public void AFirstSaveThatFailsAtStartShowsTheWarningFromTheFirstFrames()
+    {
+        using var sandbox = new SaveSandbox();
+        using (new Soulgate.Tests.LockedFolder(sandbox.Folder))
+        {
+            using var world = new MainLevelWorld(sandbox);
+            world.Scene.RunFrames(3);
+
+            Assert.False(sandbox.SaveExists);
+            Assert.True(GameManager.instance.SaveFailing);
+            Assert.True(world.Scene.FindFirst<SaveWarning>()!.Bar!.activeSelf);
+        }
+    }
+
+    [Fact]
     public void TheWarningShowsOnlyWhileSavesFail()
     {
         using var sandbox = new SaveSandbox();
