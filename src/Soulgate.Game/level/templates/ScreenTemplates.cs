@@ -118,6 +118,10 @@ public static class ScreenTemplates
 
         var navigator = root.AddComponent<MenuNavigator>();
         navigator.Highlight = highlight;
+        navigator.ChosenFill = InterfaceLooks.ButtonFill;
+        navigator.ChosenText = InterfaceLooks.ButtonText;
+        navigator.RestFill = InterfaceLooks.ButtonQuiet;
+        navigator.RestText = InterfaceLooks.Text;
         menu.Navigator = navigator;
         navigator.Buttons.Add(menu.ResumeButton);
         navigator.Buttons.Add(menu.SoundButton);
