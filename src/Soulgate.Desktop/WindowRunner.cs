@@ -104,7 +104,7 @@ public sealed class WindowRunner
 
     private int Loop(SceneRenderer renderer)
     {
-        var input = new RaylibInputSource();
+        using var input = new RaylibInputSource();
         _scene.Input.Source = input;
         // The pacer waits between frames, polling input as it does; Raylib must not wait too.
         Raylib.SetTargetFPS(0);

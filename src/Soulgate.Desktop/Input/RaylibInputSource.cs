@@ -16,7 +16,7 @@ using RaylibButton = Raylib_cs.GamepadButton;
 /// after every poll of the window's events (<see cref="Latch"/>), so a click or a key tap that
 /// begins and ends within one frame still reaches the game as a press.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     /// <summary>Gamepad slots looked at for the first pad plugged in.</summary>
     public const int GAMEPAD_SLOTS = 4;
@@ -70,6 +70,10 @@ public sealed class RaylibInputSource : IInputSource
     private bool _pointerPressed;
     private bool _touchedLastPoll;
     private KeySet _keysPressed;
+    private readonly X11RawClicks? _rawClicks = X11RawClicks.Open();
+
+    /// <summary>Closes the connection the raw clicks come on, if one was opened.</summary>
+    public void Dispose() => _rawClicks?.Dispose();
 
     /// <summary>
     /// Call right after each poll of the window's events: Raylib forgets a press whose release
@@ -78,7 +82,10 @@ public sealed class RaylibInputSource : IInputSource
     public void Latch()
     {
         bool touched = Raylib.GetTouchPointCount() > 0;
-        _pointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left) || (touched && !_touchedLastPoll);
+
+        // Drained every time; a press counts when the pointer is over this window.
+        bool raw = _rawClicks != null && _rawClicks.TakeLeftPress() && Raylib.IsCursorOnScreen();
+        _pointerPressed |= raw || Raylib.IsMouseButtonPressed(MouseButton.Left) || (touched && !_touchedLastPoll);
         _touchedLastPoll = touched;
 
         // The queue keeps every key that went down, however soon it came up again.
