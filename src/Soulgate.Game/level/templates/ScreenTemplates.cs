@@ -56,7 +56,7 @@ public static class ScreenTemplates
         Image(Element(hint.transform, "Hand", Top, Top, Top, new Vector2(10f, 0f), new Vector2(96f)), InterfaceLooks.Text, InterfaceLooks.HAND);
         var caption = Element(hint.transform, "Caption", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 44f));
         Image(caption, InterfaceLooks.Pill, InterfaceLooks.ROUNDED);
-        ControlHint(Fill(caption.transform, "Text"), "Drag to move", "WASD to move", "Left stick to move", InterfaceLooks.Text);
+        ControlHint(Fill(caption.transform, "Text"), "Drag to move", "WASD to move", "Left stick to move", InterfaceLooks.Text).FollowsSteering = true;
         hint.gameObject.SetActive(false);
 
         var money = Fill(root.transform, "Flying Money");
@@ -161,13 +161,14 @@ public static class ScreenTemplates
     }
 
     /// <summary>A hint label that names the controls of the device used last.</summary>
-    private static void ControlHint(RectTransform rect, string pointer, string keyboard, string gamepad, Engine.Rendering.Color color)
+    private static ControlHint ControlHint(RectTransform rect, string pointer, string keyboard, string gamepad, Engine.Rendering.Color color)
     {
         var hint = rect.gameObject.AddComponent<ControlHint>();
         hint.Label = Label(rect, pointer, InterfaceLooks.HINT_FONT_SIZE, TextAnchor.MiddleCenter, color);
         hint.PointerText = pointer;
         hint.KeyboardText = keyboard;
         hint.GamepadText = gamepad;
+        return hint;
     }
 
     private static TextLabel Line(Transform parent, string name, float y) =>
