@@ -29,6 +29,10 @@ public sealed class StartingQueueController : Component
     private bool _walkingAnim;
     private QueueCharacterController? _walker;
 
+    /// <summary>The body colour of a character in Heaven's queue and in Hell's, so the two queues meeting at the border tell apart; the neutral queue wears its own.</summary>
+    public Soulgate.Engine.Rendering.Material? HeavenTint;
+    public Soulgate.Engine.Rendering.Material? HellTint;
+
     /// <summary>A walk to a gate is under way.</summary>
     public bool WalkingAnim => _walkingAnim;
 
@@ -60,6 +64,7 @@ public sealed class StartingQueueController : Component
 
         var refill = NeutralQueueCharacters.Dequeue();
         queue.Enqueue(refill);
+        refill.Tint(fate == AfterliferFate.Hell ? HellTint : HeavenTint);
         StartMove(refill, places[places.Length - 1], delay);
 
         int j = 0;
@@ -79,6 +84,7 @@ public sealed class StartingQueueController : Component
         _walker = null;
         var back = NeutralQueuePositions[NeutralQueuePositions.Length - 1];
         walker.transform.SetPositionAndRotation(back.Position, back.Rotation);
+        walker.Tint(null);
         NeutralQueueCharacters.Enqueue(walker);
         _walkingAnim = false;
     }
@@ -88,6 +94,15 @@ public sealed class StartingQueueController : Component
         NeutralQueuePositions = BuildQueue(NeutralCharactersParent, NeutralQueueCharacters);
         HeavenQueuePositions = BuildQueue(HeavenCharactersParent, HeavenQueueCharacters);
         HellQueuePositions = BuildQueue(HellCharactersParent, HellQueueCharacters);
+        foreach (var character in HeavenQueueCharacters)
+        {
+            character.Tint(HeavenTint);
+        }
+
+        foreach (var character in HellQueueCharacters)
+        {
+            character.Tint(HellTint);
+        }
     }
 
     private void StartMove(QueueCharacterController character, Transform place, float delay)
