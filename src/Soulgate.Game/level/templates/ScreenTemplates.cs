@@ -152,7 +152,7 @@ public static class ScreenTemplates
     private static RectTransform Amount(Transform parent, string name, float x, string coin, Engine.Rendering.Color textColor, out RectTransform? icon, out TextLabel? text)
     {
         var pill = Element(parent, name, Top, Top, Top, new Vector2(x, -MARGIN), new Vector2(PILL_WIDTH, PILL_HEIGHT));
-        Image(pill, InterfaceLooks.Pill, InterfaceLooks.ROUNDED);
+        Image(pill, InterfaceLooks.WalletPanel, InterfaceLooks.ROUNDED);
         icon = Element(pill.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(PILL_HEIGHT / 2f + 2f, 0f), new Vector2(COIN_SIZE));
         Image(icon, Engine.Rendering.Color.White, coin);
         var label = Element(pill.transform, "Amount", Vector2.Zero, Vector2.One, Centre, new Vector2(PILL_HEIGHT / 2f - 4f, 0f), new Vector2(-PILL_HEIGHT - 8f, 0f));
