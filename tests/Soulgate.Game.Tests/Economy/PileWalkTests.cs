@@ -10,11 +10,18 @@ using Soulgate.Game.Tests.Afterlifers;
 public class PileWalkTests
 {
     [Theory]
-    [InlineData(false)] // the stacks land while the character stands in the middle of the pile
-    [InlineData(true)] // they lie there before it comes
-    public void WalkingThroughAPileCollectsAllOfIt(bool landedFirst)
+    [InlineData(false, 0)] // the stacks land while the character stands in the middle of the pile
+    [InlineData(true, 0)] // they lie there before it comes
+    [InlineData(false, 90)] // a crowd walks the level meanwhile, more bodies than the physics looks at one by one
+    public void WalkingThroughAPileCollectsAllOfIt(bool landedFirst, int crowd)
     {
         using var world = MainLevelStartingGateTests.Started();
+        for (int i = 0; i < crowd; i++)
+        {
+            var at = new Vector3(-14f + (i % 10) * 1.2f, 0f, -10f + (i / 10) * 1.2f);
+            AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Hell, at, Vector3.UnitZ).SetIdle();
+        }
+
         var pile = GateManager.instance.AllSlots[0].CurrencySlot!;
         var centre = pile.transform.Position;
         var gate = GateManager.instance.AllSlots[0].CurrentController!.transform.Position;
