@@ -60,4 +60,43 @@ public class PileWalkTests
         Assert.Equal(0, pile.CurrencyIn);
         Assert.Equal(24 * capacity, StatsManager.instance.GetCurrencyLeft(AfterliferFate.Heaven));
     }
+
+    [Fact]
+    public void StandingInThePileWhileTheGatePaysThenWalkingThroughCollectsEveryStack()
+    {
+        using var world = MainLevelStartingGateTests.Started();
+        var slot = GateManager.instance.AllSlots[0];
+        var gate = slot.CurrentController!;
+        var pile = slot.CurrencySlot!;
+        for (int i = 0; i < gate.Capacity; i++)
+        {
+            var soul = AfterlifersManager.instance.SpawnAfterlifer(AfterliferFate.Heaven, gate.transform.Position + new Vector3(0.3f * i, 0f, -2f), Vector3.UnitZ);
+            soul.SetAfterlifeProgress(0);
+            soul.SetFollowCharacter(world.Player);
+        }
+
+        world.Player.transform.Position = gate.transform.Position;
+        world.Scene.RunSeconds(3f);
+        world.Player.transform.Position = pile.transform.Position;
+        world.Scene.RunSeconds(20f);
+        long paid = pile.PaidIn;
+        Assert.True(paid > 0, "the gate paid nothing");
+
+        var camera = world.Scene.Cameras.Main!;
+        var screenCentre = camera.WorldToScreenPoint(pile.transform.Position);
+        var screenFar = camera.WorldToScreenPoint(pile.transform.Position - new Vector3(0f, 0f, 3f));
+        var down = Vector2.Normalize(new Vector2(screenFar.X - screenCentre.X, screenFar.Y - screenCentre.Y)) * 90f;
+        foreach (var stroke in new[] { down, -down, down, -down })
+        {
+            world.BeginDrag(stroke);
+            world.Scene.RunSeconds(0.5f);
+            world.Input.Release();
+            world.Scene.RunFrames(2);
+        }
+
+        world.Scene.RunSeconds(1f);
+        Assert.Equal(0, pile.StackCount);
+        Assert.Equal(0, pile.CurrencyIn);
+        Assert.Equal(paid, StatsManager.instance.GetCurrencyLeft(AfterliferFate.Heaven));
+    }
 }
