@@ -181,7 +181,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     protected override void Tick()
     {
-        if (_writer != null && _writer.Finished(out bool written))
+        if (_writer != null && _writer.Finished(out bool written, out bool rehearsal) && !rehearsal)
         {
             _saveFailing = !written;
         }
