@@ -168,7 +168,7 @@ public sealed class WindowRunner
     /// Read from the frame's input, which holds every tap since the last frame; the window's keys
     /// work whoever has the keyboard (the console does not type F-keys).
     /// </summary>
-    private static void HandleWindowKeys(SceneRenderer renderer, Soulgate.Engine.Input.InputState input)
+    private static void HandleWindowKeys(SceneRenderer renderer, InputState input)
     {
         object reader = input.KeyboardOwner ?? renderer;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);

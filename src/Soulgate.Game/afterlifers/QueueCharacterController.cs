@@ -3,6 +3,7 @@ namespace Soulgate.Game.Afterlifers;
 using System.Collections;
 using Soulgate.Engine.Animation;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Rendering;
 using Soulgate.Engine.Routines;
 using Soulgate.Engine.Tweening;
 
@@ -18,10 +19,10 @@ public sealed class QueueCharacterController : Component
     public IAnimationStateMachine? Animator;
 
     /// <summary>The body's renderer, tinted with the side of the queue the character stands in.</summary>
-    public Soulgate.Engine.Rendering.MeshRenderer? Renderer;
+    public MeshRenderer? Renderer;
 
     /// <summary>Wears <paramref name="body"/> on its body, or the model's own colour when none.</summary>
-    public void Tint(Soulgate.Engine.Rendering.Material? body)
+    public void Tint(Material? body)
     {
         if (Renderer != null && !ReferenceEquals(Renderer.BodyMaterial, body))
         {

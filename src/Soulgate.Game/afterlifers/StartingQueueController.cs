@@ -2,6 +2,7 @@ namespace Soulgate.Game.Afterlifers;
 
 using System.Collections;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Rendering;
 
 /// <summary>
 /// The three queues that feed the starting gates: a neutral one and one per side. A walk
@@ -30,8 +31,8 @@ public sealed class StartingQueueController : Component
     private QueueCharacterController? _walker;
 
     /// <summary>The body colour of a character in Heaven's queue and in Hell's, so the two queues meeting at the border tell apart; the neutral queue wears its own.</summary>
-    public Soulgate.Engine.Rendering.Material? HeavenTint;
-    public Soulgate.Engine.Rendering.Material? HellTint;
+    public Material? HeavenTint;
+    public Material? HellTint;
 
     /// <summary>A walk to a gate is under way.</summary>
     public bool WalkingAnim => _walkingAnim;
