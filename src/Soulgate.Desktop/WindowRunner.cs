@@ -7,6 +7,7 @@ using Soulgate.Desktop.Input;
 using Soulgate.Desktop.Rendering;
 using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Input;
 using Soulgate.Engine.Logging;
 
 /// <summary>
@@ -103,9 +104,11 @@ public sealed class WindowRunner
 
     private int Loop(SceneRenderer renderer)
     {
-        _scene.Input.Source = new RaylibInputSource();
-        int fps = _scene.TargetFrameRate;
-        Raylib.SetTargetFPS(_options.Uncapped ? 0 : fps);
+        using var input = new RaylibInputSource();
+        _scene.Input.Source = input;
+        // The pacer waits between frames, polling input as it does; Raylib must not wait too.
+        Raylib.SetTargetFPS(0);
+        var pacer = new EventPollingPacer();
         var meter = new FrameMeter();
         meter.BeginRun();
         int exitCode = 0;
@@ -113,18 +116,12 @@ public sealed class WindowRunner
         int shotFrame = Math.Min(SCREENSHOT_FRAME, _options.Frames ?? SCREENSHOT_FRAME);
         while (!_quit.Requested && !_scene.QuitRequested && !Raylib.WindowShouldClose())
         {
-            HandleWindowKeys(renderer);
             UpdatePause();
             _placer.Track();
             _scene.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             _scene.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-            if (!_options.Uncapped && _scene.TargetFrameRate != fps)
-            {
-                fps = _scene.TargetFrameRate;
-                Raylib.SetTargetFPS(fps);
-            }
-
             _scene.RunFrame(MathF.Min(Raylib.GetFrameTime(), MAX_DELTA));
+            HandleWindowKeys(renderer, _scene.Input);
             _scene.Audio.Update();
 
             Raylib.BeginDrawing();
@@ -141,6 +138,7 @@ public sealed class WindowRunner
             }
 
             Raylib.EndDrawing();
+            pacer.WaitForNextFrame(_options.Uncapped ? 0 : _scene.TargetFrameRate, input);
             meter.EndFrame();
             ForcedFault.ThrowIfDue(_options.FaultAtFrame, meter.Frames);
             _commands.AfterFrame(_scene);
@@ -166,15 +164,20 @@ public sealed class WindowRunner
         return exitCode;
     }
 
-    private static void HandleWindowKeys(SceneRenderer renderer)
+    /// <summary>
+    /// Read from the frame's input, which holds every tap since the last frame; the window's keys
+    /// work whoever has the keyboard (the console does not type F-keys).
+    /// </summary>
+    private static void HandleWindowKeys(SceneRenderer renderer, InputState input)
     {
+        object reader = input.KeyboardOwner ?? renderer;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (input.IsKeyPressed(Key.F11, reader) || (alt && input.IsKeyPressed(Key.Enter, reader)))
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (input.IsKeyPressed(Key.F3, reader))
         {
             renderer.DebugViewEnabled = !renderer.DebugViewEnabled;
         }

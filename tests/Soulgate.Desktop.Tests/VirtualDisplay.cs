@@ -103,6 +103,33 @@ internal sealed class VirtualDisplay : IDisposable
         }
     }
 
+    /// <summary>
+    /// Moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) (pixels from the top
+    /// left) and clicks the left button with the press and release sent together, as a
+    /// touchpad tap arrives: no time passes between them. False when the display cannot be reached.
+    /// </summary>
+    public bool QuickClick(int x, int y)
+    {
+        var display = XOpenDisplay(Name);
+        if (display == IntPtr.Zero)
+        {
+            return false;
+        }
+
+        try
+        {
+            XTestFakeMotionEvent(display, -1, x, y, 0);
+            XTestFakeButtonEvent(display, 1, true, 0);
+            XTestFakeButtonEvent(display, 1, false, 0);
+            XFlush(display);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     public void Dispose()
     {
         try
@@ -145,6 +172,12 @@ internal sealed class VirtualDisplay : IDisposable
 
         return null;
     }
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool isPress, ulong delay);
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(string name);

@@ -12,9 +12,11 @@ using RaylibButton = Raylib_cs.GamepadButton;
 /// The window's mouse, touch screen, keyboard and gamepad as the engine sees them: the first
 /// touch, or else the left mouse button, is the primary pointer, in pixels from the bottom
 /// left, y up. The gamepad is the first one plugged in, looked for every frame, so a pad
-/// plugged in or pulled out mid-play is picked up or dropped at once.
+/// plugged in or pulled out mid-play is picked up or dropped at once. Presses are latched
+/// after every poll of the window's events (<see cref="Latch"/>), so a click or a key tap that
+/// begins and ends within one frame still reaches the game as a press.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     /// <summary>Gamepad slots looked at for the first pad plugged in.</summary>
     public const int GAMEPAD_SLOTS = 4;
@@ -65,13 +67,39 @@ public sealed class RaylibInputSource : IInputSource
     };
 
     private readonly System.Text.StringBuilder _typed = new();
+    private bool _pointerPressed;
+    private bool _touchedLastPoll;
+    private KeySet _keysPressed;
+    private readonly X11RawClicks? _rawClicks = X11RawClicks.Open();
 
-    public InputFrame Read()
+    /// <summary>Closes the connection the raw clicks come on, if one was opened.</summary>
+    public void Dispose() => _rawClicks?.Dispose();
+
+    /// <summary>
+    /// Call right after each poll of the window's events: Raylib forgets a press whose release
+    /// came in the same poll, and empties its queues of typed keys and characters at the next.
+    /// </summary>
+    public void Latch()
     {
-        var frame = default(InputFrame);
+        bool touched = Raylib.GetTouchPointCount() > 0;
 
-        // Raylib queues typed characters; a string is made only on a frame that has some.
-        _typed.Clear();
+        // Drained every time; a press counts when the pointer is over this window.
+        bool raw = _rawClicks != null && _rawClicks.TakeLeftPress() && Raylib.IsCursorOnScreen();
+        _pointerPressed |= raw || Raylib.IsMouseButtonPressed(MouseButton.Left) || (touched && !_touchedLastPoll);
+        _touchedLastPoll = touched;
+
+        // The queue keeps every key that went down, however soon it came up again.
+        for (int k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < KeyMap.Length; i++)
+            {
+                if ((int)KeyMap[i].Raylib == k)
+                {
+                    _keysPressed.Set(KeyMap[i].Key, true);
+                }
+            }
+        }
+
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
         {
             if (c < 0xD800 || (c > 0xDFFF && c < 0x10000))
@@ -83,8 +111,20 @@ public sealed class RaylibInputSource : IInputSource
                 _typed.Append(char.ConvertFromUtf32(c));
             }
         }
+    }
 
+    public InputFrame Read()
+    {
+        var frame = default(InputFrame);
+        Latch();
+
+        // A string is made only on a frame that has typed characters.
         frame.TypedText = _typed.Length > 0 ? _typed.ToString() : null;
+        _typed.Clear();
+        frame.PointerPressed = _pointerPressed;
+        frame.KeysPressed = _keysPressed;
+        _pointerPressed = false;
+        _keysPressed.Clear();
         int touches = Raylib.GetTouchPointCount();
         frame.TouchCount = touches;
         Vector2 position;

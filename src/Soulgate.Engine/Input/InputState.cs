@@ -113,6 +113,7 @@ public sealed class InputState
             _current = Source.Read();
         }
 
+        HoldShortPresses();
         if (!_current.Gamepad.Connected)
         {
             // A pad pulled out mid-press must not leave a tilt or a button behind.
@@ -121,6 +122,20 @@ public sealed class InputState
 
         NoteDevice();
         _sampled = true;
+    }
+
+    /// <summary>
+    /// A press that began and ended between two samples reads as held for this one frame, so
+    /// it is seen going down now and coming up at the next: a quick click still clicks.
+    /// </summary>
+    private void HoldShortPresses()
+    {
+        if (_current.PointerPressed && !_current.PointerHeld && !_previous.PointerHeld)
+        {
+            _current.PointerHeld = true;
+        }
+
+        _current.KeysHeld.Add(_current.KeysPressed.Except(_previous.KeysHeld));
     }
 
     private bool RawPressed(Key key) => _current.KeysHeld.Contains(key) && !_previous.KeysHeld.Contains(key);

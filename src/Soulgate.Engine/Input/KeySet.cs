@@ -25,4 +25,10 @@ public struct KeySet
     public readonly bool AnyNewSince(KeySet before) => (_bits & ~before._bits) != 0;
 
     public void Clear() => _bits = 0;
+
+    /// <summary>Every key of <paramref name="other"/> held as well.</summary>
+    public void Add(KeySet other) => _bits |= other._bits;
+
+    /// <summary>The keys in this set that are not in <paramref name="other"/>.</summary>
+    public readonly KeySet Except(KeySet other) => new() { _bits = _bits & ~other._bits };
 }

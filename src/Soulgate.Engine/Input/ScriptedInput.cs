@@ -12,14 +12,18 @@ public sealed class ScriptedInput : IInputSource
     {
         var frame = _frame;
         _frame.TypedText = null;
+        _frame.PointerPressed = false;
+        _frame.KeysPressed.Clear();
         return frame;
     }
 
     /// <summary>Characters typed before the next frame.</summary>
     public void Type(string text) => _frame.TypedText = (_frame.TypedText ?? string.Empty) + text;
 
+    /// <summary>Like a real device, a press is remembered until the next frame, even when released before it.</summary>
     public void Press(Vector2 position)
     {
+        _frame.PointerPressed |= !_frame.PointerHeld;
         _frame.PointerHeld = true;
         _frame.PointerPosition = position;
     }
@@ -28,7 +32,15 @@ public sealed class ScriptedInput : IInputSource
 
     public void Release() => _frame.PointerHeld = false;
 
-    public void Hold(Key key, bool held = true) => _frame.KeysHeld.Set(key, held);
+    public void Hold(Key key, bool held = true)
+    {
+        if (held && !_frame.KeysHeld.Contains(key))
+        {
+            _frame.KeysPressed.Set(key, true);
+        }
+
+        _frame.KeysHeld.Set(key, held);
+    }
 
     public void ReleaseAll()
     {

@@ -3,6 +3,7 @@ namespace Soulgate.Game.Afterlifers;
 using System.Collections;
 using Soulgate.Engine.Animation;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Rendering;
 using Soulgate.Engine.Routines;
 using Soulgate.Engine.Tweening;
 
@@ -16,6 +17,18 @@ public sealed class QueueCharacterController : Component
 
     /// <summary>Gets "Speed" 1 while walking and 0 while standing.</summary>
     public IAnimationStateMachine? Animator;
+
+    /// <summary>The body's renderer, tinted with the side of the queue the character stands in.</summary>
+    public MeshRenderer? Renderer;
+
+    /// <summary>Wears <paramref name="body"/> on its body, or the model's own colour when none.</summary>
+    public void Tint(Material? body)
+    {
+        if (Renderer != null && !ReferenceEquals(Renderer.BodyMaterial, body))
+        {
+            Renderer.BodyMaterial = body;
+        }
+    }
 
     /// <summary>The move the queue controller runs for this character, if any.</summary>
     internal RoutineHandle Move { get; set; }

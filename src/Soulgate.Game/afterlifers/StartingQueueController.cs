@@ -2,6 +2,7 @@ namespace Soulgate.Game.Afterlifers;
 
 using System.Collections;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Rendering;
 
 /// <summary>
 /// The three queues that feed the starting gates: a neutral one and one per side. A walk
@@ -28,6 +29,10 @@ public sealed class StartingQueueController : Component
     private readonly List<QueueCharacterController> _scratch = new();
     private bool _walkingAnim;
     private QueueCharacterController? _walker;
+
+    /// <summary>The body colour of a character in Heaven's queue and in Hell's, so the two queues meeting at the border tell apart; the neutral queue wears its own.</summary>
+    public Material? HeavenTint;
+    public Material? HellTint;
 
     /// <summary>A walk to a gate is under way.</summary>
     public bool WalkingAnim => _walkingAnim;
@@ -60,6 +65,7 @@ public sealed class StartingQueueController : Component
 
         var refill = NeutralQueueCharacters.Dequeue();
         queue.Enqueue(refill);
+        refill.Tint(fate == AfterliferFate.Hell ? HellTint : HeavenTint);
         StartMove(refill, places[places.Length - 1], delay);
 
         int j = 0;
@@ -79,6 +85,7 @@ public sealed class StartingQueueController : Component
         _walker = null;
         var back = NeutralQueuePositions[NeutralQueuePositions.Length - 1];
         walker.transform.SetPositionAndRotation(back.Position, back.Rotation);
+        walker.Tint(null);
         NeutralQueueCharacters.Enqueue(walker);
         _walkingAnim = false;
     }
@@ -88,6 +95,15 @@ public sealed class StartingQueueController : Component
         NeutralQueuePositions = BuildQueue(NeutralCharactersParent, NeutralQueueCharacters);
         HeavenQueuePositions = BuildQueue(HeavenCharactersParent, HeavenQueueCharacters);
         HellQueuePositions = BuildQueue(HellCharactersParent, HellQueueCharacters);
+        foreach (var character in HeavenQueueCharacters)
+        {
+            character.Tint(HeavenTint);
+        }
+
+        foreach (var character in HellQueueCharacters)
+        {
+            character.Tint(HellTint);
+        }
     }
 
     private void StartMove(QueueCharacterController character, Transform place, float delay)

@@ -157,7 +157,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
             return;
         }
 
-        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(scene.Platform, out _savingOff);
+        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(scene.Platform, out _savingOff, out _saveFailing);
         AutosaveSeconds = GameplayConfiguration.instance.AutosaveSeconds;
         UI.SaveWarning.Create(scene);
         Progress.FillData();
@@ -202,7 +202,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     protected override void Tick()
     {
-        if (_writer != null && _writer.Finished(out bool written))
+        if (_writer != null && _writer.Finished(out bool written, out bool rehearsal) && !rehearsal)
         {
             _saveFailing = !written;
         }

@@ -42,6 +42,9 @@ public sealed class GameplayConfiguration : Configuration
     [ValueRange(AtLeast = 1, AtMost = 10000)] public int CurrencyBatchCapacity = 5;
     [ValueRange(AtLeast = 1, AtMost = 100000)] public int MaxCurrencyBatchCapacity = 50;
     [ValueRange(AtLeast = 0, AtMost = 60)] public float GateUpgradeDelay = 1f;
+
+    /// <summary>Seconds the character must stand still on a pad before it spends.</summary>
+    [ValueRange(AtLeast = 0, AtMost = 5)] public float PadStandStillSeconds = 0.4f;
     [ValueRange(AtLeast = 0, AtMost = 100000)] public int MaxAfterlifersToSave = 300;
     [ValueRange(AtLeast = 1, AtMost = 1000)] public int MaxCurrencyStacksOnSlot = 40;
 

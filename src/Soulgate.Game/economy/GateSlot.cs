@@ -33,6 +33,9 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
 
     public GateController? CurrentController;
 
+    /// <summary>The see-through preview of the gate the empty slot offers; hidden once a gate stands here, whose shape it would show through.</summary>
+    public GameObject? GateOutline;
+
     /// <summary>Where this slot's gates pay out.</summary>
     public CurrencySlot? CurrencySlot;
 
@@ -160,7 +163,7 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
         }
 
         var player = _playerIn;
-        if (!_isPlayerIn || player == null || player.IsMoving)
+        if (!_isPlayerIn || player == null || !player.HasStoodStillFor(GameplayConfiguration.instance.PadStandStillSeconds))
         {
             return;
         }
@@ -269,6 +272,7 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
         var go = ((Template)prefab.Template).Instantiate(scene, place.Position, place.Rotation, transform);
         var gate = go.GetComponent<GateController>()!;
         CurrentController = gate;
+        GateOutline?.SetActive(false);
         gate.GateSlot = this;
         _data.Level = prefab.Level;
         var t = gate.transform;

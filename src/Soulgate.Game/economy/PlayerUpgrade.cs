@@ -92,7 +92,7 @@ public class PlayerUpgrade : PlayerInteractableBase
         }
 
         var player = _playerIn;
-        if (!_isPlayerIn || player == null || player.IsMoving)
+        if (!_isPlayerIn || player == null || !player.HasStoodStillFor(GameplayConfiguration.instance.PadStandStillSeconds))
         {
             return;
         }

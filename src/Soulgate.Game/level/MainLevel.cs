@@ -49,8 +49,14 @@ public static class MainLevel
             var managers = ManagersBuilder.Build(scene);
             var navigation = LevelNavigation.NewBuilder();
             EnvironmentBuilder.Build(scene, navigation);
-            ZoneMarkingsBuilder.Build(scene);
-            EconomyBuilder.Build(scene, managers.GetComponent<GateManager>()!, managers.GetComponent<StatsManager>()!);
+            ZoneMarkingsBuilder.Build(scene, out var outlines);
+            var gates = managers.GetComponent<GateManager>()!;
+            EconomyBuilder.Build(scene, gates, managers.GetComponent<StatsManager>()!);
+            for (int i = 0; i < outlines.Length; i++)
+            {
+                gates.AllSlots[i].GateOutline = outlines[i];
+            }
+
             StartingGatesBuilder.Build(scene, navigation, managers.GetComponent<LevelManager>()!);
             var player = PlayerBuilder.Build(scene);
             var camera = CameraBuilder.Build(scene, player.transform);

@@ -35,8 +35,13 @@ public static class PlayerProgressHelper
     /// why this run must not write: it would overwrite what it could not read.
     /// </summary>
     public static T ReadPlayerProgress<T>(Platform platform, out string? savingOff)
+        where T : class, new() => ReadPlayerProgress<T>(platform, out savingOff, out _);
+
+    /// <summary>As above; <paramref name="firstWriteFailed"/> tells that the new record could not be written, so the run shows at once that it is not saving.</summary>
+    public static T ReadPlayerProgress<T>(Platform platform, out string? savingOff, out bool firstWriteFailed)
         where T : class, new()
     {
+        firstWriteFailed = false;
         var log = platform.Log;
         savingOff = platform.Storage.Unusable;
         if (savingOff != null)
@@ -65,7 +70,7 @@ public static class PlayerProgressHelper
             return progress;
         }
 
-        SavePlayerProgress(platform, progress);
+        firstWriteFailed = !SavePlayerProgress(platform, progress);
         return progress;
     }
 

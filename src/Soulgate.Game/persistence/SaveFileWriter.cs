@@ -55,10 +55,14 @@ public sealed class SaveFileWriter
     public bool Rehearse(PlayerProgress progress) => StartInBackground(progress, write: false);
 
     /// <summary>Once per finished background write: true with whether it succeeded; false while none has finished since the last ask.</summary>
-    public bool Finished(out bool succeeded)
+    public bool Finished(out bool succeeded) => Finished(out succeeded, out _);
+
+    /// <summary>As above; <paramref name="rehearsal"/> tells that it wrote nothing (<see cref="Rehearse"/>), so it says nothing of whether saves work.</summary>
+    public bool Finished(out bool succeeded, out bool rehearsal)
     {
         var pending = _pending;
         succeeded = false;
+        rehearsal = pending != null && pending.Number == 0;
         if (pending == null || !pending.Done)
         {
             return false;

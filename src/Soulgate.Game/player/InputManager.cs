@@ -31,6 +31,12 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
     private Transform? _cameraTransform;
     private Vector3 _steerVector;
 
+    /// <summary>
+    /// The device whose input last steered the character (a drag, the stick or the keys), so a
+    /// hint about moving names it; keys typed into a text field steer nothing and do not count.
+    /// </summary>
+    public InputDevice SteeringDevice { get; private set; } = InputDevice.Pointer;
+
     /// <summary>Screen point (pixels, origin bottom left) where the current press began: the stick's centre.</summary>
     public Vector3 StartPosition => _startPosition;
 
@@ -76,6 +82,10 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
             float strength = Math.Clamp(Vector3.Distance(_startPosition, pointer) / GameplayConfiguration.instance.InputRadius, 0f, 1f);
             GroundAxes(out var forward, out var right);
             _inputVector = (forward * d.Y + right * d.X) * strength;
+            if (strength > 0f)
+            {
+                SteeringDevice = InputDevice.Pointer;
+            }
         }
         else if (input.PointerUp)
         {
@@ -99,6 +109,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         }
 
         AnyInput = true;
+        SteeringDevice = InputDevice.Gamepad;
         var d = tilt / length;
         GroundAxes(out var forward, out var right);
         _steerVector = (forward * d.Y + right * d.X) * Math.Min(length, 1f);
@@ -115,6 +126,10 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         }
 
         AnyInput = true;
+        SteeringDevice = input.IsKeyHeld(Key.W) || input.IsKeyHeld(Key.A) || input.IsKeyHeld(Key.S) || input.IsKeyHeld(Key.D)
+            || input.IsKeyHeld(Key.Up) || input.IsKeyHeld(Key.Down) || input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.Right)
+            ? InputDevice.Keyboard
+            : InputDevice.Gamepad;
         GroundAxes(out var forward, out var right);
         var v = forward * y + right * x;
         float length = v.Length();

@@ -46,9 +46,17 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IDa
     private bool _isAngel = true;
     private RoutineHandle _switchVfxRoutine;
     private FinitePosition _savedPosition;
+    private QXTime _movedAt;
 
     /// <summary>The character moved in the last physics step.</summary>
     public bool IsMoving { get; private set; }
+
+    /// <summary>
+    /// Not moved for at least <paramref name="seconds"/> of game time; a character that never
+    /// moved (just placed) has stood long enough. Pads spend only on this, so the moment a
+    /// drag begins or a finger lifts mid-walk is not taken for standing.
+    /// </summary>
+    public bool HasStoodStillFor(float seconds) => !IsMoving && (!_movedAt.IsSet() || _movedAt.TimeFromNow() >= seconds);
 
     /// <summary>The looks' animators, driven together; the level fills its list.</summary>
     public MultiAnimators Animators => _animators;
@@ -118,6 +126,11 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IDa
         }
 
         IsMoving = m > 0f;
+        if (IsMoving)
+        {
+            _movedAt.Set(scene.Clock.Time);
+        }
+
         _animators.SetFloat(_speed_f, m);
     }
 

@@ -14,6 +14,8 @@ using Soulgate.Game.Player;
 /// <summary>
 /// The display during play, on the gameplay screen: the two wallets, rewritten every frame, and
 /// on the first three gameplay screens of a save a pointing hand until the player first touches.
+/// The hint is for someone who has not learnt to move yet: a save whose tutorial is done never
+/// shows it, and it stays out of sight while the pause menu is open.
 /// </summary>
 public sealed class GameplayGUIScreen : Component
 {
@@ -29,6 +31,8 @@ public sealed class GameplayGUIScreen : Component
 
     /// <summary>The pointing-hand hint; starts hidden in the template.</summary>
     public CanvasGroup? TutorialHand;
+
+    private bool _handOn;
 
     /// <summary>What punches when money lands: each amount with its icon.</summary>
     public RectTransform? HeavenCurrencyHolder;
@@ -64,7 +68,7 @@ public sealed class GameplayGUIScreen : Component
     protected override void Awake()
     {
         var progress = GameManager.instance.Progress;
-        if (progress.tutorialShownTimes <= HAND_HINT_LAST_COUNT)
+        if (!progress.tutorialDone && progress.tutorialShownTimes <= HAND_HINT_LAST_COUNT)
         {
             progress.tutorialShownTimes++;
             StartCoroutine(TutorialHandCoroutine());
@@ -73,6 +77,15 @@ public sealed class GameplayGUIScreen : Component
 
     protected override void Tick()
     {
+        if (_handOn && TutorialHand != null)
+        {
+            bool visible = !(PauseMenuController.HasInstance && PauseMenuController.instance.IsOpen);
+            if (TutorialHand.gameObject.activeSelf != visible)
+            {
+                TutorialHand.gameObject.SetActive(visible);
+            }
+        }
+
         var data = StatsManager.instance.Data;
 
         // The time away's pay is in the wallets from the start; the counter takes it when the greeting is collected.
@@ -90,6 +103,7 @@ public sealed class GameplayGUIScreen : Component
             yield break;
         }
 
+        _handOn = true;
         TutorialHand.gameObject.SetActive(true);
         yield return new WaitUntil(static () => InputManager.instance.AnyInput);
         yield return new WaitForSeconds(2f);

@@ -10,7 +10,9 @@ using Soulgate.Game.Core;
 /// Lets a menu's buttons be chosen without a pointer: the d-pad, the left stick, the arrow keys
 /// or W and S move the choice (round from the last to the first), and A, Enter or Space press
 /// it. <see cref="Highlight"/> frames the chosen button while a gamepad or the keyboard was
-/// used last; a mouse player needs no frame. The first button is chosen when the menu opens.
+/// used last; a mouse player needs no frame, and the button under a moving pointer becomes the
+/// chosen one. Only the chosen button wears the chosen fill, so one button at a time looks
+/// chosen. The first button is chosen when the menu opens.
 /// </summary>
 public sealed class MenuNavigator : Component
 {
@@ -19,13 +21,22 @@ public sealed class MenuNavigator : Component
     /// <summary>Sits behind the buttons, in the same parent, and is moved onto the chosen one.</summary>
     public RectTransform? Highlight;
 
+    /// <summary>The chosen button's fill and caption colour, and every other button's.</summary>
+    public Engine.Rendering.Color ChosenFill = Engine.Rendering.Color.White;
+    public Engine.Rendering.Color ChosenText = Engine.Rendering.Color.Black;
+    public Engine.Rendering.Color RestFill = Engine.Rendering.Color.Black;
+    public Engine.Rendering.Color RestText = Engine.Rendering.Color.White;
+
     private int _selected;
+    private int _painted = -1;
+    private Vector2 _lastPointer;
 
     public Button? Selected => _selected < Buttons.Count ? Buttons[_selected] : null;
 
     protected override void Start()
     {
         _selected = 0;
+        _lastPointer = scene.Input.PointerPosition;
         Place();
     }
 
@@ -36,6 +47,10 @@ public sealed class MenuNavigator : Component
         if (step != 0 && Buttons.Count > 0)
         {
             _selected = (_selected + step + Buttons.Count) % Buttons.Count;
+        }
+        else
+        {
+            Hover(input);
         }
 
         Place();
@@ -64,8 +79,53 @@ public sealed class MenuNavigator : Component
         return (down ? 1 : 0) - (up ? 1 : 0);
     }
 
+    /// <summary>A pointer that moved onto a button chooses it; one resting there does not undo a choice made with keys.</summary>
+    private void Hover(InputState input)
+    {
+        var pointer = input.PointerPosition;
+        if (pointer == _lastPointer)
+        {
+            return;
+        }
+
+        _lastPointer = pointer;
+        var hit = scene.UI.Raycast(pointer);
+        var button = hit?.gameObject.GetComponentInParent<Button>();
+        int index = button != null ? Buttons.IndexOf(button) : -1;
+        if (index >= 0)
+        {
+            _selected = index;
+        }
+    }
+
+    private void Paint()
+    {
+        if (_painted == _selected)
+        {
+            return;
+        }
+
+        _painted = _selected;
+        for (int i = 0; i < Buttons.Count; i++)
+        {
+            bool chosen = i == _selected;
+            var fill = Buttons[i].GetComponent<Image>();
+            if (fill != null)
+            {
+                fill.Color = chosen ? ChosenFill : RestFill;
+            }
+
+            var caption = Buttons[i].GetComponentInChildren<TextLabel>();
+            if (caption != null)
+            {
+                caption.Color = chosen ? ChosenText : RestText;
+            }
+        }
+    }
+
     private void Place()
     {
+        Paint();
         if (Highlight == null)
         {
             return;

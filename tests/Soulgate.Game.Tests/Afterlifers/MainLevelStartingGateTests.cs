@@ -117,6 +117,26 @@ public class MainLevelStartingGateTests
     }
 
     [Fact]
+    public void EachSideQueueWearsItsSidesTintAndTheNeutralQueueItsOwnAsCharactersMoveBetweenThem()
+    {
+        using var world = Started();
+        var queue = Gate(AfterliferFate.Heaven).Queue!;
+        var heaven = Soulgate.Game.Level.Looks.LevelPalette.QueueHeavenTint;
+        var hell = Soulgate.Game.Level.Looks.LevelPalette.QueueHellTint;
+        Assert.NotEqual(heaven.Color, hell.Color);
+
+        world.Player.transform.Position = LevelLayout.StartingGate(AfterliferFate.Heaven).Zone.Center;
+        for (int walk = 0; walk < 3; walk++)
+        {
+            Assert.All(queue.HeavenQueueCharacters, c => Assert.Same(heaven, c.Renderer!.BodyMaterial));
+            Assert.All(queue.HellQueueCharacters, c => Assert.Same(hell, c.Renderer!.BodyMaterial));
+            Assert.All(queue.NeutralQueueCharacters, c => Assert.Null(c.Renderer!.BodyMaterial));
+            Assert.False(double.IsNaN(SceneTime.FirstTimeWhen(world.Scene, () => queue.WalkingAnim, world.Scene.Clock.TimeAsDouble + 2)));
+            Assert.False(double.IsNaN(SceneTime.FirstTimeWhen(world.Scene, () => !queue.WalkingAnim, world.Scene.Clock.TimeAsDouble + 5)));
+        }
+    }
+
+    [Fact]
     public void ACharacterThatLeavesDuringTheWalkStillGetsTheSoulAndItWalksAfterIt()
     {
         using var world = Started();

@@ -188,6 +188,22 @@ public class LevelLayoutTests
     }
 
     [Fact]
+    public void PadsStandFarEnoughApartThatACharacterBetweenThemTouchesNeither()
+    {
+        float room = 2f * Soulgate.Game.Level.Builders.PlayerBuilder.CAPSULE_RADIUS + 0.8f;
+        var zones = LevelLayout.UpgradePads.Select(p => p.Zone).ToList();
+        for (int i = 0; i < zones.Count; i++)
+        {
+            for (int j = i + 1; j < zones.Count; j++)
+            {
+                float gapX = MathF.Abs(zones[i].Center.X - zones[j].Center.X) - (zones[i].Width + zones[j].Width) / 2f;
+                float gapZ = MathF.Abs(zones[i].Center.Z - zones[j].Center.Z) - (zones[i].Depth + zones[j].Depth) / 2f;
+                Assert.True(MathF.Max(gapX, gapZ) >= room, $"{zones[i].Name} and {zones[j].Name} stand {MathF.Max(gapX, gapZ):0.00} apart");
+            }
+        }
+    }
+
+    [Fact]
     public void QueuePlacesAreApartInsideTheWallsAndOutOfEveryZone()
     {
         var queues = new[]

@@ -48,6 +48,42 @@ public class HostileSaveFolderTests
     }
 
     [Fact]
+    public void AFirstSaveThatFailsAtStartShowsTheWarningFromTheFirstFrames()
+    {
+        using var sandbox = new SaveSandbox();
+        using (new Soulgate.Tests.LockedFolder(sandbox.Folder))
+        {
+            using var world = new MainLevelWorld(sandbox);
+            world.Scene.RunFrames(3);
+
+            Assert.False(sandbox.SaveExists);
+            Assert.True(GameManager.instance.SaveFailing);
+            Assert.True(world.Scene.FindFirst<SaveWarning>()!.Bar!.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void TheRehearsalAfterTheRestoreDoesNotClearAFailedFirstSave()
+    {
+        using var sandbox = new SaveSandbox();
+        using (new Soulgate.Tests.LockedFolder(sandbox.Folder))
+        {
+            using var world = new MainLevelWorld(sandbox);
+            GameManager.instance.SettleAfterRestore = true;
+            world.Scene.RunFrame(1f / 60f);
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (GameManager.instance.SaveInProgress && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(1);
+            }
+
+            world.Scene.RunFrames(3);
+            Assert.True(GameManager.instance.SaveFailing);
+            Assert.True(world.Scene.FindFirst<SaveWarning>()!.Bar!.activeSelf);
+        }
+    }
+
+    [Fact]
     public void TheWarningShowsOnlyWhileSavesFail()
     {
         using var sandbox = new SaveSandbox();

@@ -5,6 +5,7 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.Input;
 using Soulgate.Engine.UI;
 using Soulgate.Game.Core;
+using Soulgate.Game.Level.Looks;
 using Soulgate.Game.Tests.Level;
 using Soulgate.Game.Tests.Player;
 using Soulgate.Game.Tests.Support;
@@ -68,6 +69,37 @@ public class MenuControlsTests
         TapKey(world, Key.Enter);
         Assert.Contains("\"sfxOn\":false", world.Sandbox.ReadSaveJson());
     }
+
+    [Fact]
+    public void OneButtonAtATimeWearsTheChosenFillWhetherChosenByKeysOrByTheHoveringPointer()
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(5);
+        PauseMenuController.instance.Open();
+        world.Scene.RunFrames(20);
+        var navigator = Navigator();
+        Assert.Equal(new[] { "Resume" }, Filled(navigator));
+
+        TapKey(world, Key.Down);
+        TapKey(world, Key.Down);
+        Assert.Equal(new[] { "Music" }, Filled(navigator));
+
+        // The mouse moved onto Quit: it is the chosen one now, and the only one filled.
+        var quit = navigator.Buttons.Single(b => b.name == "Quit").GetComponent<RectTransform>()!.ScreenRect;
+        world.Input.MoveTo(new Vector2(quit.X + quit.Width / 2f, quit.Y + quit.Height / 2f));
+        world.Scene.RunFrame(1f / 60f);
+        Assert.Equal("Quit", navigator.Selected!.name);
+        Assert.Equal(new[] { "Quit" }, Filled(navigator));
+        Assert.Equal(InterfaceLooks.ButtonText, navigator.Selected.GetComponentInChildren<TextLabel>()!.Color);
+
+        // A pointer that rests there does not take back a choice made with keys.
+        TapKey(world, Key.Up);
+        world.Scene.RunFrames(2);
+        Assert.Equal(new[] { "Text Size" }, Filled(navigator));
+    }
+
+    private static string[] Filled(MenuNavigator navigator) =>
+        navigator.Buttons.Where(b => b.GetComponent<Image>()!.Color == InterfaceLooks.ButtonFill).Select(b => b.name).ToArray();
 
     [Fact]
     public void TheTextSizeSettingStepsThroughTheSizesAndIsKeptForTheNextStart()

@@ -23,6 +23,8 @@ public static class StartingGatesBuilder
         var root = LevelObjects.Empty(scene, "Starting Gates", null, Vector3.Zero);
         var queues = LevelObjects.Empty(scene, "Queues", root.transform, Vector3.Zero);
         var controller = queues.AddComponent<StartingQueueController>();
+        controller.HeavenTint = LevelPalette.QueueHeavenTint;
+        controller.HellTint = LevelPalette.QueueHellTint;
         controller.NeutralCharactersParent = Queue(scene, queues.transform, "Neutral Queue", LevelLayout.NeutralQueuePositions, null);
         controller.HeavenCharactersParent = Queue(scene, queues.transform, "Heaven Queue", LevelLayout.HeavenStartingGate.QueuePositions, LevelLayout.HeavenStartingGate.Border);
         controller.HellCharactersParent = Queue(scene, queues.transform, "Hell Queue", LevelLayout.HellStartingGate.QueuePositions, LevelLayout.HellStartingGate.Border);
@@ -68,7 +70,9 @@ public static class StartingGatesBuilder
             var ahead = i > 0 ? places[i - 1] : front ?? places[0] + (places[0] - places[Math.Min(1, places.Count - 1)]);
             var character = LevelObjects.Empty(scene, name + " " + i, go.transform, places[i], YawTowards(places[i], ahead));
             var body = LevelObjects.VisualChild(character, "Body", CharacterLooks.QueueCharacter);
-            character.AddComponent<QueueCharacterController>().Animator = CharacterAnimators.AddSoulAnimator(body);
+            var queued = character.AddComponent<QueueCharacterController>();
+            queued.Animator = CharacterAnimators.AddSoulAnimator(body);
+            queued.Renderer = body.GetComponent<Soulgate.Engine.Rendering.MeshRenderer>();
         }
 
         return go.transform;

@@ -13,14 +13,19 @@ using Soulgate.Game.Level.Looks;
 /// </summary>
 public static class ZoneMarkingsBuilder
 {
-    public static GameObject Build(Scene scene)
+    public static GameObject Build(Scene scene) => Build(scene, out _);
+
+    /// <summary>As above; <paramref name="outlines"/> holds each gate slot's outline, in the slots' order, for the slot to hide once a gate stands on it.</summary>
+    public static GameObject Build(Scene scene, out GameObject[] outlines)
     {
         var root = LevelObjects.Empty(scene, "Zone Markings", null, Vector3.Zero);
         var t = root.transform;
-        foreach (var slot in LevelLayout.GateSlots)
+        outlines = new GameObject[LevelLayout.GateSlots.Count];
+        for (int i = 0; i < outlines.Length; i++)
         {
+            var slot = LevelLayout.GateSlots[i];
             Mark(scene, t, slot.GateZone, slot.Fate);
-            LevelObjects.Visual(scene, slot.Name + " Gate Outline", t, GateOutlines.For(slot.Type, slot.Fate), slot.GatePlace);
+            outlines[i] = LevelObjects.Visual(scene, slot.Name + " Gate Outline", t, GateOutlines.For(slot.Type, slot.Fate), slot.GatePlace);
         }
 
         Mark(scene, t, LevelLayout.HeavenEndingGate.Zone, LevelLayout.HeavenEndingGate.Fate);

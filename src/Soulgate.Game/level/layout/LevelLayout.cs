@@ -118,10 +118,10 @@ public static class LevelLayout
     /// </summary>
     public static readonly IReadOnlyList<UpgradePadLayout> UpgradePads = new[]
     {
-        new UpgradePadLayout(0, PlayerUpgradeType.FollowersCapacity, AfterliferFate.Heaven, new LevelZone("Upgrade Capacity", new Vector3(2.5f, 0f, -6f), PadSize, PadSize)),
-        new UpgradePadLayout(1, PlayerUpgradeType.Speed, AfterliferFate.Heaven, new LevelZone("Upgrade Speed", new Vector3(5f, 0f, -6f), PadSize, PadSize)),
-        new UpgradePadLayout(2, PlayerUpgradeType.WorkersCount, AfterliferFate.Hell, new LevelZone("Upgrade Workers", new Vector3(-2.5f, 0f, -6f), PadSize, PadSize)),
-        new UpgradePadLayout(3, PlayerUpgradeType.WorkersCapacity, AfterliferFate.Hell, new LevelZone("Upgrade Worker Capacity", new Vector3(-5f, 0f, -6f), PadSize, PadSize)),
+        new UpgradePadLayout(0, PlayerUpgradeType.FollowersCapacity, AfterliferFate.Heaven, new LevelZone("Upgrade Capacity", new Vector3(2f, 0f, -6f), PadSize, PadSize)),
+        new UpgradePadLayout(1, PlayerUpgradeType.Speed, AfterliferFate.Heaven, new LevelZone("Upgrade Speed", new Vector3(5.6f, 0f, -6f), PadSize, PadSize)),
+        new UpgradePadLayout(2, PlayerUpgradeType.WorkersCount, AfterliferFate.Hell, new LevelZone("Upgrade Workers", new Vector3(-2f, 0f, -6f), PadSize, PadSize)),
+        new UpgradePadLayout(3, PlayerUpgradeType.WorkersCapacity, AfterliferFate.Hell, new LevelZone("Upgrade Worker Capacity", new Vector3(-5.6f, 0f, -6f), PadSize, PadSize)),
     };
 
     /// <summary>The cloud lift; its currency piles up on its border side, towards the upgrade pads.</summary>

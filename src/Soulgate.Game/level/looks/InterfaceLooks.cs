@@ -19,6 +19,9 @@ public static class InterfaceLooks
     public static readonly string[] Sprites = { HEAVEN_COIN, HELL_COIN, HAND, DISC, ROUNDED, PAUSE };
 
     public static readonly Color Pill = new(0.07f, 0.07f, 0.11f, 0.62f);
+
+    /// <summary>Behind the wallets: nearly solid, so the amounts stay readable over a pale crowd or a bright floor.</summary>
+    public static readonly Color WalletPanel = new(0.07f, 0.07f, 0.11f, 0.95f);
     public static readonly Color Panel = Color.FromHex("#23263A").WithAlpha(0.94f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.5f);
     public static readonly Color ButtonFill = Color.FromHex("#F5C842");

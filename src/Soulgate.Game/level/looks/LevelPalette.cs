@@ -31,6 +31,9 @@ public static class LevelPalette
     /// <summary>The ring under the player's character in Heaven: a colour no soul, worker or gate of Heaven wears, so the character is found at a glance in a crowd.</summary>
     public static readonly Material PlayerMarkerHeaven = new("PlayerMarkerHeaven", Color.FromHex("#3CF0D2"), 0.6f);
     public static readonly Material SoulHeavenBody = new("SoulHeavenBody", Color.FromHex("#D3E2F6"));
+
+    /// <summary>A queue character waiting in Heaven's queue: the queue's lilac turned towards Heaven's gold.</summary>
+    public static readonly Material QueueHeavenTint = new("QueueHeavenTint", Color.FromHex("#D8C88E"));
     public static readonly Material HeavenWorkerBody = new("HeavenWorkerBody", Color.FromHex("#6FB0FF"));
     public static readonly Material YogaMat = new("YogaMat", Color.FromHex("#8DB6E6"));
     public static readonly Material YogaFloor = new("YogaFloor", Color.FromHex("#F4F8FF"));
@@ -49,6 +52,9 @@ public static class LevelPalette
     public static readonly Material HellZoneFill = new("HellZoneFill", Color.FromHex("#4A2B2D"));
     public static readonly Material HellPadFill = new("HellPadFill", Color.FromHex("#2A2024"));
     public static readonly Material SoulHellBody = new("SoulHellBody", Color.FromHex("#6B1E1E"));
+
+    /// <summary>A queue character waiting in Hell's queue: the queue's lilac turned towards Hell's red.</summary>
+    public static readonly Material QueueHellTint = new("QueueHellTint", Color.FromHex("#883634"));
     public static readonly Material HellWorkerBody = new("HellWorkerBody", Color.FromHex("#8F3A10"));
     public static readonly Material TwerkFloor = new("TwerkFloor", Color.FromHex("#2B2127"));
 
@@ -78,14 +84,14 @@ public static class LevelPalette
     {
         HeavenGround, HeavenMarble, HeavenPaleBlue, HeavenSky, HeavenGold, HeavenHalo, HeavenCloud, HeavenBeam,
         HeavenBorderGlow, HeavenZoneFill, HeavenPadFill, HeavenPadRim, HeavenCoin, PlayerRobe, PlayerSkin,
-        PlayerWing, PlayerMarkerHeaven, SoulHeavenBody, HeavenWorkerBody, YogaMat, YogaFloor, OnsenStone, OnsenWater,
+        PlayerWing, PlayerMarkerHeaven, SoulHeavenBody, QueueHeavenTint, HeavenWorkerBody, YogaMat, YogaFloor, OnsenStone, OnsenWater,
     };
 
     /// <summary>Hell's lit surfaces; its glows are in <see cref="HellGlowMaterials"/>.</summary>
     public static readonly IReadOnlyList<Material> HellMaterials = new[]
     {
         HellGround, HellCharcoal, HellBasalt, HellBedrock, HellDeepRed, HellHorn, HellSkin, HellIron, HellZoneFill,
-        HellPadFill, SoulHellBody, HellWorkerBody, TwerkFloor,
+        HellPadFill, SoulHellBody, QueueHellTint, HellWorkerBody, TwerkFloor,
     };
 
     public static readonly IReadOnlyList<Material> HellGlowMaterials = new[]

@@ -56,7 +56,7 @@ public static class ScreenTemplates
         Image(Element(hint.transform, "Hand", Top, Top, Top, new Vector2(10f, 0f), new Vector2(96f)), InterfaceLooks.Text, InterfaceLooks.HAND);
         var caption = Element(hint.transform, "Caption", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 44f));
         Image(caption, InterfaceLooks.Pill, InterfaceLooks.ROUNDED);
-        ControlHint(Fill(caption.transform, "Text"), "Drag to move", "WASD to move", "Left stick to move", InterfaceLooks.Text);
+        ControlHint(Fill(caption.transform, "Text"), "Drag to move", "WASD to move", "Left stick to move", InterfaceLooks.Text).FollowsSteering = true;
         hint.gameObject.SetActive(false);
 
         var money = Fill(root.transform, "Flying Money");
@@ -148,6 +148,10 @@ public static class ScreenTemplates
 
         var navigator = root.AddComponent<MenuNavigator>();
         navigator.Highlight = highlight;
+        navigator.ChosenFill = InterfaceLooks.ButtonFill;
+        navigator.ChosenText = InterfaceLooks.ButtonText;
+        navigator.RestFill = InterfaceLooks.ButtonQuiet;
+        navigator.RestText = InterfaceLooks.Text;
         menu.Navigator = navigator;
         navigator.Buttons.Add(menu.ResumeButton);
         navigator.Buttons.Add(menu.SoundButton);
@@ -178,7 +182,7 @@ public static class ScreenTemplates
     private static RectTransform Amount(Transform parent, string name, float x, string coin, Engine.Rendering.Color textColor, out RectTransform? icon, out TextLabel? text)
     {
         var pill = Element(parent, name, Top, Top, Top, new Vector2(x, -MARGIN), new Vector2(PILL_WIDTH, PILL_HEIGHT));
-        Image(pill, InterfaceLooks.Pill, InterfaceLooks.ROUNDED);
+        Image(pill, InterfaceLooks.WalletPanel, InterfaceLooks.ROUNDED);
         icon = Element(pill.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(PILL_HEIGHT / 2f + 2f, 0f), new Vector2(COIN_SIZE));
         Image(icon, Engine.Rendering.Color.White, coin);
         var label = Element(pill.transform, "Amount", Vector2.Zero, Vector2.One, Centre, new Vector2(PILL_HEIGHT / 2f - 4f, 0f), new Vector2(-PILL_HEIGHT - 8f, 0f));
@@ -187,13 +191,14 @@ public static class ScreenTemplates
     }
 
     /// <summary>A hint label that names the controls of the device used last.</summary>
-    private static void ControlHint(RectTransform rect, string pointer, string keyboard, string gamepad, Engine.Rendering.Color color)
+    private static ControlHint ControlHint(RectTransform rect, string pointer, string keyboard, string gamepad, Engine.Rendering.Color color)
     {
         var hint = rect.gameObject.AddComponent<ControlHint>();
         hint.Label = Label(rect, pointer, InterfaceLooks.HINT_FONT_SIZE, TextAnchor.MiddleCenter, color);
         hint.PointerText = pointer;
         hint.KeyboardText = keyboard;
         hint.GamepadText = gamepad;
+        return hint;
     }
 
     /// <summary>A coin and the amount beside it, centred as a pair on the panel.</summary>
