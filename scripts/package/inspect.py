@@ -4,10 +4,13 @@ check can judge them here: a Windows program's resources (icon, version), a macO
 and bundle property list. Each command prints what it found, one fact a line, and exits 1
 with the fault on stderr when the file is not what that system expects.
 
-    inspect.py exe FILE VERSION ICO   the icon and version resources of a Windows program
-    inspect.py icns FILE              the sizes of a macOS icon file
-    inspect.py plist FILE VERSION     the keys of a macOS bundle's Info.plist
+    inspect.py exe FILE VERSION ICO      the icon and version resources of a Windows program
+    inspect.py icns FILE                 the sizes of a macOS icon file
+    inspect.py bundle APP VERSION ARCH   a macOS app bundle (ARCH arm64 or x86_64): layout, Info.plist, program, icon
+    inspect.py png FILE SIZE             a square PNG of SIZE pixels
+    inspect.py desktop-exec FILE         the program a desktop entry's Exec= starts, unquoted
 """
+import os
 import plistlib
 import struct
 import sys
@@ -210,14 +213,117 @@ def check_plist(path, version):
         print(key + "=" + str(plist[key]))
 
 
+MACHO_CPUS = {"arm64": 0x0100000C, "x86_64": 0x01000007}
+LC_CODE_SIGNATURE, LC_BUILD_VERSION, LC_VERSION_MIN_MACOSX = 0x1D, 0x32, 0x24
+
+
+def check_macho(path, arch, minimum):
+    """The program is a 64-bit Mach-O of the bundle's processor, signed (ad hoc at least),
+    and asks for no newer macOS than the bundle's minimum."""
+    data = open(path, "rb").read()
+    magic, cpu, _, _, commands = struct.unpack_from("<IiiII", data, 0)
+    if magic != 0xFEEDFACF:
+        raise Fault(path + " is not a 64-bit Mach-O program")
+    if cpu != MACHO_CPUS[arch]:
+        raise Fault(path + " is not built for " + arch)
+    at, signed, needs = 32, False, None
+    for _ in range(commands):
+        command, size = struct.unpack_from("<II", data, at)
+        if command == LC_CODE_SIGNATURE:
+            signed = True
+        elif command == LC_BUILD_VERSION:
+            needs = struct.unpack_from("<I", data, at + 12)[0]
+        elif command == LC_VERSION_MIN_MACOSX:
+            needs = struct.unpack_from("<I", data, at + 8)[0]
+        at += size
+    if not signed:
+        raise Fault(path + " carries no code signature (arm64 Macs refuse to run it)")
+    wanted = [int(n) for n in minimum.split(".")] + [0, 0]
+    if needs is not None and (needs >> 16, (needs >> 8) & 0xFF) > (wanted[0], wanted[1]):
+        raise Fault(path + " needs macOS " + str(needs >> 16) + "." + str((needs >> 8) & 0xFF) + ", above the bundle's " + minimum)
+    print("program=" + arch + " signed, needs macOS " + str(needs >> 16) + "." + str((needs >> 8) & 0xFF) if needs else "program=" + arch + " signed")
+
+
+def check_bundle(app, version, arch):
+    if not app.endswith(".app") or not os.path.isdir(app):
+        raise Fault(app + " is not an app bundle")
+    contents = os.path.join(app, "Contents")
+    plist_path = os.path.join(contents, "Info.plist")
+    check_plist(plist_path, version)
+    with open(plist_path, "rb") as f:
+        plist = plistlib.load(f)
+    if sorted(os.listdir(app)) != ["Contents"]:
+        raise Fault(app + " holds more than Contents: " + ", ".join(sorted(os.listdir(app))))
+    program = os.path.join(contents, "MacOS", plist["CFBundleExecutable"])
+    if not os.path.isfile(program) or not os.access(program, os.X_OK):
+        raise Fault("the bundle's program " + program + " is missing or not executable")
+    check_macho(program, arch, plist["LSMinimumSystemVersion"])
+    with open(os.path.join(contents, "PkgInfo"), "rb") as f:
+        if f.read() != b"APPL????":
+            raise Fault("PkgInfo does not say APPL????")
+    resources = os.path.join(contents, "Resources")
+    if os.path.exists(os.path.join(contents, "MacOS", "Resources")):
+        raise Fault("the data files lie beside the program, not in Contents/Resources")
+    needed = [os.path.join(contents, "MacOS", "libraylib.dylib"), os.path.join(resources, "Fonts", "DejaVuSans.ttf"),
+              os.path.join(resources, "_Configuration", "Gameplay.json")]
+    for path in needed:
+        if not os.path.isfile(path):
+            raise Fault("the bundle lacks " + os.path.relpath(path, app))
+    icon = plist["CFBundleIconFile"]
+    check_icns(os.path.join(resources, icon if icon.endswith(".icns") else icon + ".icns"))
+
+
+def check_png(path, size):
+    w, h = png_size(open(path, "rb").read())
+    if (w, h) != (size, size):
+        raise Fault(path + " is " + str(w) + "x" + str(h) + ", not " + str(size) + "x" + str(size))
+
+
+def desktop_exec(path):
+    """The first word of Exec=, read as the desktop entry spec says: the file's string
+    escapes first, then the quoting of the command line, then %% as one %."""
+    for line in open(path, encoding="utf-8"):
+        if line.startswith("Exec="):
+            value = line[5:].rstrip("\n")
+            break
+    else:
+        raise Fault(path + " has no Exec=")
+    unescaped, i = "", 0
+    escapes = {"s": " ", "n": "\n", "t": "\t", "r": "\r", "\\": "\\"}
+    while i < len(value):
+        if value[i] == "\\" and i + 1 < len(value) and value[i + 1] in escapes:
+            unescaped += escapes[value[i + 1]]
+            i += 2
+        else:
+            unescaped += value[i]
+            i += 1
+    word, i = "", 0
+    if unescaped.startswith('"'):
+        i = 1
+        while i < len(unescaped) and unescaped[i] != '"':
+            if unescaped[i] == "\\" and i + 1 < len(unescaped):
+                i += 1
+            word += unescaped[i]
+            i += 1
+        if i >= len(unescaped):
+            raise Fault("Exec='s quote is never closed")
+    else:
+        word = unescaped.split(" ")[0]
+    print(word.replace("%%", "%"))
+
+
 def main(args):
     try:
         if args[:1] == ["exe"] and len(args) == 4:
             check_exe(args[1], args[2], args[3])
         elif args[:1] == ["icns"] and len(args) == 2:
             check_icns(args[1])
-        elif args[:1] == ["plist"] and len(args) == 3:
-            check_plist(args[1], args[2])
+        elif args[:1] == ["bundle"] and len(args) == 4 and args[3] in MACHO_CPUS:
+            check_bundle(args[1], args[2], args[3])
+        elif args[:1] == ["png"] and len(args) == 3:
+            check_png(args[1], int(args[2]))
+        elif args[:1] == ["desktop-exec"] and len(args) == 2:
+            desktop_exec(args[1])
         else:
             print(__doc__.strip(), file=sys.stderr)
             return 2
