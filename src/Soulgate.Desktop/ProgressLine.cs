@@ -16,9 +16,7 @@ public sealed class ProgressLine
     private readonly TextWriter _output;
     private readonly long _totalFrames;
     private readonly char[] _buffer = new char[128];
-
-    // The first line waits for half a second of frames to estimate from.
-    private double _nextUpdate = UPDATE_SECONDS;
+    private double _nextUpdate;
     private int _shown;
 
     public ProgressLine(TextWriter output, long totalFrames)
@@ -72,7 +70,8 @@ public sealed class ProgressLine
 
     /// <summary>
     /// "game time 12:34 of 1:00:00, 20%, about 3:10 left" into <paramref name="into"/>; the
-    /// time left reads "estimating" until a frame has run. Returns the length written.
+    /// time left is "estimating" for the first <see cref="UPDATE_SECONDS"/>, too few frames to
+    /// judge the pace by (the first ones compile the code). Returns the length written.
     /// </summary>
     public static int Format(Span<char> into, long frames, long totalFrames, double wallSeconds)
     {
@@ -86,7 +85,7 @@ public sealed class ProgressLine
         long percent = totalFrames > 0 ? frames * 100 / totalFrames : 100;
         AppendNumber(into, ref n, percent, 0);
         Append(into, ref n, "%, ");
-        if (frames == 0 || wallSeconds <= 0)
+        if (frames == 0 || wallSeconds < UPDATE_SECONDS)
         {
             Append(into, ref n, "estimating the time left");
         }
