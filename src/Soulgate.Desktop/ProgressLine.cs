@@ -13,6 +13,9 @@ public sealed class ProgressLine
 
     private const int FRAMES_PER_SECOND = 60;
 
+    /// <summary>The first line waits for a second of game time, so the lines the level logs as it starts come before it.</summary>
+    public const long FIRST_FRAME = FRAMES_PER_SECOND;
+
     private readonly TextWriter _output;
     private readonly long _totalFrames;
     private readonly char[] _buffer = new char[128];
@@ -35,7 +38,7 @@ public sealed class ProgressLine
     /// <summary>After a frame: writes the line over the last one when an update is due.</summary>
     public void Update(long frames, double wallSeconds)
     {
-        if (wallSeconds < _nextUpdate)
+        if (frames < FIRST_FRAME || wallSeconds < _nextUpdate)
         {
             return;
         }

@@ -27,6 +27,7 @@ public class ProgressLineTests
         var output = new StringWriter();
         var line = new ProgressLine(output, HOUR);
 
+        line.Update(frames: ProgressLine.FIRST_FRAME - 1, wallSeconds: 0.0); // too early
         line.Update(frames: HOUR / 2, wallSeconds: 0.0);
         line.Update(frames: HOUR / 2 + 1, wallSeconds: 0.1); // not due yet
         line.Update(frames: HOUR, wallSeconds: 2000.0);
@@ -62,9 +63,9 @@ public class ProgressLineTests
         Assert.DoesNotContain('\r', pipe.ToString());
         Assert.StartsWith("frames=3600 ", pipe.ToString(), StringComparison.Ordinal);
 
-        // At least the first frame's line, then a blank over the last before the summary starts its line.
+        // At least the line after a second of game time, then a blank over the last before the summary starts its line.
         string shown = terminal.ToString();
-        Assert.StartsWith("\rgame time 0:00 of 1:00, 0%, estimating the time left", shown, StringComparison.Ordinal);
+        Assert.StartsWith("\rgame time 0:01 of 1:00, 1%, ", shown, StringComparison.Ordinal);
         int summary = shown.IndexOf("frames=3600 ", StringComparison.Ordinal);
         Assert.True(summary > 0, shown);
         Assert.Equal('\r', shown[summary - 1]);
