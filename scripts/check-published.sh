@@ -101,7 +101,7 @@ for size in "${sizes[@]}"; do
     || fail "install.sh did not install the $size px icon"
 done
 env -u XDG_DATA_HOME HOME="$home" "$out/install.sh" --uninstall >"$log" 2>&1 || fail "install.sh --uninstall failed"
-left=$(find "$share" -name 'soulgate*' | head -1)
+left=$(find "$share" -type f | head -1)
 [[ -z $left ]] || fail "install.sh --uninstall left $left"
 
 # A folder whose name the entry must quote (a space, a quote, a dollar, a percent sign), and XDG_DATA_HOME honoured.

@@ -14,11 +14,12 @@ esac
 entry="$data/applications/soulgate.desktop"
 
 refresh() {
-  # The menus read these caches where the desktop keeps them; without the tools they look anyway.
-  if command -v update-desktop-database >/dev/null 2>&1; then
+  # Only caches already there are brought up to date: a cache made here and left stale by
+  # the next program installed without one would hide that program's icons.
+  if [ -f "$data/applications/mimeinfo.cache" ] && command -v update-desktop-database >/dev/null 2>&1; then
     update-desktop-database -q "$data/applications" 2>/dev/null || true
   fi
-  if command -v gtk-update-icon-cache >/dev/null 2>&1; then
+  if [ -f "$data/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
     gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
   fi
 }
