@@ -122,9 +122,10 @@ public sealed class ProgressLine
         AppendNumber(into, ref n, rest, 2);
     }
 
-    private static void AppendNumber(Span<char> into, ref int n, long value, int digits)
+    /// <summary>The number, in two digits at least when <paramref name="pad"/> is 2.</summary>
+    private static void AppendNumber(Span<char> into, ref int n, long value, int pad)
     {
-        value.TryFormat(into[n..], out int written, digits > 0 ? "D2" : default, System.Globalization.CultureInfo.InvariantCulture);
+        value.TryFormat(into[n..], out int written, pad == 2 ? "D2" : default, System.Globalization.CultureInfo.InvariantCulture);
         n += written;
     }
 
