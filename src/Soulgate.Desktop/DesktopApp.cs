@@ -111,6 +111,7 @@ public static class DesktopApp
         using var logFile = LogFile.Open(platform.Storage, platform.Log, BuildInfo.StartLine(platform.Storage.Path));
 
         Scene? scene = null;
+        ProgressLine? progress = null;
         try
         {
             scene = MainLevel.Build(platform: platform);
@@ -129,7 +130,7 @@ public static class DesktopApp
                 }
             }
 
-            var progress = options.Headless ? ProgressLine.For(options.FastMinutes, output, outputIsTerminal) : null;
+            progress = options.Headless ? ProgressLine.For(options.FastMinutes, output, outputIsTerminal) : null;
             AutoplayMonitor? monitor = null;
             if (options.Autoplay)
             {
@@ -177,6 +178,8 @@ public static class DesktopApp
         }
         catch (Exception crash) when (!Debugger.IsAttached)
         {
+            // The line saying where the crash log is starts a line of its own.
+            progress?.Clear();
             return Crashed(platform, scene, crash, error);
         }
     }
