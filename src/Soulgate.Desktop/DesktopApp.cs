@@ -32,7 +32,9 @@ public static class DesktopApp
     /// <summary>The platform of the run in progress, for the executable's handler of errors on other threads.</summary>
     public static Platform? Running => _running;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?>? environment = null, string? playerFolder = null)
+    /// <param name="outputIsTerminal">Whether <paramref name="output"/> is a terminal, where a <c>--fast</c> run shows its progress; the executable tells.</param>
+    public static int Run(
+        IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?>? environment = null, string? playerFolder = null, bool outputIsTerminal = false)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var options = CommandLineOptions.Parse(args, out var fault);
@@ -56,6 +58,11 @@ public static class DesktopApp
             return 0;
         }
 
+        if (options.WriteIconsFolder != null)
+        {
+            return WriteIcons(options.WriteIconsFolder, output, error);
+        }
+
         if (options.ListScenarios)
         {
             var all = ScenarioCatalog.All;
@@ -74,6 +81,12 @@ public static class DesktopApp
         platform.MakeCurrent();
         _running = platform;
         Log.Info(BuildInfo.StartLine(platform.Storage.Path));
+
+        // In a macOS app bundle the data files lie in Contents/Resources, not beside the program.
+        if (ResourceFolder.Current != ConfigurationStore.ResourcesFolder)
+        {
+            ConfigurationStore.ResourcesFolder = ResourceFolder.Current;
+        }
 
         // Listening before anything slow, so a quit signal during start-up is answered, not fatal.
         using var quit = new QuitSignal();
@@ -98,6 +111,7 @@ public static class DesktopApp
         using var logFile = LogFile.Open(platform.Storage, platform.Log, BuildInfo.StartLine(platform.Storage.Path));
 
         Scene? scene = null;
+        ProgressLine? progress = null;
         try
         {
             scene = MainLevel.Build(platform: platform);
@@ -116,11 +130,17 @@ public static class DesktopApp
                 }
             }
 
+            progress = options.Headless ? ProgressLine.For(options.FastMinutes, output, outputIsTerminal) : null;
             AutoplayMonitor? monitor = null;
             if (options.Autoplay)
             {
-                // Headless the milestones are printed as they come; in the window they go to the log.
-                Action<string> report = options.Headless ? output.WriteLine : Log.Info;
+                // Headless the milestones are printed as they come (each on a line of its own, the
+                // progress drawn again below it); in the window they go to the log.
+                Action<string> report = !options.Headless ? Log.Info : progress == null ? output.WriteLine : line =>
+                {
+                    progress.Clear();
+                    output.WriteLine(line);
+                };
                 monitor = Autoplay.Attach(scene, report, AUTOPLAY_WARM_UP_SECONDS);
                 if (options.AutoplayTrace)
                 {
@@ -132,7 +152,7 @@ public static class DesktopApp
             if (options.Headless)
             {
                 var commands = new CommandScript(options.Commands, error);
-                output.WriteLine(new HeadlessRunner(scene, quit, options.FaultAtFrame, commands) { Monitor = monitor }.Run(options.Frames));
+                output.WriteLine(new HeadlessRunner(scene, quit, options.FaultAtFrame, commands) { Monitor = monitor, Progress = progress }.Run(options.Frames));
                 code = commands.ExitCode;
             }
             else
@@ -158,6 +178,8 @@ public static class DesktopApp
         }
         catch (Exception crash) when (!Debugger.IsAttached)
         {
+            // The line saying where the crash log is starts a line of its own.
+            progress?.Clear();
             return Crashed(platform, scene, crash, error);
         }
     }
@@ -211,6 +233,21 @@ public static class DesktopApp
         }
 
         return folderLock;
+    }
+
+    private static int WriteIcons(string folder, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            var written = IconExport.Write(folder);
+            output.WriteLine("Wrote " + written.Count + " icon files in " + Path.GetFullPath(folder));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine("Could not write the icon files in " + folder + ": " + e.Message);
+            return 1;
+        }
     }
 
     private static int ClearData(Platform platform, TextWriter output, TextWriter error)

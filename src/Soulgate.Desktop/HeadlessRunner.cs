@@ -27,6 +27,9 @@ public sealed class HeadlessRunner
     /// <summary>With autoplay: its monitor, whose summary and frame times are added before the last line.</summary>
     public AutoplayMonitor? Monitor { get; init; }
 
+    /// <summary>A <c>--fast</c> run's progress on a terminal, updated after frames and blanked before the summary.</summary>
+    public ProgressLine? Progress { get; init; }
+
     /// <summary>Runs <paramref name="frames"/> frames (null: until a quit signal), tells the scene it quits, returns the summary line.</summary>
     public string Run(int? frames)
     {
@@ -59,6 +62,8 @@ public sealed class HeadlessRunner
             }
         }
 
+        Progress?.Clear();
+
         // Simulated time is what the frames stepped, not the clock's reading: the clock starts at zero in the first frame.
         string summary = meter.Summary(meter.Frames * (double)FIXED_DELTA);
         if (Monitor != null)
@@ -77,6 +82,7 @@ public sealed class HeadlessRunner
     {
         _scene.RunFrame(FIXED_DELTA);
         meter.EndFrame();
+        Progress?.Update(meter.Frames, meter.WallSeconds);
         ForcedFault.ThrowIfDue(_faultAtFrame, meter.Frames);
         _commands?.AfterFrame(_scene);
         return !(_commands?.ExitCode > 0);

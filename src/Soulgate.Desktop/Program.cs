@@ -22,6 +22,6 @@ public static class Program
         };
 
         // The only place that hands the player's real data folder to the game.
-        return DesktopApp.Run(args, Console.Out, Console.Error, playerFolder: AppDataFolder.PlayerFolder());
+        return DesktopApp.Run(args, Console.Out, Console.Error, playerFolder: AppDataFolder.PlayerFolder(), outputIsTerminal: !Console.IsOutputRedirected);
     }
 }

@@ -50,6 +50,9 @@ public sealed class CommandLineOptions
     /// <summary>Not listed: throw from the frame loop after this many frames, to test what a crash leaves behind.</summary>
     public int? FaultAtFrame { get; private set; }
 
+    /// <summary>Not listed: the folder to write the icon files into, then exit; null when not given.</summary>
+    public string? WriteIconsFolder { get; private set; }
+
     /// <summary>The scenarios to add to the level, in the order given; empty plays the game.</summary>
     public IReadOnlyList<Scenario> Scenarios => _scenarios;
 
@@ -94,6 +97,7 @@ public sealed class CommandLineOptions
             DebugView = result.GetValue(CommandLineSyntax.DebugView) == FlagState.On,
             Uncapped = result.GetValue(CommandLineSyntax.Uncapped) == FlagState.On,
             AutosaveSeconds = result.GetValue(CommandLineSyntax.AutosaveSeconds) ?? 0f,
+            WriteIconsFolder = result.GetValue(CommandLineSyntax.WriteIcons),
         };
 
         // Tracing the autopilot means running it.

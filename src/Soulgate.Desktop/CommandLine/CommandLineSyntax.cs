@@ -57,6 +57,9 @@ public static class CommandLineSyntax
     /// <summary>Not listed: throw from the frame loop after this many frames, to test what a crash leaves behind.</summary>
     public static readonly Option<int?> FaultAtFrame = Hidden(Valued<int?>("--fault-at-frame", "N", string.Empty, r => OptionValues.Count(r, 1)));
 
+    /// <summary>Not listed: write the icon files each system's package carries into DIR, then exit (the publish script runs it).</summary>
+    public static readonly Option<string?> WriteIcons = Hidden(Valued("--write-icons", "DIR", string.Empty, OptionValues.One));
+
     public static readonly Command Root = MakeRoot();
 
     /// <summary>
@@ -71,7 +74,7 @@ public static class CommandLineSyntax
         Option[] all =
         [
             Headless, Frames, Screenshot, DataDir, Window, Autoplay, Fast, Scenarios, Commands,
-            DebugView, Uncapped, AutosaveSeconds, ClearData, Version, Help, AutoplayTrace, FaultAtFrame,
+            DebugView, Uncapped, AutosaveSeconds, ClearData, Version, Help, AutoplayTrace, FaultAtFrame, WriteIcons,
         ];
         foreach (var option in all)
         {

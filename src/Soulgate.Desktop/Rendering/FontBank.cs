@@ -1,6 +1,7 @@
 namespace Soulgate.Desktop.Rendering;
 
 using Raylib_cs;
+using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Logging;
 
 /// <summary>
@@ -10,7 +11,8 @@ using Soulgate.Engine.Logging;
 /// </summary>
 public sealed class FontBank : IDisposable
 {
-    public const string FONT_FILE = "Resources/Fonts/DejaVuSans.ttf";
+    /// <summary>The font file, under the game's data folder (<see cref="ResourceFolder"/>).</summary>
+    public const string FONT_FILE = "Fonts/DejaVuSans.ttf";
 
     private readonly Dictionary<int, Font> _fonts = new();
     private readonly string _path;
@@ -18,7 +20,7 @@ public sealed class FontBank : IDisposable
 
     public FontBank(string? path = null)
     {
-        _path = path ?? Path.Combine(AppContext.BaseDirectory, FONT_FILE);
+        _path = path ?? Path.Combine(ResourceFolder.Current, FONT_FILE);
         if (!File.Exists(_path))
         {
             _missing = true;

@@ -5,7 +5,8 @@ using Soulgate.Engine.Rendering;
 using Soulgate.Game.Level.Looks;
 
 /// <summary>
-/// The window's icon, drawn in code in the level's colours: a rounded tile, Heaven's pale blue
+/// The game's icon, for the window and (through <see cref="IconExport"/>) each system's
+/// package, drawn in code in the level's colours: a rounded tile, Heaven's pale blue
 /// on the left and Hell's red on the right, a gate arch in gold and horn red, and a soul in its
 /// doorway.
 /// </summary>
