@@ -280,7 +280,7 @@ def check_png(path, size):
 
 
 def desktop_exec(path):
-    """The first word of Exec=, read as the desktop entry spec says: the file's string
+    """The first word of Exec=, read by the desktop-entry rules: the file's string
     escapes first, then the quoting of the command line, then %% as one %."""
     for line in open(path, encoding="utf-8"):
         if line.startswith("Exec="):
