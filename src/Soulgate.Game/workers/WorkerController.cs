@@ -15,7 +15,7 @@ using Soulgate.Game.Util;
 /// <summary>
 /// A hired character that does the player's round on its own: it fetches the most advanced
 /// free soul of its side (or waits at its starting gate to be handed fresh ones), and once its
-/// train is full leads it into a gate of the train's next stage, or into its side's ending gate
+/// train is full, or the gate has stopped handing it souls, leads it into a gate of the train's next stage, or into its side's ending gate
 /// after the last stage. Souls follow it and zones serve it as they do the player's character.
 /// </summary>
 public sealed class WorkerController : Component, IFollowable, IDataSerializable<WorkerData>
