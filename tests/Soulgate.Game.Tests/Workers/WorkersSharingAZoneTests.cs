@@ -149,8 +149,15 @@ public class WorkersSharingAZoneTests
         Assert.False(LevelLayout.HellStartingGate.Zone.Contains(hell.Destination), "it walks to " + hell.Destination);
     }
 
-    [Fact]
-    public void AWorkerWithPartOfATrainLeadsItOnWhenThePlayersCharacterKeepsItsStartingGate()
+    /// <summary>
+    /// The player's character is served first in the worker's own starting gate; in the other
+    /// side's gate, which shares the queue and is asked first each frame, it takes every walk
+    /// the moment the last one ends.
+    /// </summary>
+    [Theory]
+    [InlineData(AfterliferFate.Hell)]
+    [InlineData(AfterliferFate.Heaven)]
+    public void AWorkerWithPartOfATrainLeadsItOnWhenThePlayersCharacterKeepsTheStartingGatesBusy(AfterliferFate playerAt)
     {
         using var world = new MainLevelWorld();
         world.Scene.RunFrames(3);
@@ -166,9 +173,10 @@ public class WorkersSharingAZoneTests
         Assert.Equal(2, hell.FollowersCount);
         Assert.True(zone.Contains(hell.transform.Position), "the worker stands at " + hell.transform.Position);
 
-        // The player's character steps in with room to spare: the gate hands every soul to it, none to the worker.
+        // The player's character steps in with room to spare: the gates hand every soul to it, none to the worker.
         StatsManager.instance.Data.PlayerCapacityUpgradesBought = 60;
-        world.Player.transform.Position = zone.Center;
+        var playerZone = playerAt == AfterliferFate.Hell ? zone : LevelLayout.HeavenStartingGate.Zone;
+        world.Player.transform.Position = playerZone.Center;
         var gates = GateManager.instance.GetGates(AfterliferFate.Hell, 0);
         Assert.Contains(gates, g => g.AnySlotsFree());
         var train = AfterlifersManager.instance.AllAfterlifers.Where(a => ReferenceEquals(a.FollowCharacter, hell)).ToList();
@@ -177,7 +185,7 @@ public class WorkersSharingAZoneTests
         for (int i = 0; i < 60 * 20 && !train.All(a => a.State != AfterliferState.Following); i++)
         {
             world.Scene.RunFrame(Frame);
-            world.Player.transform.Position = zone.Center;
+            world.Player.transform.Position = playerZone.Center;
             if (float.IsNaN(left) && !zone.Contains(hell.transform.Position))
             {
                 left = world.Scene.Clock.Time;
