@@ -58,6 +58,7 @@ public class AutopilotGateChoiceTests
 
         Assert.True(roomy.TakenCount > 0, "the gate with room took none of the train; the autopilot: " + string.Join(" | ", lines));
         var end = world.Player.transform.Position;
+
         // The gates stand side by side in a row: the way to the one with room leads away from the full one.
         Assert.True((end.X - start.X) * (roomyCentre.X - fullCentre.X) > 0.1f, "the character went to " + end + " from " + start + "; full " + fullCentre + ", room " + roomyCentre);
         Assert.True(full.TakenCount <= takenBefore);
