@@ -15,7 +15,7 @@ using Soulgate.Game.Util;
 /// <summary>
 /// A hired character that does the player's round on its own: it fetches the most advanced
 /// free soul of its side (or waits at its starting gate to be handed fresh ones), and once its
-/// train is full leads it into a gate of the train's next stage, or into its side's ending gate
+/// train is full, or the gate has stopped handing it souls, leads it into a gate of the train's next stage, or into its side's ending gate
 /// after the last stage. Souls follow it and zones serve it as they do the player's character.
 /// </summary>
 public sealed class WorkerController : Component, IFollowable, IDataSerializable<WorkerData>
@@ -34,6 +34,14 @@ public sealed class WorkerController : Component, IFollowable, IDataSerializable
     /// <summary>Seconds between a change of action and the next one, and between tries to find a gate for a held train.</summary>
     public const float WAIT_SECONDS = 0.5f;
 
+    /// <summary>
+    /// Seconds a worker waiting at its starting gate with part of a train goes without a new
+    /// soul before it leads what it has: the gate serves the player's character first, and the
+    /// queue is shared with the other side, so a hand-out may not come for as long as they keep it.
+    /// A served worker gets one about every 0.7 s.
+    /// </summary>
+    public const float HANDED_NOTHING_SECONDS = 5f;
+
     private const string _speed_f = "Speed";
 
     /// <summary>How far inside a zone's edge a worker aims, so it stands in the zone and not on its rim.</summary>
@@ -47,6 +55,7 @@ public sealed class WorkerController : Component, IFollowable, IDataSerializable
     private WorkerAction _actionAfterWait;
     private float _waitEnds;
     private float _nextLookForSouls;
+    private float _lastJoined;
     private AfterliferController? _currentTarget;
     private int _followersProgress;
     private Transform[] _followSlots = Array.Empty<Transform>();
@@ -80,6 +89,7 @@ public sealed class WorkerController : Component, IFollowable, IDataSerializable
     {
         _followers.Add(afterliferController);
         _followersProgress = _followers[0].AfterliferProgress;
+        _lastJoined = scene.Clock.Time;
     }
 
     public void RemoveFollower(AfterliferController afterliferController)
@@ -216,7 +226,7 @@ public sealed class WorkerController : Component, IFollowable, IDataSerializable
         var target = _currentTarget;
         if (target == null)
         {
-            if (_followers.Count >= Capacity())
+            if (_followers.Count >= Capacity() || (_followers.Count > 0 && scene.Clock.Time - _lastJoined >= HANDED_NOTHING_SECONDS))
             {
                 SetActionWithWait(WorkerAction.LeadFollowersToGate);
             }

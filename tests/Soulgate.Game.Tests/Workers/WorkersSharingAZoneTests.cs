@@ -149,6 +149,55 @@ public class WorkersSharingAZoneTests
         Assert.False(LevelLayout.HellStartingGate.Zone.Contains(hell.Destination), "it walks to " + hell.Destination);
     }
 
+    /// <summary>
+    /// The player's character is served first in the worker's own starting gate; in the other
+    /// side's gate, which shares the queue and is asked first each frame, it takes every walk
+    /// the moment the last one ends.
+    /// </summary>
+    [Theory]
+    [InlineData(AfterliferFate.Hell)]
+    [InlineData(AfterliferFate.Heaven)]
+    public void AWorkerWithPartOfATrainLeadsItOnWhenThePlayersCharacterKeepsTheStartingGatesBusy(AfterliferFate playerAt)
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(3);
+        StatsManager.instance.Data.WorkerCapacityUpgradesBought = 6;
+        WorkersManager.instance.AddWorkers();
+        var hell = WorkersManager.instance.AllWorkers[1];
+        var zone = LevelLayout.HellStartingGate.Zone;
+        for (int i = 0; i < 60 * 20 && hell.FollowersCount < 2; i++)
+        {
+            world.Scene.RunFrame(Frame);
+        }
+
+        Assert.Equal(2, hell.FollowersCount);
+        Assert.True(zone.Contains(hell.transform.Position), "the worker stands at " + hell.transform.Position);
+
+        // The player's character steps in with room to spare: the gates hand every soul to it, none to the worker.
+        StatsManager.instance.Data.PlayerCapacityUpgradesBought = 60;
+        var playerZone = playerAt == AfterliferFate.Hell ? zone : LevelLayout.HeavenStartingGate.Zone;
+        world.Player.transform.Position = playerZone.Center;
+        var gates = GateManager.instance.GetGates(AfterliferFate.Hell, 0);
+        Assert.Contains(gates, g => g.AnySlotsFree());
+        var train = AfterlifersManager.instance.AllAfterlifers.Where(a => ReferenceEquals(a.FollowCharacter, hell)).ToList();
+        float stepIn = world.Scene.Clock.Time;
+        float left = float.NaN;
+        for (int i = 0; i < 60 * 20 && !train.All(a => a.State != AfterliferState.Following); i++)
+        {
+            world.Scene.RunFrame(Frame);
+            world.Player.transform.Position = playerZone.Center;
+            if (float.IsNaN(left) && !zone.Contains(hell.transform.Position))
+            {
+                left = world.Scene.Clock.Time;
+            }
+        }
+
+        Assert.True(world.Player.FollowersCount >= 4, "the player's character was fed: " + world.Player.FollowersCount);
+        Assert.True(left - stepIn < WorkerController.HANDED_NOTHING_SECONDS + WorkerController.WAIT_SECONDS + 1f, "the worker left after " + (left - stepIn) + " s, at " + hell.transform.Position + " with " + hell.FollowersCount);
+        Assert.All(train, a => Assert.True(a.State != AfterliferState.Following, "a soul of its train is still " + a.State));
+        Assert.All(train, a => Assert.True(a.State is AfterliferState.WalkingTo or AfterliferState.InGate || a.AfterliferProgress == 1, "a soul of its train is " + a.State));
+    }
+
     [Fact]
     public void TwoWorkersWithTrainsInOneGateAreTakenInOneAfterTheOtherShortestFirst()
     {
