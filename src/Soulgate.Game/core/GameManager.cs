@@ -14,6 +14,9 @@ using Soulgate.Game.Persistence;
 /// </summary>
 public sealed class GameManager : SingletonBehaviour<GameManager>
 {
+    /// <summary>Longest a quit waits for a save during play to finish: a few writes to a slow disk, never a hang on a stuck one.</summary>
+    public const int QUIT_WAIT_MILLISECONDS = 5000;
+
     /// <summary>Read in the creation step; its gameData is the level snapshot.</summary>
     public PlayerProgress Progress = null!;
 
@@ -235,6 +238,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     protected override void OnApplicationQuit()
     {
+        // The process ends after this: a background write left running would be cut off mid-file.
+        if (_writer != null && !_writer.WaitForBackground(QUIT_WAIT_MILLISECONDS))
+        {
+            scene.Platform.Log.Warning("A save during play was still being written at quit");
+        }
+
         OnQuitTimeSave();
         UpdateProgress();
         StoreWorkerPay();

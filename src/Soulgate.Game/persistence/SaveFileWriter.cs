@@ -42,6 +42,28 @@ public sealed class SaveFileWriter
     }
 
     /// <summary>
+    /// Blocks until the background write under way, if any, has finished, for at most
+    /// <paramref name="timeoutMilliseconds"/>: a process that ends while one is half done would
+    /// leave its temporary file behind. False when it was still under way at the timeout.
+    /// </summary>
+    public bool WaitForBackground(int timeoutMilliseconds)
+    {
+        var pending = _pending;
+        long giveUp = Environment.TickCount64 + timeoutMilliseconds;
+        while (pending != null && !pending.Done)
+        {
+            if (Environment.TickCount64 >= giveUp)
+            {
+                return false;
+            }
+
+            Thread.Sleep(1);
+        }
+
+        return true;
+    }
+
+    /// <summary>
     /// Copies <paramref name="progress"/> now, and encodes and writes the copy on a background
     /// task, so the game may change the record at once; <see cref="Finished"/> tells, on a later
     /// frame, how it went. False when a write is still under way (nothing was started).

@@ -108,6 +108,28 @@ public class AutosaveTests
     }
 
     [Fact]
+    public void AQuitWaitsForTheBackgroundWriteUnderWaySoNoHalfWrittenFileIsLeft()
+    {
+        using var sandbox = new SaveSandbox();
+        using var go = new ManualResetEventSlim();
+        var writer = new SaveFileWriter(sandbox.Platform, work => new Thread(() =>
+        {
+            go.Wait();
+            work();
+        }).Start());
+        Assert.True(writer.WriteInBackground(new PlayerProgress { Level = 2 }));
+
+        // Still held: the wait gives up and says so rather than hang the quit.
+        Assert.False(writer.WaitForBackground(30));
+
+        go.Set();
+        Assert.True(writer.WaitForBackground(5000));
+        Assert.False(writer.Busy);
+        Assert.Equal(2, sandbox.Read().Level);
+        Assert.Equal(new[] { PlayerProgressHelper.FileName }, Directory.GetFileSystemEntries(sandbox.Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void ASaveThatFailsWhileABackgroundWriteIsHeldDoesNotCountAsTheNewestOnDisk()
     {
         using var sandbox = new SaveSandbox();
