@@ -24,12 +24,12 @@ public class LevelLooksTests
         }
     }
 
-    public static TheoryData<GateType, int> Gates
+    public static TheoryData<string, int> Gates
     {
         get
         {
-            var data = new TheoryData<GateType, int>();
-            foreach (var type in Enum.GetValues<GateType>())
+            var data = new TheoryData<string, int>();
+            foreach (var type in ProcessingGateLooks.Names)
             {
                 for (int level = 1; level <= ProcessingGateLooks.Levels; level++)
                 {
@@ -122,11 +122,11 @@ public class LevelLooksTests
     }
 
     [Theory]
-    [InlineData(GateType.Yoga)]
-    [InlineData(GateType.Whipping)]
-    [InlineData(GateType.Onsen)]
-    [InlineData(GateType.Twerk)]
-    public void AGateOutlineWearsTheColourOfItsSlotsSideWhicheverSideAskedFirst(GateType type)
+    [InlineData(ProcessingGateLooks.YOGA)]
+    [InlineData(ProcessingGateLooks.WHIPPING)]
+    [InlineData(ProcessingGateLooks.ONSEN)]
+    [InlineData(ProcessingGateLooks.TWERK)]
+    public void AGateOutlineWearsTheColourOfItsSlotsSideWhicheverSideAskedFirst(string type)
     {
         // Either side's slot may offer any type; the first one asked must not colour the other.
         var hell = GateOutlines.For(type, AfterliferFate.Hell);
@@ -256,7 +256,7 @@ public class LevelLooksTests
 
     [Theory]
     [MemberData(nameof(Gates))]
-    public void GatesFitTheirPlotAndStayUnderTwentyParts(GateType type, int level)
+    public void GatesFitTheirPlotAndStayUnderTwentyParts(string type, int level)
     {
         var model = ProcessingGateLooks.For(type, level);
         Assert.InRange(model.Parts.Count, 3, 19);
@@ -270,10 +270,10 @@ public class LevelLooksTests
 
     [Theory]
     [MemberData(nameof(Gates))]
-    public void GatePlacesAreOnTheGateAndApart(GateType type, int level)
+    public void GatePlacesAreOnTheGateAndApart(string type, int level)
     {
         var places = ProcessingGateLooks.Places(type, level);
-        Assert.Equal(GateLevels.Capacity(level), places.Count);
+        Assert.Equal(2 * level + 1, places.Count);
         float half = LevelLayout.GateZoneSize / 2f;
         for (int i = 0; i < places.Count; i++)
         {
@@ -288,11 +288,11 @@ public class LevelLooksTests
     }
 
     [Theory]
-    [InlineData(GateType.Yoga)]
-    [InlineData(GateType.Whipping)]
-    [InlineData(GateType.Onsen)]
-    [InlineData(GateType.Twerk)]
-    public void HigherLevelsAreLargerAndHoldMore(GateType type)
+    [InlineData(ProcessingGateLooks.YOGA)]
+    [InlineData(ProcessingGateLooks.WHIPPING)]
+    [InlineData(ProcessingGateLooks.ONSEN)]
+    [InlineData(ProcessingGateLooks.TWERK)]
+    public void HigherLevelsAreLargerAndHoldMore(string type)
     {
         for (int level = 2; level <= ProcessingGateLooks.Levels; level++)
         {
@@ -306,15 +306,15 @@ public class LevelLooksTests
     }
 
     [Theory]
-    [InlineData(GateType.Yoga, 1, 3)]
-    [InlineData(GateType.Yoga, 3, 7)]
-    [InlineData(GateType.Whipping, 1, 2)]
-    [InlineData(GateType.Whipping, 3, 4)]
-    public void GatesShowWhatTheyHold(GateType type, int level, int count)
+    [InlineData(ProcessingGateLooks.YOGA, 1, 3)]
+    [InlineData(ProcessingGateLooks.YOGA, 3, 7)]
+    [InlineData(ProcessingGateLooks.WHIPPING, 1, 2)]
+    [InlineData(ProcessingGateLooks.WHIPPING, 3, 4)]
+    public void GatesShowWhatTheyHold(string type, int level, int count)
     {
         // Yoga: one blue mat per soul; whipping: one red post per level, plus one.
         var model = ProcessingGateLooks.For(type, level);
-        int found = type == GateType.Yoga
+        int found = type == ProcessingGateLooks.YOGA
             ? model.Parts.Count(p => p.Shape == PrimitiveShape.Box && (p.Material == LevelPalette.YogaMat || p.Material == LevelPalette.HeavenPaleBlue))
             : model.Parts.Count(p => p.Shape == PrimitiveShape.Cylinder && p.Material == LevelPalette.HellDeepRed);
         Assert.Equal(count, found);
@@ -326,19 +326,19 @@ public class LevelLooksTests
     [InlineData(-1)]
     public void GateLevelsOutsideOneToThreeAreRefused(int level)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => ProcessingGateLooks.For(GateType.Onsen, level));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ProcessingGateLooks.Places(GateType.Onsen, level));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ProcessingGateLooks.For(ProcessingGateLooks.ONSEN, level));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ProcessingGateLooks.Places(ProcessingGateLooks.ONSEN, level));
     }
 
     [Fact]
     public void OnsenPoolsAndTwerkFloorsGrow()
     {
         float Widest(Model m) => m.Parts.Max(p => p.Size.X);
-        Assert.True(Widest(ProcessingGateLooks.For(GateType.Onsen, 3)) > Widest(ProcessingGateLooks.For(GateType.Onsen, 1)) + 0.8f);
-        Assert.Contains(ProcessingGateLooks.For(GateType.Onsen, 1).Parts, p => p.Material == LevelPalette.OnsenWater);
-        Assert.Contains(ProcessingGateLooks.For(GateType.Onsen, 1).Parts, p => p.Material == LevelPalette.HeavenCloud && p.Offset.Y > 1f);
-        Assert.Contains(ProcessingGateLooks.For(GateType.Twerk, 1).Parts, p => p.Shape == PrimitiveShape.Cone && p.Material == LevelPalette.TwerkLight);
-        Assert.Equal(4, ProcessingGateLooks.For(GateType.Twerk, 3).Parts.Count(p => p.Shape == PrimitiveShape.Cone));
+        Assert.True(Widest(ProcessingGateLooks.For(ProcessingGateLooks.ONSEN, 3)) > Widest(ProcessingGateLooks.For(ProcessingGateLooks.ONSEN, 1)) + 0.8f);
+        Assert.Contains(ProcessingGateLooks.For(ProcessingGateLooks.ONSEN, 1).Parts, p => p.Material == LevelPalette.OnsenWater);
+        Assert.Contains(ProcessingGateLooks.For(ProcessingGateLooks.ONSEN, 1).Parts, p => p.Material == LevelPalette.HeavenCloud && p.Offset.Y > 1f);
+        Assert.Contains(ProcessingGateLooks.For(ProcessingGateLooks.TWERK, 1).Parts, p => p.Shape == PrimitiveShape.Cone && p.Material == LevelPalette.TwerkLight);
+        Assert.Equal(4, ProcessingGateLooks.For(ProcessingGateLooks.TWERK, 3).Parts.Count(p => p.Shape == PrimitiveShape.Cone));
     }
 
     [Theory]

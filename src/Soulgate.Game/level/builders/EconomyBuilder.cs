@@ -75,6 +75,8 @@ public static class EconomyBuilder
         var release = LevelObjects.Empty(scene, "Release Point", go.transform, layout.ReleasePoint);
         var currency = Currency(scene, go.transform, layout.Name + " Currency", layout.CurrencySpots);
 
+        // A slot reaches its kind's top level; one of a kind the list lacks has none, and says so.
+        var kind = GatesConfiguration.instance.Find(layout.Type);
         var slot = go.AddComponent<GateSlot>();
         slot.Data = new GateSlotData
         {
@@ -83,7 +85,7 @@ public static class EconomyBuilder
             GateType = layout.Type,
             AfterLifeProgress = layout.AfterLifeProgress,
             Level = layout.InitialLevel,
-            MaxLevel = layout.MaxLevel,
+            MaxLevel = kind?.Levels ?? 0,
         };
         slot.PlayerTrigger = trigger;
         slot.GatePlacementTransform = place.transform;

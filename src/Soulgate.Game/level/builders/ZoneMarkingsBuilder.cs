@@ -17,10 +17,17 @@ public static class ZoneMarkingsBuilder
     {
         var root = LevelObjects.Empty(scene, "Zone Markings", null, Vector3.Zero);
         var t = root.transform;
+        var kinds = GatesConfiguration.instance;
         foreach (var slot in LevelLayout.GateSlots)
         {
             Mark(scene, t, slot.GateZone, slot.Fate);
-            LevelObjects.Visual(scene, slot.Name + " Gate Outline", t, GateOutlines.For(slot.Type, slot.Fate), slot.GatePlace);
+
+            // A slot whose kind is not in the list shows no outline; its pad says why in the log.
+            var kind = kinds.Find(slot.Type);
+            if (kind != null)
+            {
+                LevelObjects.Visual(scene, slot.Name + " Gate Outline", t, GateOutlines.For(kind.Model, slot.Fate), slot.GatePlace);
+            }
         }
 
         Mark(scene, t, LevelLayout.HeavenEndingGate.Zone, LevelLayout.HeavenEndingGate.Fate);

@@ -3,32 +3,64 @@ namespace Soulgate.Game.Level.Looks;
 using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Rendering;
-using Soulgate.Game.Core;
-using Soulgate.Game.Economy;
-using Soulgate.Game.Level.Layout;
 using static Soulgate.Game.Level.Looks.LevelPalette;
 
 /// <summary>
-/// The four kinds of processing gate at levels 1 to 3, centred on the gate's place and at most
-/// <see cref="MaxFootprint"/> across so the gate zone's rim stays visible around them. Each
-/// level is larger and holds more souls; <see cref="Places"/> gives where each held soul
-/// stands, in the order the gate fills them, one place for each soul of the level's
-/// <see cref="GateLevels.Capacity"/>.
+/// The models of processing gates at levels 1 to <see cref="Levels"/>, by name (a gate kind's
+/// record names its model), centred on the gate's place and at most <see cref="MaxFootprint"/>
+/// across so the gate zone's rim stays visible around them. Each level is larger and holds
+/// more souls; <see cref="Places"/> gives where each held soul stands, in the order the gate
+/// fills them. A kind's capacity at a level may use at most that many places.
 /// </summary>
 public static class ProcessingGateLooks
 {
-    public const int Levels = GateLevels.MaxLevel;
+    /// <summary>Every model here has a look for each level up to this; a kind may have no more levels.</summary>
+    public const int Levels = 3;
     public const float MaxFootprint = 3f;
 
+    public const string YOGA = "Yoga";
+    public const string WHIPPING = "Whipping";
+    public const string ONSEN = "Onsen";
+    public const string TWERK = "Twerk";
+
     private const float SoulDiameter = 0.46f;
+
+    /// <summary>The models' names, in the order of the tables below.</summary>
+    public static readonly IReadOnlyList<string> Names = new[] { YOGA, WHIPPING, ONSEN, TWERK };
 
     private static readonly Vector3[][][] _places = BuildAllPlaces();
     private static readonly Model[][] _models = BuildAllModels();
 
-    public static Model For(GateType type, int level) => _models[(int)type][CheckLevel(level) - 1];
+    public static bool Has(string model) => IndexOf(model) >= 0;
+
+    public static Model For(string model, int level) => _models[CheckModel(model)][CheckLevel(level) - 1];
 
     /// <summary>Local positions of the gate's places; a held soul's feet go there, facing +z.</summary>
-    public static IReadOnlyList<Vector3> Places(GateType type, int level) => _places[(int)type][CheckLevel(level) - 1];
+    public static IReadOnlyList<Vector3> Places(string model, int level) => _places[CheckModel(model)][CheckLevel(level) - 1];
+
+    private static int IndexOf(string model)
+    {
+        for (int i = 0; i < Names.Count; i++)
+        {
+            if (Names[i] == model)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static int CheckModel(string model)
+    {
+        int index = IndexOf(model);
+        if (index < 0)
+        {
+            throw new ArgumentException($"No gate model '{model}' (there are {string.Join(", ", Names)}).", nameof(model));
+        }
+
+        return index;
+    }
 
     private static int CheckLevel(int level)
     {
@@ -42,17 +74,17 @@ public static class ProcessingGateLooks
 
     private static Vector3[][][] BuildAllPlaces()
     {
-        var all = new Vector3[4][][];
-        for (int type = 0; type < all.Length; type++)
+        var all = new Vector3[Names.Count][][];
+        for (int model = 0; model < all.Length; model++)
         {
-            all[type] = new Vector3[Levels][];
+            all[model] = new Vector3[Levels][];
             for (int level = 1; level <= Levels; level++)
             {
-                all[type][level - 1] = (GateType)type switch
+                all[model][level - 1] = Names[model] switch
                 {
-                    GateType.Yoga => YogaPlaces(level),
-                    GateType.Whipping => WhippingPlaces(level),
-                    GateType.Onsen => OnsenPlaces(level),
+                    YOGA => YogaPlaces(level),
+                    WHIPPING => WhippingPlaces(level),
+                    ONSEN => OnsenPlaces(level),
                     _ => TwerkPlaces(level),
                 };
             }
@@ -63,18 +95,18 @@ public static class ProcessingGateLooks
 
     private static Model[][] BuildAllModels()
     {
-        var all = new Model[4][];
-        for (int type = 0; type < all.Length; type++)
+        var all = new Model[Names.Count][];
+        for (int model = 0; model < all.Length; model++)
         {
-            all[type] = new Model[Levels];
+            all[model] = new Model[Levels];
             for (int level = 1; level <= Levels; level++)
             {
-                var places = _places[type][level - 1];
-                all[type][level - 1] = (GateType)type switch
+                var places = _places[model][level - 1];
+                all[model][level - 1] = Names[model] switch
                 {
-                    GateType.Yoga => Yoga(level, places),
-                    GateType.Whipping => Whipping(level, places),
-                    GateType.Onsen => Onsen(level),
+                    YOGA => Yoga(level, places),
+                    WHIPPING => Whipping(level, places),
+                    ONSEN => Onsen(level),
                     _ => Twerk(level),
                 };
             }
