@@ -48,7 +48,7 @@ internal static class GateKindReader
 
             if (element.TryGetProperty(nameof(GateKind.Name), out var name) && name.ValueKind == JsonValueKind.String && name.GetString()!.Length > 0)
             {
-                label = "'" + name.GetString() + "'";
+                label = "'" + name.GetString() + "' (" + label + ")";
             }
 
             var kind = new GateKind();
