@@ -165,7 +165,8 @@ internal static class GateKindReader
     private static string? ReadModel(GateKind kind, JsonElement value)
     {
         kind.Model = value.ValueKind == JsonValueKind.String ? value.GetString()! : string.Empty;
-        return ProcessingGateLooks.Has(kind.Model) ? null : $"{value.GetRawText()} is not a gate model (one of {string.Join(", ", ProcessingGateLooks.Names)})";
+        var models = GateModelsConfiguration.instance;
+        return models.Find(kind.Model) != null ? null : $"{value.GetRawText()} is not a gate model (one of {models.Names()})";
     }
 
     private static string? ReadCapacity(GateKind kind, JsonElement value)
@@ -176,14 +177,15 @@ internal static class GateKindReader
             return problem;
         }
 
-        if (kind.Levels > ProcessingGateLooks.Levels)
+        var model = GateModelsConfiguration.instance.Find(kind.Model)!;
+        if (kind.Levels > model.Levels.Count)
         {
-            return $"{kind.Levels} levels, but model '{kind.Model}' has looks for {ProcessingGateLooks.Levels}";
+            return $"{kind.Levels} levels, but model '{kind.Model}' has looks for {model.Levels.Count}";
         }
 
         for (int level = 1; level <= kind.Levels; level++)
         {
-            int places = ProcessingGateLooks.Places(kind.Model, level).Count;
+            int places = model.At(level).Places.Count;
             if (kind.Capacity[level - 1] > places)
             {
                 return $"{kind.Capacity[level - 1]} at level {level}, but model '{kind.Model}' has {places} places there";

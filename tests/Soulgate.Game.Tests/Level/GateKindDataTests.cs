@@ -44,12 +44,26 @@ public class GateKindDataTests
         { "a number given as text", "set 0 Number \"0\"", "'Yoga'", "Number" },
     };
 
+    /// <summary>A broken copy of the shipped models: what is changed, the model the line must name and the field.</summary>
+    public static TheoryData<string, string, string> BrokenModels => new()
+    {
+        { "set 0 0 0 Colour \"Chartreuse\"", "'Yoga' (Models[0])", "Levels[0].Parts[0].Colour" },
+        { "set 1 2 1 Shape \"Pyramid\"", "'Whipping' (Models[1])", "Levels[2].Parts[1].Shape" },
+        { "remove 2 1 0 Size", "'Onsen' (Models[2])", "Levels[1].Parts[0].Size" },
+        { "set 3 0 2 At [0, 9, 0]", "'Twerk' (Models[3])", "Levels[0].Parts[2].At" },
+    };
+
     [Fact]
     public void AFifthKindAddedToTheDataAloneIsBuiltTakesSoulsAndPays()
     {
         using var economy = new EconomyScene();
         using var log = Log.Capture();
-        var config = Read(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Level", "Fixtures", "FiveGateKinds.json")), "FiveGateKinds.json");
+
+        // A new model and a new kind wearing it, both in data files only.
+        var models = new GateModelsConfiguration();
+        ConfigurationFileReader.Apply(models, File.ReadAllText(Fixture("FiveGateModels.json")), "FiveGateModels.json");
+        GateModelsConfiguration.instance = models;
+        var config = Read(File.ReadAllText(Fixture("FiveGateKinds.json")), "FiveGateKinds.json");
         Assert.Empty(log.Entries);
         var choir = Assert.Single(config.Kinds, k => k.Name == "Choir");
         Assert.Equal((GateType)4, choir.Number);
@@ -70,7 +84,8 @@ public class GateKindDataTests
         Assert.NotNull(gate);
         Assert.Equal(0, economy.Stats.GetCurrencyLeft(AfterliferFate.Heaven));
         Assert.Equal(((GateType)4, 1, 2, 1.5f, 20, "Yoga", AfterliferFate.Heaven), (gate.Type, gate.Level, gate.Capacity, gate.ProcessingTime, gate.CurrencyPerPerson, gate.Animation, gate.Fate));
-        Assert.Equal(ProcessingGateLooks.For("Onsen", 1), gate.transform.Find("Model")!.gameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Model);
+        Assert.Same(models.Find("Choir")!.At(1).Model, gate.transform.Find("Model")!.gameObject.GetComponent<Engine.Rendering.MeshRenderer>()!.Model);
+        Assert.Equal(models.Find("Choir")!.At(1).Places, gate.Slots!.Select(p => p.LocalPosition));
 
         var souls = economy.Train(AfterliferFate.Heaven, 2, progress: 2);
         economy.StandAt(gate.transform.Position);
@@ -89,13 +104,17 @@ public class GateKindDataTests
 
         Assert.Equal(40, economy.Stats.GetCurrencyLeft(AfterliferFate.Heaven));
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+        GateModelsConfiguration.instance = null;
     }
 
     [Fact]
     public void TheSoulsRigHasOneStateForEachPoseTheKindsNameMovingAsTheKindSays()
     {
-        var config = Read(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Level", "Fixtures", "FiveGateKinds.json")), "FiveGateKinds.json");
         using var world = new TestWorld();
+        var models = new GateModelsConfiguration();
+        ConfigurationFileReader.Apply(models, File.ReadAllText(Fixture("FiveGateModels.json")), "FiveGateModels.json");
+        GateModelsConfiguration.instance = models;
+        var config = Read(File.ReadAllText(Fixture("FiveGateKinds.json")), "FiveGateKinds.json");
         GatesConfiguration.instance = config;
         try
         {
@@ -113,6 +132,7 @@ public class GateKindDataTests
         finally
         {
             GatesConfiguration.instance = null;
+            GateModelsConfiguration.instance = null;
         }
     }
 
@@ -134,6 +154,42 @@ public class GateKindDataTests
         Assert.DoesNotContain('\n', line.Message);
         Assert.Null(line.Exception);
         Assert.True(config.Kinds.Length == 3, what + " keeps " + config.Kinds.Length + " kinds");
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenModels))]
+    public void ABrokenModelIsNamedInOneLineWithTheFileTheModelAndTheFieldAndLeftOutWithItsKind(string change, string model, string field)
+    {
+        using var platform = new SaveSandbox();
+        platform.Platform.MakeCurrent();
+        var json = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", Configuration.FOLDER, "GateModels.json")))!.AsObject();
+        var words = change.Split(' ', 6);
+        var part = json["Models"]![Int(words[1])]!["Levels"]![Int(words[2])]!["Parts"]![Int(words[3])]!.AsObject();
+        if (words[0] == "remove")
+        {
+            part.Remove(words[4]);
+        }
+        else
+        {
+            part[words[4]] = JsonNode.Parse(words[5]);
+        }
+
+        using var log = Log.Capture();
+        var models = new GateModelsConfiguration();
+        ConfigurationFileReader.Apply(models, json.ToJsonString(), "GateModels.json");
+
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("'GateModels.json': gate model " + model + ", field '" + field + "'", line.Message);
+        Assert.DoesNotContain('\n', line.Message);
+        Assert.Equal(3, models.Models.Length);
+
+        // The kind that wears it is left out too, and says which model it lacks.
+        GateModelsConfiguration.instance = models;
+        var kinds = Read(Shipped().ToJsonString(), FILE);
+        Assert.Equal(3, kinds.Kinds.Length);
+        Assert.Contains(log.Entries, e => e.Message.Contains("field 'Model'", StringComparison.Ordinal));
+        GateModelsConfiguration.instance = null;
     }
 
     [Fact]
@@ -190,6 +246,10 @@ public class GateKindDataTests
         ConfigurationFileReader.Apply(config, json, source);
         return config;
     }
+
+    private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Level", "Fixtures", name);
+
+    private static int Int(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 
     private static JsonObject Shipped() =>
         JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", Configuration.FOLDER, FILE)))!.AsObject();

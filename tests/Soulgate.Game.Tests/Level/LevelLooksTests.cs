@@ -5,6 +5,7 @@ using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
+using Soulgate.Game.Level;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 
@@ -29,11 +30,11 @@ public class LevelLooksTests
         get
         {
             var data = new TheoryData<string, int>();
-            foreach (var type in ProcessingGateLooks.Names)
+            foreach (var model in GateModelsConfiguration.instance.Models)
             {
-                for (int level = 1; level <= ProcessingGateLooks.Levels; level++)
+                for (int level = 1; level <= model.Levels.Count; level++)
                 {
-                    data.Add(type, level);
+                    data.Add(model.Name, level);
                 }
             }
 
@@ -122,20 +123,20 @@ public class LevelLooksTests
     }
 
     [Theory]
-    [InlineData(ProcessingGateLooks.YOGA)]
-    [InlineData(ProcessingGateLooks.WHIPPING)]
-    [InlineData(ProcessingGateLooks.ONSEN)]
-    [InlineData(ProcessingGateLooks.TWERK)]
+    [InlineData("Yoga")]
+    [InlineData("Whipping")]
+    [InlineData("Onsen")]
+    [InlineData("Twerk")]
     public void AGateOutlineWearsTheColourOfItsSlotsSideWhicheverSideAskedFirst(string type)
     {
         // Either side's slot may offer any type; the first one asked must not colour the other.
-        var hell = GateOutlines.For(type, AfterliferFate.Hell);
-        var heaven = GateOutlines.For(type, AfterliferFate.Heaven);
+        var hell = GateOutlines.For(ProcessingGateLooks.Model(type), AfterliferFate.Hell);
+        var heaven = GateOutlines.For(ProcessingGateLooks.Model(type), AfterliferFate.Heaven);
 
         Assert.NotSame(hell, heaven);
         Assert.All(hell.Parts, p => Assert.Equal(LevelPalette.HellEmber.Color.WithAlpha(GateOutlines.ALPHA), p.Material.Color));
         Assert.All(heaven.Parts, p => Assert.Equal(LevelPalette.HeavenGold.Color.WithAlpha(GateOutlines.ALPHA), p.Material.Color));
-        Assert.Same(hell, GateOutlines.For(type, AfterliferFate.Hell));
+        Assert.Same(hell, GateOutlines.For(ProcessingGateLooks.Model(type), AfterliferFate.Hell));
     }
 
     [Theory]
@@ -288,13 +289,13 @@ public class LevelLooksTests
     }
 
     [Theory]
-    [InlineData(ProcessingGateLooks.YOGA)]
-    [InlineData(ProcessingGateLooks.WHIPPING)]
-    [InlineData(ProcessingGateLooks.ONSEN)]
-    [InlineData(ProcessingGateLooks.TWERK)]
+    [InlineData("Yoga")]
+    [InlineData("Whipping")]
+    [InlineData("Onsen")]
+    [InlineData("Twerk")]
     public void HigherLevelsAreLargerAndHoldMore(string type)
     {
-        for (int level = 2; level <= ProcessingGateLooks.Levels; level++)
+        for (int level = 2; level <= ProcessingGateLooks.Model(type).Levels.Count; level++)
         {
             var lower = ModelBounds.Of(ProcessingGateLooks.For(type, level - 1)).Size;
             var upper = ModelBounds.Of(ProcessingGateLooks.For(type, level)).Size;
@@ -306,15 +307,15 @@ public class LevelLooksTests
     }
 
     [Theory]
-    [InlineData(ProcessingGateLooks.YOGA, 1, 3)]
-    [InlineData(ProcessingGateLooks.YOGA, 3, 7)]
-    [InlineData(ProcessingGateLooks.WHIPPING, 1, 2)]
-    [InlineData(ProcessingGateLooks.WHIPPING, 3, 4)]
+    [InlineData("Yoga", 1, 3)]
+    [InlineData("Yoga", 3, 7)]
+    [InlineData("Whipping", 1, 2)]
+    [InlineData("Whipping", 3, 4)]
     public void GatesShowWhatTheyHold(string type, int level, int count)
     {
         // Yoga: one blue mat per soul; whipping: one red post per level, plus one.
         var model = ProcessingGateLooks.For(type, level);
-        int found = type == ProcessingGateLooks.YOGA
+        int found = type == "Yoga"
             ? model.Parts.Count(p => p.Shape == PrimitiveShape.Box && (p.Material == LevelPalette.YogaMat || p.Material == LevelPalette.HeavenPaleBlue))
             : model.Parts.Count(p => p.Shape == PrimitiveShape.Cylinder && p.Material == LevelPalette.HellDeepRed);
         Assert.Equal(count, found);
@@ -326,19 +327,19 @@ public class LevelLooksTests
     [InlineData(-1)]
     public void GateLevelsOutsideOneToThreeAreRefused(int level)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => ProcessingGateLooks.For(ProcessingGateLooks.ONSEN, level));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ProcessingGateLooks.Places(ProcessingGateLooks.ONSEN, level));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ProcessingGateLooks.For("Onsen", level));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ProcessingGateLooks.Places("Onsen", level));
     }
 
     [Fact]
     public void OnsenPoolsAndTwerkFloorsGrow()
     {
         float Widest(Model m) => m.Parts.Max(p => p.Size.X);
-        Assert.True(Widest(ProcessingGateLooks.For(ProcessingGateLooks.ONSEN, 3)) > Widest(ProcessingGateLooks.For(ProcessingGateLooks.ONSEN, 1)) + 0.8f);
-        Assert.Contains(ProcessingGateLooks.For(ProcessingGateLooks.ONSEN, 1).Parts, p => p.Material == LevelPalette.OnsenWater);
-        Assert.Contains(ProcessingGateLooks.For(ProcessingGateLooks.ONSEN, 1).Parts, p => p.Material == LevelPalette.HeavenCloud && p.Offset.Y > 1f);
-        Assert.Contains(ProcessingGateLooks.For(ProcessingGateLooks.TWERK, 1).Parts, p => p.Shape == PrimitiveShape.Cone && p.Material == LevelPalette.TwerkLight);
-        Assert.Equal(4, ProcessingGateLooks.For(ProcessingGateLooks.TWERK, 3).Parts.Count(p => p.Shape == PrimitiveShape.Cone));
+        Assert.True(Widest(ProcessingGateLooks.For("Onsen", 3)) > Widest(ProcessingGateLooks.For("Onsen", 1)) + 0.8f);
+        Assert.Contains(ProcessingGateLooks.For("Onsen", 1).Parts, p => p.Material == LevelPalette.OnsenWater);
+        Assert.Contains(ProcessingGateLooks.For("Onsen", 1).Parts, p => p.Material == LevelPalette.HeavenCloud && p.Offset.Y > 1f);
+        Assert.Contains(ProcessingGateLooks.For("Twerk", 1).Parts, p => p.Shape == PrimitiveShape.Cone && p.Material == LevelPalette.TwerkLight);
+        Assert.Equal(4, ProcessingGateLooks.For("Twerk", 3).Parts.Count(p => p.Shape == PrimitiveShape.Cone));
     }
 
     [Theory]

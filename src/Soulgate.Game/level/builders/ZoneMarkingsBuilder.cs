@@ -26,7 +26,7 @@ public static class ZoneMarkingsBuilder
             var kind = kinds.Find(slot.Type);
             if (kind != null)
             {
-                LevelObjects.Visual(scene, slot.Name + " Gate Outline", t, GateOutlines.For(kind.Model, slot.Fate), slot.GatePlace);
+                LevelObjects.Visual(scene, slot.Name + " Gate Outline", t, GateOutlines.For(ProcessingGateLooks.Model(kind.Model), slot.Fate), slot.GatePlace);
             }
         }
 

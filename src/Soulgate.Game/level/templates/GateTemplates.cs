@@ -35,14 +35,15 @@ public static class GateTemplates
     /// <summary>A gate of a kind the reader accepted: its model has a look and enough places at this level.</summary>
     public static GatePrefab Create(GateKind kind, int level)
     {
-        var places = ProcessingGateLooks.Places(kind.Model, level);
+        var look = ProcessingGateLooks.Model(kind.Model).At(level);
+        var places = look.Places;
         int capacity = kind.Capacity[level - 1];
         int cost = kind.Cost[level - 1];
         float processing = kind.ProcessingTime[level - 1];
         int pay = kind.CurrencyPerPerson[level - 1];
         string pose = kind.Pose;
         float poseSeconds = SoulPoses.CycleSeconds(pose);
-        var model = ProcessingGateLooks.For(kind.Model, level);
+        var model = look.Model;
         var template = new Template<GateController>($"Gate {kind.Name} {level}", root =>
         {
             bool hell = kind.Side == Afterlifers.AfterliferFate.Hell;
