@@ -75,15 +75,16 @@ public static class EconomyBuilder
         var release = LevelObjects.Empty(scene, "Release Point", go.transform, layout.ReleasePoint);
         var currency = Currency(scene, go.transform, layout.Name + " Currency", layout.CurrencySpots);
 
-        // A slot reaches its kind's top level; one of a kind the list lacks has none, and says so.
+        // The kind says whom the slot's gates serve and how high they go; a slot of a kind the
+        // list lacks keeps where it stands, reaches no level and says so when the level starts.
         var kind = GatesConfiguration.instance.Find(layout.Type);
         var slot = go.AddComponent<GateSlot>();
         slot.Data = new GateSlotData
         {
             Id = layout.Id,
-            Fate = layout.Fate,
+            Fate = kind?.Side ?? layout.Fate,
             GateType = layout.Type,
-            AfterLifeProgress = layout.AfterLifeProgress,
+            AfterLifeProgress = kind?.Stage ?? layout.AfterLifeProgress,
             Level = layout.InitialLevel,
             MaxLevel = kind?.Levels ?? 0,
         };
