@@ -138,6 +138,7 @@ public class MainLevelEconomyTests
             var state = animators[i].GetCurrentStateInfo(0);
             Assert.Equal("Yoga", state.Name);
             Assert.Equal("Yoga", gate.Animation);
+            Assert.Same(Soulgate.Game.Level.Looks.SoulMotions.Stretch, animators[i].PoseMotion);
 
             // Each a few hundredths behind the beat, so the class moves together without moving as one.
             float behind = (beat - state.NormalizedTime + 1f) % 1f;
