@@ -240,6 +240,19 @@ public class GateKindDataTests
         Assert.Equal(Enum.GetValues<GateType>().Select(t => t.ToString()), config.Kinds.Select(k => k.Name));
     }
 
+    [Fact]
+    public void TheShippedModelsLoadWithoutAWordAndEachKindWearsItsOwn()
+    {
+        using var log = Log.Capture();
+        var models = new GateModelsConfiguration();
+        ConfigurationFileReader.Apply(models, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", Configuration.FOLDER, "GateModels.json")), "GateModels.json");
+
+        Assert.Empty(log.Entries);
+        Assert.Equal(new[] { "Yoga", "Whipping", "Onsen", "Twerk" }, models.Models.Select(m => m.Name));
+        Assert.All(models.Models, m => Assert.Equal(new[] { 3, 5, 7 }, m.Levels.Select(l => l.Places.Count)));
+        Assert.Equal(models.Models.Select(m => m.Name), Read(Shipped().ToJsonString(), FILE).Kinds.Select(k => k.Model));
+    }
+
     private static GatesConfiguration Read(string json, string source)
     {
         var config = new GatesConfiguration();
