@@ -4,6 +4,7 @@ using System.Numerics;
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
+using Soulgate.Game.Level;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Persistence;
 using Soulgate.Scenarios.Actors;
@@ -40,7 +41,7 @@ public sealed class StressScenario : Scenario
         var data = LoadedRecord.Data;
         data.GateData = new GateManagerData
         {
-            SlotsData = LoadedRecord.BuiltGates(_ => LevelLayout.GateMaxLevel, PILE),
+            SlotsData = LoadedRecord.BuiltGates(layout => GatesConfiguration.instance.Find(layout.Type)!.Levels, PILE),
             HeavenEndGataData = new EndingGateData { CurrencyInSlot = PILE },
             HellEndGateData = new EndingGateData { CurrencyInSlot = PILE },
         };

@@ -76,4 +76,21 @@ public class AnimatorPoseTests
         scene.RunFrames(10);
         Assert.Equal(held, animator.PosePhase);
     }
+
+    [Fact]
+    public void TheMotionIsTheCurrentStatesAndNoneWhileTheAnimatorIsOff()
+    {
+        TestScenes.New();
+        var animator = new GameObject("a").AddComponent<Animator>();
+        var sway = new BodyMotion("Sway", static t => System.Numerics.Matrix4x4.CreateTranslation(t, 0f, 0f));
+        animator.AddState("Idle", 1f);
+        animator.AddState("Sway", 2f).Motion = sway;
+
+        Assert.Null(((IPoseSource)animator).PoseMotion);
+        animator.Play("Sway", 0, 0.25f);
+        Assert.Same(sway, ((IPoseSource)animator).PoseMotion);
+        Assert.Equal(0.25f, sway.At(((IPoseSource)animator).PoseStateTime).M41);
+        animator.Enabled = false;
+        Assert.Null(((IPoseSource)animator).PoseMotion);
+    }
 }

@@ -317,7 +317,7 @@ public sealed class RenderQueue
         var go = renderer.gameObject;
         float walk = pose?.PoseSpeed ?? 0f;
         float phase = pose?.PosePhase ?? 0f;
-        var motion = pose != null ? GateMotions.Motion(pose.PoseState, pose.PoseStateTime) : Matrix4x4.Identity;
+        var motion = pose?.PoseMotion is { } bodyMotion ? bodyMotion.At(pose.PoseStateTime) : Matrix4x4.Identity;
         // Each character breathes on its own beat, so a crowd does not pulse as one.
         object beatOwner = pose ?? (object)go;
         float breath = time / Posing.BREATH_SECONDS + (RuntimeHelpers.GetHashCode(beatOwner) & 1023) / 1024f;

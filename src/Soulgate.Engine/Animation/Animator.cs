@@ -81,6 +81,9 @@ public sealed class Animator : Component, IAnimationStateMachine, IPoseSource
 
     public float PoseStateTime => BaseLayer.NormalizedTime;
 
+    /// <summary>The current state's motion; none while the animator is off.</summary>
+    public BodyMotion? PoseMotion => isActiveAndEnabled ? BaseLayer.Current?.Motion : null;
+
     public AnimatorLayer BaseLayer => _layers[0];
 
     public AnimatorLayer AddLayer(string name, float weight = 1f)

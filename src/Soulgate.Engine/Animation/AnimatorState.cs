@@ -22,6 +22,9 @@ public sealed class AnimatorState
     /// <summary>Playback multiplier of this state.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>What the whole body does while the state plays, drawn over the pose; none keeps it still.</summary>
+    public Rendering.BodyMotion? Motion { get; set; }
+
     public int TransitionCount => _transitions.Count;
 
     /// <summary>Adds "go to <paramref name="targetState"/> when every condition holds"; transitions are tried in the order added.</summary>

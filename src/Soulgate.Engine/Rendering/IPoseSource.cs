@@ -17,4 +17,7 @@ public interface IPoseSource
 
     /// <summary>How far through that state it is, in cycles.</summary>
     float PoseStateTime => 0f;
+
+    /// <summary>The whole-body motion of that state, if it has one; none by default.</summary>
+    BodyMotion? PoseMotion => null;
 }

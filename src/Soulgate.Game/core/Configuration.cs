@@ -30,4 +30,12 @@ public abstract class Configuration
     protected internal virtual void OnDataLoaded(string source)
     {
     }
+
+    /// <summary>Whether the asset reads the key itself (a list of records, say) rather than by the data-file rules.</summary>
+    protected internal virtual bool ReadsOwnField(string name) => false;
+
+    /// <summary>Reads a key that <see cref="ReadsOwnField"/> claimed, logging what it cannot use; <paramref name="source"/> names the file.</summary>
+    protected internal virtual void ReadOwnField(string name, System.Text.Json.JsonElement value, string source)
+    {
+    }
 }

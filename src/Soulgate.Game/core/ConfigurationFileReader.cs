@@ -93,6 +93,13 @@ internal static class ConfigurationFileReader
                 continue;
             }
 
+            if (asset.ReadsOwnField(name))
+            {
+                using var value = JsonDocument.ParseValue(ref reader);
+                asset.ReadOwnField(name, value.RootElement, source);
+                continue;
+            }
+
             reader.Skip();
             if (name.StartsWith(COMMENT_PREFIX, StringComparison.Ordinal))
             {

@@ -231,6 +231,20 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
         return null;
     }
 
+    private static bool HasAnyTemplate(GateType type)
+    {
+        var prefabs = AssetsConfiguration.instance.GatePrefabs;
+        for (int i = 0; i < prefabs.Length; i++)
+        {
+            if (prefabs[i].Type == type)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Once, when the level loads: a level this slot can reach without a template is logged, and the pad stays hidden rather than fail mid-game.</summary>
     private void CheckTemplates()
     {
@@ -240,6 +254,13 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
         }
 
         _templatesChecked = true;
+        if (!HasAnyTemplate(_data.GateType))
+        {
+            _templatesMissing = true;
+            Log.Error("Gate slot '" + name + "' (Id " + _data.Id + "), field GateType: gate kind " + (int)_data.GateType + " is not in the gate kind list; its pad stays hidden.");
+            return;
+        }
+
         for (int level = 1; level <= _data.MaxLevel; level++)
         {
             if (FindPrefab(_data.GateType, level) == null)

@@ -34,11 +34,6 @@ public sealed class ConfigurationRangeTests
         { typeof(GameplayConfiguration), "GateUpgradeDelay", "-1" },
         { typeof(GameplayConfiguration), "PlayerSpeedUpgradesCost", "[0, -5, 140]" },
         { typeof(GameplayConfiguration), "WorkerCountUpgradesCost", "[0, 150, 2000000000]" },
-        { typeof(GatesConfiguration), "YogaCapacity", "[0, 5, 7]" },
-        { typeof(GatesConfiguration), "OnsenProcessingTime", "[3.5, 0, 2.5]" },
-        { typeof(GatesConfiguration), "TwerkProcessingTime", "[3.5, 3, 1e30]" },
-        { typeof(GatesConfiguration), "WhippingCost", "[120, -1, 450]" },
-        { typeof(GatesConfiguration), "OnsenCurrencyPerPerson", "[10, 13]" },
         { typeof(GatesConfiguration), "HellEndingCurrencyPerPerson", "-1" },
         { typeof(MainLevelConfiguration), "SoulNormalSpeed", "-1" },
         { typeof(MainLevelConfiguration), "SoulWanderSpeed", "\"NaN\"" },
@@ -100,7 +95,51 @@ public sealed class ConfigurationRangeTests
             Assert.True(note.Contains(stated, StringComparison.Ordinal), $"{FileName(type)}: the note of {info.Name} should say \"{stated}\": {note}");
         }
 
+        numbers += CheckRecordLists(type, json);
         Assert.True(numbers >= 8, "too few numbers found: " + numbers);
+    }
+
+    // A list of records (the gate kinds) documents each of its records' numbers once, in a note
+    // named after the list and the field, and every record the file ships lies inside the range.
+    private static int CheckRecordLists(Type type, JsonObject json)
+    {
+        int numbers = 0;
+        foreach (var list in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var record = list.FieldType.IsArray ? list.FieldType.GetElementType()! : null;
+            if (record == null || !record.IsClass || record == typeof(string) || json[list.Name] is not JsonArray shipped)
+            {
+                continue;
+            }
+
+            var asset = (Configuration)Activator.CreateInstance(type)!;
+            ConfigurationFileReader.Apply(asset, json.ToJsonString(), FileName(type));
+            var records = (Array)list.GetValue(asset)!;
+            Assert.Equal(shipped.Count, records.Length);
+            foreach (var info in record.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            {
+                var element = info.FieldType.IsArray ? info.FieldType.GetElementType()! : info.FieldType;
+                if (element != typeof(int) && element != typeof(float) && element != typeof(double))
+                {
+                    continue;
+                }
+
+                numbers += records.Length;
+                var range = info.GetCustomAttribute<ValueRangeAttribute>();
+                Assert.True(range != null, $"{record.Name}.{info.Name} declares no range");
+                Assert.True(range.Problem(info.FieldType) == null, $"{record.Name}.{info.Name}: {range.Problem(info.FieldType)}");
+                foreach (var item in records)
+                {
+                    Assert.True(range.Admits(info.GetValue(item)), $"{record.Name}.{info.Name} of {item}: outside {range.Describe(info.FieldType)}");
+                }
+
+                string note = json["_comment_" + list.Name + "_" + info.Name]?.GetValue<string>() ?? string.Empty;
+                string stated = "Range: " + range.Describe(info.FieldType) + ".";
+                Assert.True(note.Contains(stated, StringComparison.Ordinal), $"{FileName(type)}: the note of {list.Name}'s {info.Name} should say \"{stated}\": {note}");
+            }
+        }
+
+        return numbers;
     }
 
     [Fact]

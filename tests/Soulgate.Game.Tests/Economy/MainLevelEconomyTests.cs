@@ -136,8 +136,9 @@ public class MainLevelEconomyTests
         for (int i = 0; i < animators.Count; i++)
         {
             var state = animators[i].GetCurrentStateInfo(0);
-            Assert.Equal(GateTemplates.YOGA_ANIMATION, state.Name);
-            Assert.Equal(GateTemplates.YOGA_ANIMATION, gate.Animation);
+            Assert.Equal("Yoga", state.Name);
+            Assert.Equal("Yoga", gate.Animation);
+            Assert.Same(Soulgate.Game.Level.Looks.SoulMotions.Stretch, animators[i].PoseMotion);
 
             // Each a few hundredths behind the beat, so the class moves together without moving as one.
             float behind = (beat - state.NormalizedTime + 1f) % 1f;

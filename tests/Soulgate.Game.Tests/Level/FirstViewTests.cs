@@ -21,7 +21,7 @@ public class FirstViewTests
         AssertAllInView(camera, Corners(LevelLayout.HeavenStartingGate.Zone), "Heaven starting gate zone");
 
         var yoga = LevelLayout.GateSlots[0];
-        AssertAllInView(camera, Corners(yoga.GatePlace, ModelBounds.Of(ProcessingGateLooks.For(yoga.Type, 1))), "first Yoga gate");
+        AssertAllInView(camera, Corners(yoga.GatePlace, ModelBounds.Of(ProcessingGateLooks.For(GatesConfiguration.instance.Find(yoga.Type)!.Model, 1))), "first Yoga gate");
         AssertAllInView(camera, Corners(yoga.GateZone), "first Yoga gate zone");
     }
 

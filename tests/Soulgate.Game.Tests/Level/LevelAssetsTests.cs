@@ -59,21 +59,21 @@ public class LevelAssetsTests
         return AssetsConfiguration.instance;
     }
 
-    /// <summary>Every price and pay of every gate level a multiple of <paramref name="unit"/>, so no two such sets agree.</summary>
+    /// <summary>The shipped kinds with every price and pay of every level a multiple of <paramref name="unit"/>, so no two such sets agree.</summary>
     private static GatesConfiguration Priced(int unit)
     {
-        int[] prices = { unit, unit * 2, unit * 3 };
-        int[] pays = { unit / 10, unit / 10 + 1, unit / 10 + 2 };
-        return new GatesConfiguration
+        var path = Path.Combine(AppContext.BaseDirectory, "Resources", Configuration.FOLDER, "Gates.json");
+        var config = new GatesConfiguration();
+        ConfigurationFileReader.Apply(config, File.ReadAllText(path), path);
+        foreach (var kind in config.Kinds)
         {
-            YogaCost = prices,
-            WhippingCost = prices,
-            OnsenCost = prices,
-            TwerkCost = prices,
-            YogaCurrencyPerPerson = pays,
-            WhippingCurrencyPerPerson = pays,
-            OnsenCurrencyPerPerson = pays,
-            TwerkCurrencyPerPerson = pays,
-        };
+            for (int level = 0; level < kind.Levels; level++)
+            {
+                kind.Cost[level] = unit * (level + 1);
+                kind.CurrencyPerPerson[level] = unit / 10 + level;
+            }
+        }
+
+        return config;
     }
 }

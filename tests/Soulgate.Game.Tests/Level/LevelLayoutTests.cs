@@ -5,6 +5,7 @@ using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
+using Soulgate.Game.Level;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 
@@ -107,7 +108,9 @@ public class LevelLayoutTests
         Assert.Equal(stage, slot.AfterLifeProgress);
         Assert.Equal(new Vector3(x, 0f, z), slot.GatePlace);
         Assert.Equal(initialLevel, slot.InitialLevel);
-        Assert.Equal(3, slot.MaxLevel);
+        // The kind in the data serves the side and stage the slot stands for.
+        var kind = GatesConfiguration.instance.Find(slot.Type)!;
+        Assert.Equal((fate, stage, 3), (kind.Side, kind.Stage, kind.Levels));
 
         // Everything that belongs to the slot stands on its side.
         Assert.Equal(fate, LevelLayout.SideOf(slot.Pad.Center));

@@ -5,6 +5,7 @@ using Soulgate.Engine.Rendering;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
+using Soulgate.Game.Level;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
 
@@ -24,16 +25,16 @@ public class LevelLooksTests
         }
     }
 
-    public static TheoryData<GateType, int> Gates
+    public static TheoryData<string, int> Gates
     {
         get
         {
-            var data = new TheoryData<GateType, int>();
-            foreach (var type in Enum.GetValues<GateType>())
+            var data = new TheoryData<string, int>();
+            foreach (var model in GateModelsConfiguration.instance.Models)
             {
-                for (int level = 1; level <= ProcessingGateLooks.Levels; level++)
+                for (int level = 1; level <= model.Levels.Count; level++)
                 {
-                    data.Add(type, level);
+                    data.Add(model.Name, level);
                 }
             }
 
@@ -123,20 +124,20 @@ public class LevelLooksTests
     }
 
     [Theory]
-    [InlineData(GateType.Yoga)]
-    [InlineData(GateType.Whipping)]
-    [InlineData(GateType.Onsen)]
-    [InlineData(GateType.Twerk)]
-    public void AGateOutlineWearsTheColourOfItsSlotsSideWhicheverSideAskedFirst(GateType type)
+    [InlineData("Yoga")]
+    [InlineData("Whipping")]
+    [InlineData("Onsen")]
+    [InlineData("Twerk")]
+    public void AGateOutlineWearsTheColourOfItsSlotsSideWhicheverSideAskedFirst(string type)
     {
         // Either side's slot may offer any type; the first one asked must not colour the other.
-        var hell = GateOutlines.For(type, AfterliferFate.Hell);
-        var heaven = GateOutlines.For(type, AfterliferFate.Heaven);
+        var hell = GateOutlines.For(ProcessingGateLooks.Model(type), AfterliferFate.Hell);
+        var heaven = GateOutlines.For(ProcessingGateLooks.Model(type), AfterliferFate.Heaven);
 
         Assert.NotSame(hell, heaven);
         Assert.All(hell.Parts, p => Assert.Equal(LevelPalette.HellEmber.Color.WithAlpha(GateOutlines.ALPHA), p.Material.Color));
         Assert.All(heaven.Parts, p => Assert.Equal(LevelPalette.HeavenGold.Color.WithAlpha(GateOutlines.ALPHA), p.Material.Color));
-        Assert.Same(hell, GateOutlines.For(type, AfterliferFate.Hell));
+        Assert.Same(hell, GateOutlines.For(ProcessingGateLooks.Model(type), AfterliferFate.Hell));
     }
 
     [Theory]
@@ -257,7 +258,7 @@ public class LevelLooksTests
 
     [Theory]
     [MemberData(nameof(Gates))]
-    public void GatesFitTheirPlotAndStayUnderTwentyParts(GateType type, int level)
+    public void GatesFitTheirPlotAndStayUnderTwentyParts(string type, int level)
     {
         var model = ProcessingGateLooks.For(type, level);
         Assert.InRange(model.Parts.Count, 3, 19);
@@ -271,10 +272,10 @@ public class LevelLooksTests
 
     [Theory]
     [MemberData(nameof(Gates))]
-    public void GatePlacesAreOnTheGateAndApart(GateType type, int level)
+    public void GatePlacesAreOnTheGateAndApart(string type, int level)
     {
         var places = ProcessingGateLooks.Places(type, level);
-        Assert.Equal(GateLevels.Capacity(level), places.Count);
+        Assert.Equal(2 * level + 1, places.Count);
         float half = LevelLayout.GateZoneSize / 2f;
         for (int i = 0; i < places.Count; i++)
         {
@@ -289,13 +290,13 @@ public class LevelLooksTests
     }
 
     [Theory]
-    [InlineData(GateType.Yoga)]
-    [InlineData(GateType.Whipping)]
-    [InlineData(GateType.Onsen)]
-    [InlineData(GateType.Twerk)]
-    public void HigherLevelsAreLargerAndHoldMore(GateType type)
+    [InlineData("Yoga")]
+    [InlineData("Whipping")]
+    [InlineData("Onsen")]
+    [InlineData("Twerk")]
+    public void HigherLevelsAreLargerAndHoldMore(string type)
     {
-        for (int level = 2; level <= ProcessingGateLooks.Levels; level++)
+        for (int level = 2; level <= ProcessingGateLooks.Model(type).Levels.Count; level++)
         {
             var lower = ModelBounds.Of(ProcessingGateLooks.For(type, level - 1)).Size;
             var upper = ModelBounds.Of(ProcessingGateLooks.For(type, level)).Size;
@@ -307,15 +308,15 @@ public class LevelLooksTests
     }
 
     [Theory]
-    [InlineData(GateType.Yoga, 1, 3)]
-    [InlineData(GateType.Yoga, 3, 7)]
-    [InlineData(GateType.Whipping, 1, 2)]
-    [InlineData(GateType.Whipping, 3, 4)]
-    public void GatesShowWhatTheyHold(GateType type, int level, int count)
+    [InlineData("Yoga", 1, 3)]
+    [InlineData("Yoga", 3, 7)]
+    [InlineData("Whipping", 1, 2)]
+    [InlineData("Whipping", 3, 4)]
+    public void GatesShowWhatTheyHold(string type, int level, int count)
     {
         // Yoga: one blue mat per soul; whipping: one red post per level, plus one.
         var model = ProcessingGateLooks.For(type, level);
-        int found = type == GateType.Yoga
+        int found = type == "Yoga"
             ? model.Parts.Count(p => p.Shape == PrimitiveShape.Box && (p.Material == LevelPalette.YogaMat || p.Material == LevelPalette.HeavenPaleBlue))
             : model.Parts.Count(p => p.Shape == PrimitiveShape.Cylinder && p.Material == LevelPalette.HellDeepRed);
         Assert.Equal(count, found);
@@ -327,19 +328,19 @@ public class LevelLooksTests
     [InlineData(-1)]
     public void GateLevelsOutsideOneToThreeAreRefused(int level)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => ProcessingGateLooks.For(GateType.Onsen, level));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ProcessingGateLooks.Places(GateType.Onsen, level));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ProcessingGateLooks.For("Onsen", level));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ProcessingGateLooks.Places("Onsen", level));
     }
 
     [Fact]
     public void OnsenPoolsAndTwerkFloorsGrow()
     {
         float Widest(Model m) => m.Parts.Max(p => p.Size.X);
-        Assert.True(Widest(ProcessingGateLooks.For(GateType.Onsen, 3)) > Widest(ProcessingGateLooks.For(GateType.Onsen, 1)) + 0.8f);
-        Assert.Contains(ProcessingGateLooks.For(GateType.Onsen, 1).Parts, p => p.Material == LevelPalette.OnsenWater);
-        Assert.Contains(ProcessingGateLooks.For(GateType.Onsen, 1).Parts, p => p.Material == LevelPalette.HeavenCloud && p.Offset.Y > 1f);
-        Assert.Contains(ProcessingGateLooks.For(GateType.Twerk, 1).Parts, p => p.Shape == PrimitiveShape.Cone && p.Material == LevelPalette.TwerkLight);
-        Assert.Equal(4, ProcessingGateLooks.For(GateType.Twerk, 3).Parts.Count(p => p.Shape == PrimitiveShape.Cone));
+        Assert.True(Widest(ProcessingGateLooks.For("Onsen", 3)) > Widest(ProcessingGateLooks.For("Onsen", 1)) + 0.8f);
+        Assert.Contains(ProcessingGateLooks.For("Onsen", 1).Parts, p => p.Material == LevelPalette.OnsenWater);
+        Assert.Contains(ProcessingGateLooks.For("Onsen", 1).Parts, p => p.Material == LevelPalette.HeavenCloud && p.Offset.Y > 1f);
+        Assert.Contains(ProcessingGateLooks.For("Twerk", 1).Parts, p => p.Shape == PrimitiveShape.Cone && p.Material == LevelPalette.TwerkLight);
+        Assert.Equal(4, ProcessingGateLooks.For("Twerk", 3).Parts.Count(p => p.Shape == PrimitiveShape.Cone));
     }
 
     [Theory]

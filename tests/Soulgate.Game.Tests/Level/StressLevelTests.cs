@@ -17,7 +17,7 @@ public class StressLevelTests
         new StressScenario().Populate(scene);
 
         var gates = GateManager.instance;
-        Assert.All(gates.AllSlots, s => Assert.Equal(LevelLayout.GateMaxLevel, s.Data.Level));
+        Assert.All(gates.AllSlots, s => Assert.Equal((3, 3), (s.Data.MaxLevel, s.Data.Level)));
         Assert.All(gates.AllSlots, s => Assert.NotNull(s.CurrentController));
         Assert.Equal(2 * StressScenario.WORKERS_PER_SIDE, WorkersManager.instance.AllWorkers.Count);
         Assert.InRange(AfterlifersManager.instance.AllAfterlifers.Count, 2000, 2100);

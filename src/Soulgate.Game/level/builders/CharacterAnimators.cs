@@ -2,7 +2,7 @@ namespace Soulgate.Game.Level.Builders;
 
 using Soulgate.Engine.Animation;
 using Soulgate.Engine.Core;
-using Soulgate.Game.Level.Templates;
+using Soulgate.Game.Level.Looks;
 
 /// <summary>
 /// The animators the level's characters wear: each starts standing, walks once its float
@@ -32,7 +32,7 @@ public static class CharacterAnimators
 
     /// <summary>
     /// A soul's or a queue character's body: Idle and Walking on "Speed", the side flag
-    /// "IsHell", and one state per gate type that the gate plays by name while it holds the soul.
+    /// "IsHell", and one state per pose a gate kind names, which the gate plays by name while it holds the soul.
     /// </summary>
     public static Animator AddSoulAnimator(GameObject body)
     {
@@ -40,10 +40,16 @@ public static class CharacterAnimators
         animator.AddParameter(SPEED, AnimatorParameterType.Float);
         animator.AddParameter(IS_HELL, AnimatorParameterType.Bool);
         AddWalkCycle(animator, IDLE, WALKING);
-        for (int type = 0; type < 4; type++)
+        var kinds = GatesConfiguration.instance.Kinds;
+        for (int i = 0; i < kinds.Length; i++)
         {
-            var gate = (Economy.GateType)type;
-            animator.AddState(GateTemplates.Animation(gate), GateTemplates.AnimationLength(gate));
+            // Kinds that share a pose share its state; the kind list holds them to one motion.
+            var kind = kinds[i];
+            if (animator.BaseLayer.FindState(kind.Pose) == null)
+            {
+                var state = animator.AddState(kind.Pose, SoulPoses.CycleSeconds(kind.Pose));
+                state.Motion = SoulMotions.Find(kind.Motion);
+            }
         }
 
         return animator;

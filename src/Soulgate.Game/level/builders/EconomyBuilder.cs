@@ -75,15 +75,18 @@ public static class EconomyBuilder
         var release = LevelObjects.Empty(scene, "Release Point", go.transform, layout.ReleasePoint);
         var currency = Currency(scene, go.transform, layout.Name + " Currency", layout.CurrencySpots);
 
+        // The kind says whom the slot's gates serve and how high they go; a slot of a kind the
+        // list lacks keeps where it stands, reaches no level and says so when the level starts.
+        var kind = GatesConfiguration.instance.Find(layout.Type);
         var slot = go.AddComponent<GateSlot>();
         slot.Data = new GateSlotData
         {
             Id = layout.Id,
-            Fate = layout.Fate,
+            Fate = kind?.Side ?? layout.Fate,
             GateType = layout.Type,
-            AfterLifeProgress = layout.AfterLifeProgress,
+            AfterLifeProgress = kind?.Stage ?? layout.AfterLifeProgress,
             Level = layout.InitialLevel,
-            MaxLevel = layout.MaxLevel,
+            MaxLevel = kind?.Levels ?? 0,
         };
         slot.PlayerTrigger = trigger;
         slot.GatePlacementTransform = place.transform;

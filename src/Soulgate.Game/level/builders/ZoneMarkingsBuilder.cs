@@ -15,17 +15,24 @@ public static class ZoneMarkingsBuilder
 {
     public static GameObject Build(Scene scene) => Build(scene, out _);
 
-    /// <summary>As above; <paramref name="outlines"/> holds each gate slot's outline, in the slots' order, for the slot to hide once a gate stands on it.</summary>
-    public static GameObject Build(Scene scene, out GameObject[] outlines)
+    /// <summary>As above; <paramref name="outlines"/> holds each gate slot's outline (none for a kind not in the list), in the slots' order, for the slot to hide once a gate stands on it.</summary>
+    public static GameObject Build(Scene scene, out GameObject?[] outlines)
     {
         var root = LevelObjects.Empty(scene, "Zone Markings", null, Vector3.Zero);
         var t = root.transform;
-        outlines = new GameObject[LevelLayout.GateSlots.Count];
+        var kinds = GatesConfiguration.instance;
+        outlines = new GameObject?[LevelLayout.GateSlots.Count];
         for (int i = 0; i < outlines.Length; i++)
         {
             var slot = LevelLayout.GateSlots[i];
             Mark(scene, t, slot.GateZone, slot.Fate);
-            outlines[i] = LevelObjects.Visual(scene, slot.Name + " Gate Outline", t, GateOutlines.For(slot.Type, slot.Fate), slot.GatePlace);
+
+            // A slot whose kind is not in the list shows no outline; its pad says why in the log.
+            var kind = kinds.Find(slot.Type);
+            if (kind != null)
+            {
+                outlines[i] = LevelObjects.Visual(scene, slot.Name + " Gate Outline", t, GateOutlines.For(ProcessingGateLooks.Model(kind.Model), slot.Fate), slot.GatePlace);
+            }
         }
 
         Mark(scene, t, LevelLayout.HeavenEndingGate.Zone, LevelLayout.HeavenEndingGate.Fate);

@@ -49,8 +49,6 @@ public sealed class GateSlotLayout
     /// <summary>Level set in the editor: the first gate of each side stands from the start.</summary>
     public int InitialLevel => Id <= 1 ? 1 : 0;
 
-    public int MaxLevel => LevelLayout.GateMaxLevel;
-
     /// <summary>Where the gate stands, facing +z; its zone is centred here.</summary>
     public Vector3 GatePlace { get; }
 

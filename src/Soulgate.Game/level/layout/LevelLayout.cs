@@ -31,7 +31,6 @@ public static class LevelLayout
     public const float GateZoneSize = 3.2f;
     public const float StartingGateZoneSize = 2.5f;
     public const float EndingGateZoneSize = 3.2f;
-    public const int GateMaxLevel = GateLevels.MaxLevel;
 
     /// <summary>Distance between the four currency piles of a slot; a coin stack is 0.42 across.</summary>
     public const float CurrencySpotSpacing = 0.56f;

@@ -58,9 +58,10 @@ public static class LevelLooks
                 continue;
             }
 
-            for (int level = 1; level <= ProcessingGateLooks.Levels; level++)
+            var kind = GatesConfiguration.instance.Find(slot.Type);
+            for (int level = 1; kind != null && level <= kind.Levels; level++)
             {
-                AddOnce(models, ProcessingGateLooks.For(slot.Type, level));
+                AddOnce(models, ProcessingGateLooks.For(kind.Model, level));
             }
 
             AddOnce(models, ZoneLooks.For(slot.GateZone, side));

@@ -104,8 +104,25 @@ public static class LevelPalette
         QueueLilac, QueueLilacHead, SoulBody, SoulHead, Eye, Icon, Puff,
     };
 
+    /// <summary>The material of that name (as a data file names a colour), or none.</summary>
+    public static Material? Find(string name) =>
+        FindIn(HeavenMaterials, name) ?? FindIn(HellMaterials, name) ?? FindIn(HellGlowMaterials, name) ?? FindIn(NeutralMaterials, name);
+
     /// <summary>The body material a soul of this side is drawn with (its renderer's body material).</summary>
     public static Material SoulBodyOf(AfterliferFate fate) => fate == AfterliferFate.Hell ? SoulHellBody : SoulHeavenBody;
 
     public static Material CoinOf(AfterliferFate fate) => fate == AfterliferFate.Hell ? HellCoin : HeavenCoin;
+
+    private static Material? FindIn(IReadOnlyList<Material> materials, string name)
+    {
+        for (int i = 0; i < materials.Count; i++)
+        {
+            if (materials[i].Name == name)
+            {
+                return materials[i];
+            }
+        }
+
+        return null;
+    }
 }
