@@ -22,6 +22,9 @@ public sealed class InputState
 
     public IInputSource? Source { get; set; }
 
+    /// <summary>Hears each frame as the source handed it, and each pause, before the game sees them: a replay's recorder.</summary>
+    public IInputTap? Tap { get; set; }
+
     public bool PointerHeld => _current.PointerHeld;
 
     public bool PointerDown => _current.PointerHeld && !_previous.PointerHeld;
@@ -112,6 +115,8 @@ public sealed class InputState
         {
             _current = Source.Read();
         }
+
+        Tap?.Sampled(_current);
 
         if (!_current.Gamepad.Connected)
         {
