@@ -4,6 +4,7 @@ using System.Globalization;
 using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Logging;
+using Soulgate.Game.Replay;
 using Soulgate.Scenarios.Autoplay;
 
 /// <summary>The loop without a window: a fixed 1/60 s a frame, no drawing, as fast as the machine goes.</summary>
@@ -23,6 +24,9 @@ public sealed class HeadlessRunner
         _faultAtFrame = faultAtFrame;
         _commands = commands;
     }
+
+    /// <summary>With <c>--replay</c>: the recording that gives each frame its delta and input; the run ends with it.</summary>
+    public ReplayPlayer? Replay { get; init; }
 
     /// <summary>With autoplay: its monitor, whose summary and frame times are added before the last line.</summary>
     public AutoplayMonitor? Monitor { get; init; }
@@ -60,7 +64,7 @@ public sealed class HeadlessRunner
         }
 
         // Simulated time is what the frames stepped, not the clock's reading: the clock starts at zero in the first frame.
-        string summary = meter.Summary(meter.Frames * (double)FIXED_DELTA);
+        string summary = meter.Summary(Replay == null ? meter.Frames * (double)FIXED_DELTA : _scene.Clock.UnscaledTimeAsDouble + Replay.LastDelta);
         if (Monitor != null)
         {
             summary = Monitor.Summary() + string.Create(
@@ -75,7 +79,15 @@ public sealed class HeadlessRunner
     /// <summary>One frame; false when a command asked the run to end.</summary>
     private bool RunFrame(FrameMeter meter)
     {
-        _scene.RunFrame(FIXED_DELTA);
+        if (Replay == null)
+        {
+            _scene.RunFrame(FIXED_DELTA);
+        }
+        else if (!Replay.Step())
+        {
+            return false;
+        }
+
         meter.EndFrame();
         ForcedFault.ThrowIfDue(_faultAtFrame, meter.Frames);
         _commands?.AfterFrame(_scene);

@@ -8,6 +8,7 @@ using Soulgate.Desktop.Rendering;
 using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Logging;
+using Soulgate.Game.Replay;
 
 /// <summary>
 /// The windowed loop: input in, one frame of the scene, the 3D picture, then the overlays.
@@ -34,11 +35,10 @@ public sealed class WindowRunner
     private bool _paused;
     private bool _hadFocus;
 
-    private readonly CommandScript _commands;
+    private CommandScript? _commands;
 
     public WindowRunner(Scene scene, QuitSignal quit, CommandLineOptions options, TextWriter output, TextWriter error)
     {
-        _commands = new CommandScript(options.Commands, error);
         _scene = scene;
         _placer = new WindowPlacer(scene.Platform.Preferences);
         _quit = quit;
@@ -46,6 +46,12 @@ public sealed class WindowRunner
         _out = output;
         _error = error;
     }
+
+    /// <summary>With <c>--replay</c>: the recording that gives each frame its delta, input and pauses instead of the devices and the window's focus.</summary>
+    public ReplayPlayer? Replay { get; init; }
+
+    /// <summary>The console commands to run once the level has started; the command line's unless given.</summary>
+    public IReadOnlyList<string>? Commands { get; init; }
 
     /// <summary>Drawn after the 3D scene each frame, in order; the interface canvases join here.</summary>
     public List<IOverlayDrawer> Overlays { get; } = new();
@@ -103,6 +109,7 @@ public sealed class WindowRunner
 
     private int Loop(SceneRenderer renderer)
     {
+        _commands = new CommandScript(Commands ?? _options.Commands, _error);
         _scene.Input.Source = new RaylibInputSource();
         int fps = _scene.TargetFrameRate;
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : fps);
@@ -114,17 +121,34 @@ public sealed class WindowRunner
         while (!_quit.Requested && !_scene.QuitRequested && !Raylib.WindowShouldClose())
         {
             HandleWindowKeys(renderer);
-            UpdatePause();
+            if (Replay == null)
+            {
+                UpdatePause();
+            }
+
             _placer.Track();
-            _scene.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-            _scene.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+            // A replay plays on the recorded screen, whatever size this window is.
+            if (Replay == null)
+            {
+                _scene.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+                _scene.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+            }
+
             if (!_options.Uncapped && _scene.TargetFrameRate != fps)
             {
                 fps = _scene.TargetFrameRate;
                 Raylib.SetTargetFPS(fps);
             }
 
-            _scene.RunFrame(MathF.Min(Raylib.GetFrameTime(), MAX_DELTA));
+            if (Replay == null)
+            {
+                _scene.RunFrame(MathF.Min(Raylib.GetFrameTime(), MAX_DELTA));
+            }
+            else if (!Replay.Step())
+            {
+                break;
+            }
+
             _scene.Audio.Update();
 
             Raylib.BeginDrawing();

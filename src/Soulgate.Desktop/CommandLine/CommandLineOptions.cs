@@ -59,6 +59,12 @@ public sealed class CommandLineOptions
     /// <summary><c>--scenario list</c>: print the scenarios' names and exit.</summary>
     public bool ListScenarios { get; private set; }
 
+    /// <summary><c>--record FILE</c>: where the game is recorded as it runs; null records nothing.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary><c>--replay FILE</c>: the recording to play back instead of taking input; null plays the game.</summary>
+    public string? ReplayPath { get; private set; }
+
     /// <summary>Start with the debug view on.</summary>
     public bool DebugView { get; private set; }
 
@@ -94,6 +100,8 @@ public sealed class CommandLineOptions
             DebugView = result.GetValue(CommandLineSyntax.DebugView) == FlagState.On,
             Uncapped = result.GetValue(CommandLineSyntax.Uncapped) == FlagState.On,
             AutosaveSeconds = result.GetValue(CommandLineSyntax.AutosaveSeconds) ?? 0f,
+            RecordPath = result.GetValue(CommandLineSyntax.Record),
+            ReplayPath = result.GetValue(CommandLineSyntax.Replay),
         };
 
         // Tracing the autopilot means running it.
@@ -125,6 +133,12 @@ public sealed class CommandLineOptions
             options.Frames = options.FastMinutes.Value * 60 * 60;
         }
 
+        if (options.ReplayPath != null && ReplayConflict(options) is { } conflict)
+        {
+            error = "--replay plays what the recording holds; it cannot be combined with " + conflict + ".";
+            return null;
+        }
+
         if (options.Headless && options.ScreenshotPath != null)
         {
             error = "--screenshot needs a window; it cannot be combined with --headless.";
@@ -133,6 +147,14 @@ public sealed class CommandLineOptions
 
         return options;
     }
+
+    /// <summary>The option given beside <c>--replay</c> that would put other play into it, or null.</summary>
+    private static string? ReplayConflict(CommandLineOptions options) =>
+        options.RecordPath != null ? "--record"
+        : options.Autoplay ? "--autoplay"
+        : options.Scenarios.Count > 0 ? "--scenario"
+        : options.Commands.Count > 0 ? "--command"
+        : null;
 
     /// <summary>
     /// The first fault in an option's value, said by the option's reader; else the first word

@@ -35,6 +35,9 @@ public sealed class ReplayPlayer : IInputSource, IInputTap
 
     public int DigestsMatched { get; private set; }
 
+    /// <summary>The delta of the frame played last, which the clock counts only from the next frame on.</summary>
+    public float LastDelta => FramesPlayed > 0 ? _next.Delta : 0f;
+
     /// <summary>The line naming the first frame whose state differs from the recording's and what differs; null while none has.</summary>
     public string? Difference { get; private set; }
 
