@@ -1,0 +1,97 @@
+namespace Soulgate.Desktop.Tests;
+
+using Soulgate.Desktop.Shipping;
+using Soulgate.Game.Persistence;
+using Soulgate.Game.Replay;
+
+/// <summary><c>--record</c> and <c>--replay</c> as the executable runs them: the same game played back, another version's refused, a crash's last minute played again.</summary>
+public class ReplayRunTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "soulgate-replay-test-" + Guid.NewGuid().ToString("N"));
+
+    public ReplayRunTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void ARecordedRunReplaysHeadlessToTheSameSaveAndNeverTouchesThePlayersFolder()
+    {
+        string replay = Path.Combine(_folder, "game.replay");
+        string recorded = Path.Combine(_folder, "recorded");
+        string player = Path.Combine(_folder, "player");
+        Assert.Equal(0, DesktopApp.Run(new[] { "--headless", "--autoplay", "--frames", "1200", "--record", replay, "--data-dir", recorded }, TextWriter.Null, TextWriter.Null));
+
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = DesktopApp.Run(new[] { "--replay", replay, "--headless" }, output, error, playerFolder: player);
+
+        Assert.True(code == 0, error.ToString());
+        Assert.Contains("replay played to its end: frames 1 to 1200, all 20 digests matched", output.ToString());
+        Assert.False(Directory.Exists(player));
+
+        // Told where to play, it leaves its save there: the recorded one but for the wall clock's quit stamp.
+        string replayed = Path.Combine(_folder, "replayed");
+        Assert.Equal(0, DesktopApp.Run(new[] { "--replay", replay, "--headless", "--data-dir", replayed }, TextWriter.Null, TextWriter.Null));
+        Assert.Equal(WithoutQuitTime(recorded), WithoutQuitTime(replayed));
+    }
+
+    [Theory]
+    [InlineData("other")]
+    [InlineData("not a replay")]
+    public void AReplayOfAnotherVersionOrNoReplayAtAllIsRefusedInOneLine(string kind)
+    {
+        string replay = Path.Combine(_folder, "other.replay");
+        using (var file = File.Create(replay))
+        {
+            if (kind == "other")
+            {
+                new ReplayHeader { GameVersion = "0.0.1-other" }.Write(file);
+            }
+            else
+            {
+                file.Write("just some text"u8);
+            }
+        }
+
+        var error = new StringWriter();
+        int code = DesktopApp.Run(new[] { "--replay", replay, "--headless" }, TextWriter.Null, error);
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(error.ToString().TrimEnd().Split('\n'));
+        Assert.Equal(
+            kind == "other"
+                ? "The replay " + replay + " was recorded by Soulgate 0.0.1-other and this is Soulgate " + BuildInfo.Version + "; it would not play the same game, so it is not played."
+                : "The replay " + replay + " cannot be played: it is not a Soulgate replay.",
+            line.TrimEnd('\r'));
+    }
+
+    [Fact]
+    public void AForcedFaultLeavesTheLastMinuteBesideItsLogAndItPlaysToTheFaultsFrame()
+    {
+        string data = Path.Combine(_folder, "crashed");
+        Assert.Equal(DesktopApp.CRASHED, DesktopApp.Run(new[] { "--headless", "--scenario", "walking", "--frames", "20000", "--fault-at-frame", "9000", "--data-dir", data }, TextWriter.Null, TextWriter.Null));
+        string log = Assert.Single(Directory.GetFiles(data, "crash-*.log"));
+        string replay = Path.ChangeExtension(log, CrashReport.REPLAY_EXTENSION);
+        Assert.True(File.Exists(replay));
+        Assert.Contains("The last minute of play: " + replay + " (play it with --replay)", File.ReadAllText(log));
+
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = DesktopApp.Run(new[] { "--replay", replay, "--headless" }, output, error);
+
+        Assert.True(code == 0, error.ToString());
+        // Kept from the checkpoint a minute or more before the fault, the one after the first minute here.
+        var played = System.Text.RegularExpressions.Regex.Match(output.ToString(), "replay played to its end: frames ([0-9]+) to ([0-9]+), no digests to compare");
+        Assert.True(played.Success, output.ToString());
+        int first = int.Parse(played.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(9000, int.Parse(played.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.InRange(first, 3600, 9000 - 3600);
+    }
+
+    /// <summary>The save in <paramref name="folder"/> as JSON, its quit stamp (the wall clock at the quit) taken out.</summary>
+    private static string WithoutQuitTime(string folder)
+    {
+        string json = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(Path.Combine(folder, PlayerProgressHelper.FileName))));
+        return System.Text.RegularExpressions.Regex.Replace(json, "\"appQuitTime\":[0-9.eE+-]+", "\"appQuitTime\":0");
+    }
+}
