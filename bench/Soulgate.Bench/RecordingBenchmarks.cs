@@ -86,13 +86,14 @@ public class RecordingBenchmarks
         ReplaySetup.Describe(header, scene);
         string path = _sandbox.Storage.PathOf("hour.replay");
         var recorder = new ReplayRecorder(scene, File.Create(path), header);
-        scene.Input.Tap = new InputTaps(recorder, new LastMinute(scene, header));
+        var lastMinute = new LastMinute(scene, header);
+        scene.Input.Tap = new InputTaps(recorder, lastMinute);
         Scenarios.Autoplay.Autoplay.Attach(scene);
         var watch = Stopwatch.StartNew();
         scene.RunFrames(60 * 60 * 60);
         recorder.Dispose();
         long bytes = new FileInfo(path).Length;
-        Console.WriteLine($"// an hour of autoplay: {recorder.FramesRecorded} frames, {recorder.DigestsRecorded} digests, {bytes} bytes ({bytes / 60.0 / 1024:0.0} KB a minute), {watch.Elapsed.TotalSeconds:0.0} s");
+        Console.WriteLine($"// an hour of autoplay: {recorder.FramesRecorded} frames, {recorder.DigestsRecorded} digests, {bytes} bytes ({bytes / 60.0 / 1024:0.0} KB a minute), {watch.Elapsed.TotalSeconds:0.0} s; the last minute keeps {lastMinute.FramesKept} frames in {lastMinute.BytesKept} bytes");
         File.Delete(path);
         _sandbox.Clear();
     }

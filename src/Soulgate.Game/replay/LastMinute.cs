@@ -54,6 +54,9 @@ public sealed class LastMinute : IInputTap
     /// <summary>Frames held from the kept checkpoint on.</summary>
     public int FramesKept => _framesSeen - _older.Frame;
 
+    /// <summary>Bytes of frames held, before compression.</summary>
+    public int BytesKept => _length;
+
     /// <summary>The game frame the kept replay starts after.</summary>
     public int FirstFrame => _older.Frame;
 
