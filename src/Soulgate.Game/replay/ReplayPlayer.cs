@@ -101,7 +101,7 @@ public sealed class ReplayPlayer : IInputSource, IInputTap
         if (due != _next.HasDigest)
         {
             // Only a clock that went another way gets here: the deltas are the recording's own.
-            Difference = Line(due ? "a digest is due but the recording has none" : "the recording has a digest where none is due");
+            Difference = Line(due ? ": a digest is due but the recording has none" : ": the recording has a digest where none is due");
             return;
         }
 
@@ -114,7 +114,7 @@ public sealed class ReplayPlayer : IInputSource, IInputTap
         var differs = mine.DifferenceFrom(_next.Digest);
         if (differs != null)
         {
-            Difference = Line(differs + " differs from the recording");
+            Difference = Line(" in " + differs);
             return;
         }
 
@@ -125,9 +125,10 @@ public sealed class ReplayPlayer : IInputSource, IInputTap
     {
     }
 
+    /// <summary>The difference's line; <paramref name="what"/> follows the frame and time.</summary>
     private string Line(string what)
     {
         DifferenceFrame = Frame + 1;
-        return string.Create(CultureInfo.InvariantCulture, $"The replay differs at frame {DifferenceFrame} (t={_scene.Clock.TimeAsDouble:0.00} s): {what}.");
+        return string.Create(CultureInfo.InvariantCulture, $"The replay differs at frame {DifferenceFrame} (t={_scene.Clock.TimeAsDouble:0.00} s){what}.");
     }
 }

@@ -39,7 +39,7 @@ public class ReplayTests : IClassFixture<TwentyMinutesRecorded>
         // The digest at a frame's start shows the frame before: the first to show the purchase's last payment.
         Assert.InRange(player.DifferenceFrame, purchase + 1, purchase + 61);
         Assert.Equal(player.DifferenceFrame, player.FramesPlayed);
-        Assert.Matches("^The replay differs at frame [0-9]+ \\(t=[0-9.]+ s\\): the (Heaven wallet|Hell wallet|pads' payments or the upgrades bought).* differs from the recording\\.$", player.Difference);
+        Assert.Matches("^The replay differs at frame [0-9]+ \\(t=[0-9.]+ s\\) in the (Heaven wallet \\(recorded [0-9]+, replayed [0-9]+\\)|Hell wallet \\(recorded [0-9]+, replayed [0-9]+\\)|pads' payments or the upgrades bought)\\.$", player.Difference);
     }
 
     [Fact]
