@@ -124,7 +124,8 @@ public static class DesktopApp
             return 2;
         }
 
-        using var recording = options.RecordPath != null ? OpenRecording(options.RecordPath, error) : null;
+        // Handed to the recorder, which closes it; closed here only when no recorder took it.
+        var recording = options.RecordPath != null ? OpenRecording(options.RecordPath, error) : null;
         if (options.RecordPath != null && recording == null)
         {
             return 1;
@@ -194,6 +195,12 @@ public static class DesktopApp
             }
 
             recorder?.Dispose();
+            if (recorder?.Fault != null)
+            {
+                error.WriteLine("The recording to " + options.RecordPath + " stopped after " + recorder.FramesRecorded + " frames: " + recorder.Fault);
+                code = code == 0 ? 1 : code;
+            }
+
             if (player != null && code == 0)
             {
                 code = ReplayOutcome(player, options.ReplayPath!, output, error);
@@ -222,6 +229,10 @@ public static class DesktopApp
         {
             // A recording cut short by an error still holds every frame up to it.
             recorder?.Dispose();
+            if (recorder == null)
+            {
+                recording?.Dispose();
+            }
         }
     }
 

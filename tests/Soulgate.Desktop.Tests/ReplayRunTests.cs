@@ -88,6 +88,25 @@ public class ReplayRunTests : IDisposable
         Assert.InRange(first, 3600, 9000 - 3600);
     }
 
+    [SkippableTheory]
+    [InlineData(600)]
+    [InlineData(20000)]
+    public void ARecordingThatCannotBeWrittenStopsItselfNotTheGameAndTheRunSaysSo(int frames)
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "no /dev/full, the disk that is always full");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        // Short, the writes fail at the end; long, in the middle of play.
+        int code = DesktopApp.Run(new[] { "--headless", "--scenario", "walking", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--record", "/dev/full" }, output, error);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("frames=" + frames + " ", output.ToString().TrimEnd().Split('\n')[^1]);
+        string line = Assert.Single(error.ToString().TrimEnd().Split('\n'));
+        Assert.StartsWith("The recording to /dev/full stopped after ", line);
+        Assert.Contains("No space left on device", line);
+    }
+
     /// <summary>The save in <paramref name="folder"/> as JSON, its quit stamp (the wall clock at the quit) taken out.</summary>
     private static string WithoutQuitTime(string folder)
     {

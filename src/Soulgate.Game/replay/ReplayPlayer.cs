@@ -73,8 +73,8 @@ public sealed class ReplayPlayer : IInputSource, IInputTap
             return false;
         }
 
-        _scene.Screen.Width = _next.ScreenWidth;
-        _scene.Screen.Height = _next.ScreenHeight;
+        _scene.Screen.Width = Math.Max(1, _next.ScreenWidth);
+        _scene.Screen.Height = Math.Max(1, _next.ScreenHeight);
 
         // A scene's own actor may have put its input in; what it gave is what was recorded.
         _scene.Input.Source = this;

@@ -32,11 +32,21 @@ public sealed class ReplayRecorder : IInputTap, IDisposable
         _file = file;
         _digester = new StateDigester(scene);
         header.HasDigests = true;
-        header.Write(file);
         _frames = new DeflateStream(file, CompressionLevel.SmallestSize, leaveOpen: true);
+        try
+        {
+            header.Write(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Stop(e);
+        }
     }
 
     public int FramesRecorded { get; private set; }
+
+    /// <summary>Why the recording stopped before the game did (a full disk, a failing drive), in words for one line; null while it goes on.</summary>
+    public string? Fault { get; private set; }
 
     public int DigestsRecorded { get; private set; }
 
@@ -69,14 +79,18 @@ public sealed class ReplayRecorder : IInputTap, IDisposable
         {
             // Only a long paste of typed text comes here.
             var big = new byte[most];
-            _frames.Write(big, 0, _encoder.Encode(record, big));
+            int length = _encoder.Encode(record, big);
+            Write(big, length);
         }
         else
         {
             _buffered += _encoder.Encode(record, _buffer.AsSpan(_buffered));
         }
 
-        FramesRecorded++;
+        if (!_closed)
+        {
+            FramesRecorded++;
+        }
     }
 
     public void Paused(bool paused) => _pause = paused ? ReplayPause.Pause : ReplayPause.Resume;
@@ -84,9 +98,9 @@ public sealed class ReplayRecorder : IInputTap, IDisposable
     /// <summary>Hands the buffered frames to the compressed stream.</summary>
     public void Flush()
     {
-        if (_buffered > 0)
+        if (_buffered > 0 && !_closed)
         {
-            _frames.Write(_buffer, 0, _buffered);
+            Write(_buffer, _buffered);
             _buffered = 0;
         }
     }
@@ -98,16 +112,52 @@ public sealed class ReplayRecorder : IInputTap, IDisposable
             return;
         }
 
+        Flush();
+        if (!_closed)
+        {
+            try
+            {
+                _frames.Dispose();
+                _file.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Stop(e);
+            }
+        }
+
         _closed = true;
         try
         {
-            Flush();
-            _frames.Dispose();
-            _file.Flush();
-        }
-        finally
-        {
             _file.Dispose();
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Said already, if the writes before it failed; a close alone failing is said here.
+            Fault ??= e.Message;
+        }
+    }
+
+    /// <summary>
+    /// Writes to the compressed stream; a write that fails stops the recording, never the game:
+    /// the fault is kept for the run's end and the frames written so far stay a replay that plays up to them.
+    /// </summary>
+    private void Write(byte[] bytes, int count)
+    {
+        try
+        {
+            _frames.Write(bytes, 0, count);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Stop(e);
+        }
+    }
+
+    private void Stop(Exception e)
+    {
+        Fault = e.Message;
+        _closed = true;
+        Engine.Logging.Log.Warning("The recording stopped after " + FramesRecorded + " frames: " + e.Message);
     }
 }
