@@ -69,8 +69,20 @@ public class ReplayRunTests : IDisposable
     public void AForcedFaultLeavesTheLastMinuteBesideItsLogAndItPlaysToTheFaultsFrame()
     {
         string data = Path.Combine(_folder, "crashed");
+        Directory.CreateDirectory(data);
+        // Five older crashes, each with its replay: the oldest log goes, and its replay with it.
+        var older = new[] { "crash-20200101-000001", "crash-20200101-000002", "crash-20210101-000000", "crash-20220101-000000", "crash-20230101-000000" };
+        foreach (var stem in older)
+        {
+            File.WriteAllText(Path.Combine(data, stem + ".log"), "an older crash");
+            File.WriteAllText(Path.Combine(data, stem + CrashReport.REPLAY_EXTENSION), "its replay");
+        }
+
         Assert.Equal(DesktopApp.CRASHED, DesktopApp.Run(new[] { "--headless", "--scenario", "walking", "--frames", "20000", "--fault-at-frame", "9000", "--data-dir", data }, TextWriter.Null, TextWriter.Null));
-        string log = Assert.Single(Directory.GetFiles(data, "crash-*.log"));
+        Assert.False(File.Exists(Path.Combine(data, older[0] + CrashReport.REPLAY_EXTENSION)));
+        Assert.All(older.Skip(1), stem => Assert.True(File.Exists(Path.Combine(data, stem + CrashReport.REPLAY_EXTENSION))));
+        Assert.Equal(CrashReport.KEPT, Directory.GetFiles(data, "crash-*" + CrashReport.REPLAY_EXTENSION).Length);
+        string log = Directory.GetFiles(data, "crash-*.log").Order(StringComparer.Ordinal).Last();
         string replay = Path.ChangeExtension(log, CrashReport.REPLAY_EXTENSION);
         Assert.True(File.Exists(replay));
         Assert.Contains("The last minute of play: " + replay + " (play it with --replay)", File.ReadAllText(log));
