@@ -14,7 +14,7 @@ public class ReplayRunTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void ARecordedRunReplaysHeadlessToTheSameSaveAndNeverTouchesThePlayersFolder()
+    public void ARecordedRunReplaysHeadlessToTheSameSaveAndNeverTouchesThePlayersFolderAndOneGoingOnFromASaveStartsFromIt()
     {
         string replay = Path.Combine(_folder, "game.replay");
         string recorded = Path.Combine(_folder, "recorded");
@@ -33,6 +33,13 @@ public class ReplayRunTests : IDisposable
         string replayed = Path.Combine(_folder, "replayed");
         Assert.Equal(0, DesktopApp.Run(new[] { "--replay", replay, "--headless", "--data-dir", replayed }, TextWriter.Null, TextWriter.Null));
         Assert.Equal(WithoutQuitTime(recorded), WithoutQuitTime(replayed));
+
+        // Going on from that save, the recording carries it and the replay starts from it.
+        string again = Path.Combine(_folder, "again.replay");
+        Assert.Equal(0, DesktopApp.Run(new[] { "--headless", "--autoplay", "--frames", "600", "--record", again, "--data-dir", recorded }, TextWriter.Null, TextWriter.Null));
+        output = new StringWriter();
+        Assert.Equal(0, DesktopApp.Run(new[] { "--replay", again, "--headless" }, output, TextWriter.Null));
+        Assert.Contains("replay played to its end: frames 1 to 600, all 10 digests matched", output.ToString());
     }
 
     [Theory]
