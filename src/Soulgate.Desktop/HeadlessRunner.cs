@@ -76,21 +76,28 @@ public sealed class HeadlessRunner
         return summary;
     }
 
-    /// <summary>One frame; false when a command asked the run to end.</summary>
+    /// <summary>One frame; false when a command asked the run to end, or the replay is over.</summary>
     private bool RunFrame(FrameMeter meter)
     {
+        bool more = true;
         if (Replay == null)
         {
             _scene.RunFrame(FIXED_DELTA);
         }
-        else if (!Replay.Step())
+        else
         {
-            return false;
+            // The frame that showed a difference ran, and counts; the end of the recording ran none.
+            int played = Replay.FramesPlayed;
+            more = Replay.Step();
+            if (Replay.FramesPlayed == played)
+            {
+                return false;
+            }
         }
 
         meter.EndFrame();
         ForcedFault.ThrowIfDue(_faultAtFrame, meter.Frames);
         _commands?.AfterFrame(_scene);
-        return !(_commands?.ExitCode > 0);
+        return more && !(_commands?.ExitCode > 0);
     }
 }
