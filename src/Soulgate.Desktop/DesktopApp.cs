@@ -4,11 +4,14 @@ using System.Diagnostics;
 using Soulgate.Desktop.CommandLine;
 using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Core;
+using Soulgate.Engine.Input;
 using Soulgate.Engine.Logging;
 using Soulgate.Engine.Storage;
+using Soulgate.Engine.Time;
 using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Level;
+using Soulgate.Game.Replay;
 using Soulgate.Scenarios;
 using Soulgate.Scenarios.Autoplay;
 
@@ -74,10 +77,20 @@ public static class DesktopApp
             return 0;
         }
 
+        // A replay plays the recorded game, never another version's: refused before anything is made.
+        using var replay = options.ReplayPath != null ? OpenReplay(options.ReplayPath, error) : null;
+        if (options.ReplayPath != null && replay == null)
+        {
+            return 2;
+        }
+
         // A scenario never touches the player's save: without a folder named for it, it gets a throw-away one.
-        // Autoplay is a demo and a soak: a new game of its own, unless it is pointed at a save.
-        string? folder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : options.Scenarios.Count > 0 || options.Autoplay ? null : playerFolder;
-        var platform = folder != null ? new Platform(folder) : Platform.Sandboxed();
+        // Autoplay is a demo and a soak: a new game of its own, unless it is pointed at a save. A replay too.
+        string? folder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : options.Scenarios.Count > 0 || options.Autoplay || replay != null ? null : playerFolder;
+
+        // The replay's wall clock stands where the recorded game's start read it.
+        var wallClock = replay != null ? new ManualWallClock(replay.Header.WallClockStart) : null;
+        var platform = folder != null ? new Platform(folder, wallClock) : Platform.Sandboxed(wallClock);
         platform.MakeCurrent();
         _running = platform;
         Log.Info(BuildInfo.StartLine(platform.Storage.Path));
@@ -110,15 +123,55 @@ public static class DesktopApp
         // Held by the folder's lock, so a second copy never writes over this run's log.
         using var logFile = LogFile.Open(platform.Storage, platform.Log, BuildInfo.StartLine(platform.Storage.Path));
 
+        if (replay != null && !ReplaySetup.Prepare(platform, replay.Header))
+        {
+            error.WriteLine("Could not lay the replay's starting save into " + platform.Storage.Path + " (see the log).");
+            return 1;
+        }
+
+        // Read before the game reads the save, so the recording starts from the same one.
+        var start = replay?.Header ?? ReplaySetup.Begin(platform, BuildInfo.Version);
+        var scenarios = replay != null ? ReplayScenarios(replay.Header, error) : options.Scenarios;
+        if (scenarios == null)
+        {
+            return 2;
+        }
+
+        // Handed to the recorder, which closes it; closed here only when no recorder took it.
+        var recording = options.RecordPath != null ? OpenRecording(options.RecordPath, error) : null;
+        if (options.RecordPath != null && recording == null)
+        {
+            return 1;
+        }
+
         Scene? scene = null;
         ProgressLine? progress = null;
+        LastMinute? lastMinute = null;
+        ReplayRecorder? recorder = null;
         try
         {
-            scene = MainLevel.Build(platform: platform);
-            for (int i = 0; i < options.Scenarios.Count; i++)
+            scene = MainLevel.Build(replay != null ? s => ReplaySetup.Configure(s, replay.Header) : null, platform);
+            for (int i = 0; i < scenarios.Count; i++)
             {
-                options.Scenarios[i].Populate(scene);
+                scenarios[i].Populate(scene);
             }
+
+            var commandLines = replay != null ? replay.Header.Commands : options.Commands;
+            if (replay == null)
+            {
+                ReplaySetup.Describe(start, scene);
+                for (int i = 0; i < scenarios.Count; i++)
+                {
+                    start.Scenarios.Add(scenarios[i].Name);
+                }
+
+                start.Commands.AddRange(commandLines);
+            }
+
+            recorder = recording != null ? new ReplayRecorder(scene, recording, start) : null;
+            var player = replay != null ? new ReplayPlayer(scene, replay) : null;
+            lastMinute = new LastMinute(scene, start);
+            scene.Input.Tap = new InputTaps((IInputTap?)recorder ?? player, lastMinute);
 
             var game = scene.FindFirst<GameManager>();
             if (game != null)
@@ -151,14 +204,26 @@ public static class DesktopApp
             int code;
             if (options.Headless)
             {
-                var commands = new CommandScript(options.Commands, error);
-                output.WriteLine(new HeadlessRunner(scene, quit, options.FaultAtFrame, commands) { Monitor = monitor, Progress = progress }.Run(options.Frames));
+                var commands = new CommandScript(commandLines, error);
+                output.WriteLine(new HeadlessRunner(scene, quit, options.FaultAtFrame, commands) { Monitor = monitor, Progress = progress, Replay = player }.Run(options.Frames));
                 code = commands.ExitCode;
             }
             else
             {
-                var runner = new WindowRunner(scene, quit, options, output, error);
+                var runner = new WindowRunner(scene, quit, options, output, error) { Replay = player, Commands = commandLines };
                 code = runner.Run();
+            }
+
+            recorder?.Dispose();
+            if (recorder?.Fault != null)
+            {
+                error.WriteLine("The recording to " + options.RecordPath + " stopped after " + recorder.FramesRecorded + " frames: " + recorder.Fault);
+                code = code == 0 ? 1 : code;
+            }
+
+            if (player != null && code == 0)
+            {
+                code = ReplayOutcome(player, options.ReplayPath!, output, error);
             }
 
             if (monitor != null && monitor.BreakCount > 0)
@@ -180,12 +245,101 @@ public static class DesktopApp
         {
             // The line saying where the crash log is starts a line of its own.
             progress?.Clear();
-            return Crashed(platform, scene, crash, error);
+            return Crashed(platform, scene, crash, error, lastMinute);
+        }
+        finally
+        {
+            // A recording cut short by an error still holds every frame up to it.
+            recorder?.Dispose();
+            if (recorder == null)
+            {
+                recording?.Dispose();
+            }
         }
     }
 
+    /// <summary>The replay at <paramref name="path"/>, or null with the reason said in one line.</summary>
+    private static ReplayReader? OpenReplay(string path, TextWriter error)
+    {
+        ReplayReader reader;
+        try
+        {
+            reader = ReplayReader.Open(path);
+        }
+        catch (ReplayFormatException e)
+        {
+            error.WriteLine("The replay " + path + " cannot be played: " + e.Message + ".");
+            return null;
+        }
+
+        if (ReplaySetup.Refusal(reader.Header, path, BuildInfo.Version) is { } refusal)
+        {
+            reader.Dispose();
+            error.WriteLine(refusal);
+            return null;
+        }
+
+        return reader;
+    }
+
+    /// <summary>The recording's file, made anew; null with the reason said in one line.</summary>
+    private static FileStream? OpenRecording(string path, TextWriter error)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine("Could not write the recording to " + path + ": " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The scenes the recorded run was started with; null, said in one line, when this build lacks one.</summary>
+    private static List<Scenario>? ReplayScenarios(ReplayHeader header, TextWriter error)
+    {
+        var scenarios = new List<Scenario>();
+        foreach (var name in header.Scenarios)
+        {
+            var scenario = ScenarioCatalog.Find(name);
+            if (scenario == null)
+            {
+                error.WriteLine("The replay was recorded with the scenario '" + name + "', which this build does not have.");
+                return null;
+            }
+
+            scenarios.Add(scenario);
+        }
+
+        return scenarios;
+    }
+
+    /// <summary>Says how the replay went: 0 when it played to its end with every digest matching, 1 (one line) at a difference or a damaged file.</summary>
+    private static int ReplayOutcome(ReplayPlayer player, string path, TextWriter output, TextWriter error)
+    {
+        if (player.Difference != null)
+        {
+            error.WriteLine(player.Difference);
+            return 1;
+        }
+
+        if (player.Damage != null)
+        {
+            error.WriteLine("The replay " + path + " ends early at frame " + player.Frame + ": " + player.Damage + ".");
+            return 1;
+        }
+
+        string digests = player.DigestsMatched > 0 ? ", all " + player.DigestsMatched + " digests matched" : ", no digests to compare (a crash's last minute)";
+        string reach = player.Ended ? "to its end" : "until stopped";
+        output.WriteLine("replay played " + reach + ": frames " + (player.Frame - player.FramesPlayed + 1) + " to " + player.Frame + digests);
+        return 0;
+    }
+
     /// <summary>Saves what the game can, writes the crash log and tells the player in one line where it is.</summary>
-    private static int Crashed(Platform platform, Scene? scene, Exception fault, TextWriter error)
+    private static int Crashed(Platform platform, Scene? scene, Exception fault, TextWriter error, LastMinute? lastMinute)
     {
         try
         {
@@ -197,7 +351,7 @@ public static class DesktopApp
             Log.Error("Could not save after the error", saveFault);
         }
 
-        var path = CrashReport.Write(platform.Storage, fault, platform.WallClock.Now);
+        var path = CrashReport.Write(platform.Storage, fault, platform.WallClock.Now, lastMinute != null ? lastMinute.Write : null);
         error.WriteLine(path != null
             ? "Soulgate stopped on an error. The details are in " + path
             : "Soulgate stopped on an error (" + fault.Message + "); the details could not be written to " + platform.Storage.Path);

@@ -4,6 +4,7 @@ using System.Globalization;
 using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Logging;
+using Soulgate.Game.Replay;
 using Soulgate.Scenarios.Autoplay;
 
 /// <summary>The loop without a window: a fixed 1/60 s a frame, no drawing, as fast as the machine goes.</summary>
@@ -23,6 +24,9 @@ public sealed class HeadlessRunner
         _faultAtFrame = faultAtFrame;
         _commands = commands;
     }
+
+    /// <summary>With <c>--replay</c>: the recording that gives each frame its delta and input; the run ends with it.</summary>
+    public ReplayPlayer? Replay { get; init; }
 
     /// <summary>With autoplay: its monitor, whose summary and frame times are added before the last line.</summary>
     public AutoplayMonitor? Monitor { get; init; }
@@ -65,7 +69,7 @@ public sealed class HeadlessRunner
         Progress?.Clear();
 
         // Simulated time is what the frames stepped, not the clock's reading: the clock starts at zero in the first frame.
-        string summary = meter.Summary(meter.Frames * (double)FIXED_DELTA);
+        string summary = meter.Summary(Replay == null ? meter.Frames * (double)FIXED_DELTA : _scene.Clock.UnscaledTimeAsDouble + Replay.LastDelta);
         if (Monitor != null)
         {
             summary = Monitor.Summary() + string.Create(
@@ -77,14 +81,29 @@ public sealed class HeadlessRunner
         return summary;
     }
 
-    /// <summary>One frame; false when a command asked the run to end.</summary>
+    /// <summary>One frame; false when a command asked the run to end, or the replay is over.</summary>
     private bool RunFrame(FrameMeter meter)
     {
-        _scene.RunFrame(FIXED_DELTA);
+        bool more = true;
+        if (Replay == null)
+        {
+            _scene.RunFrame(FIXED_DELTA);
+        }
+        else
+        {
+            // The frame that showed a difference ran, and counts; the end of the recording ran none.
+            int played = Replay.FramesPlayed;
+            more = Replay.Step();
+            if (Replay.FramesPlayed == played)
+            {
+                return false;
+            }
+        }
+
         meter.EndFrame();
         Progress?.Update(meter.Frames, meter.WallSeconds);
         ForcedFault.ThrowIfDue(_faultAtFrame, meter.Frames);
         _commands?.AfterFrame(_scene);
-        return !(_commands?.ExitCode > 0);
+        return more && !(_commands?.ExitCode > 0);
     }
 }

@@ -9,6 +9,7 @@ using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Input;
 using Soulgate.Engine.Logging;
+using Soulgate.Game.Replay;
 
 /// <summary>
 /// The windowed loop: input in, one frame of the scene, the 3D picture, then the overlays.
@@ -35,11 +36,8 @@ public sealed class WindowRunner
     private bool _paused;
     private bool _hadFocus;
 
-    private readonly CommandScript _commands;
-
     public WindowRunner(Scene scene, QuitSignal quit, CommandLineOptions options, TextWriter output, TextWriter error)
     {
-        _commands = new CommandScript(options.Commands, error);
         _scene = scene;
         _placer = new WindowPlacer(scene.Platform.Preferences);
         _quit = quit;
@@ -47,6 +45,12 @@ public sealed class WindowRunner
         _out = output;
         _error = error;
     }
+
+    /// <summary>With <c>--replay</c>: the recording that gives each frame its delta, input and pauses instead of the devices and the window's focus.</summary>
+    public ReplayPlayer? Replay { get; init; }
+
+    /// <summary>The console commands to run once the level has started; the command line's unless given.</summary>
+    public IReadOnlyList<string>? Commands { get; init; }
 
     /// <summary>Drawn after the 3D scene each frame, in order; the interface canvases join here.</summary>
     public List<IOverlayDrawer> Overlays { get; } = new();
@@ -104,6 +108,7 @@ public sealed class WindowRunner
 
     private int Loop(SceneRenderer renderer)
     {
+        var commands = new CommandScript(Commands ?? _options.Commands, _error);
         using var input = new RaylibInputSource();
         _scene.Input.Source = input;
         // The pacer waits between frames, polling input as it does; Raylib must not wait too.
@@ -116,11 +121,24 @@ public sealed class WindowRunner
         int shotFrame = Math.Min(SCREENSHOT_FRAME, _options.Frames ?? SCREENSHOT_FRAME);
         while (!_quit.Requested && !_scene.QuitRequested && !Raylib.WindowShouldClose())
         {
-            UpdatePause();
+            if (Replay == null)
+            {
+                UpdatePause();
+            }
+
             _placer.Track();
-            _scene.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-            _scene.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-            _scene.RunFrame(MathF.Min(Raylib.GetFrameTime(), MAX_DELTA));
+            // A replay plays on the recorded screen, whatever size this window is.
+            if (Replay == null)
+            {
+                _scene.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+                _scene.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+                _scene.RunFrame(MathF.Min(Raylib.GetFrameTime(), MAX_DELTA));
+            }
+            else if (!Replay.Step())
+            {
+                break;
+            }
+
             HandleWindowKeys(renderer, _scene.Input);
             _scene.Audio.Update();
 
@@ -141,10 +159,10 @@ public sealed class WindowRunner
             pacer.WaitForNextFrame(_options.Uncapped ? 0 : _scene.TargetFrameRate, input);
             meter.EndFrame();
             ForcedFault.ThrowIfDue(_options.FaultAtFrame, meter.Frames);
-            _commands.AfterFrame(_scene);
-            if (_commands.ExitCode > 0)
+            commands.AfterFrame(_scene);
+            if (commands.ExitCode > 0)
             {
-                exitCode = _commands.ExitCode;
+                exitCode = commands.ExitCode;
                 break;
             }
 

@@ -80,6 +80,11 @@ public class CommandLineOptionsTests
     [InlineData("--window needs a size as WIDTHxHEIGHT", "--window", "x600")]
     [InlineData("--window needs a size as WIDTHxHEIGHT", "--window", "-1024x600")]
     [InlineData("--window needs a value", "--window")]
+    [InlineData("--replay nowhere.replay: there is no such file", "--replay", "nowhere.replay")]
+    [InlineData("--record needs a value", "--record")]
+    [InlineData("--replay plays what the recording holds; it cannot be combined with --autoplay", "--replay", "Soulgate.Desktop.Tests.dll", "--autoplay")]
+    [InlineData("it cannot be combined with --record", "--replay", "Soulgate.Desktop.Tests.dll", "--record", "again.replay")]
+    [InlineData("it cannot be combined with --scenario", "--replay", "Soulgate.Desktop.Tests.dll", "--scenario", "train")]
     public void FaultsAreReportedNotThrown(string expected, params string[] args)
     {
         var options = CommandLineOptions.Parse(args, out var error);
@@ -125,6 +130,8 @@ public class CommandLineOptionsTests
     [InlineData("--debug-view")]
     [InlineData("--uncapped")]
     [InlineData("--autosave-seconds SECONDS")]
+    [InlineData("--record FILE")]
+    [InlineData("--replay FILE")]
     [InlineData("--clear-data")]
     [InlineData("--version")]
     [InlineData("--help")]

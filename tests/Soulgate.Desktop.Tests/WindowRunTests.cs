@@ -104,6 +104,33 @@ public class WindowRunTests
         Assert.StartsWith("frames=10 ", output.TrimEnd().Split('\n')[^1]);
     }
 
+    [SkippableFact]
+    public void AGameRecordedInTheWindowWithItsOwnDeltasReplaysHeadlessWithoutADifference()
+    {
+        var xvfbRun = FindXvfbRun();
+        Skip.If(xvfbRun == null, "xvfb-run is not installed");
+
+        var folder = Path.Combine(Path.GetTempPath(), "soulgate-window-replay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var replay = Path.Combine(folder, "window.replay");
+            var (code, _, error) = RunWindowed(xvfbRun!, "--autoplay", "--frames", "600", "--window", "1024x600", "--record", replay);
+            Assert.True(code == 0, "exit " + code + ": " + error);
+
+            var output = new StringWriter();
+            var replayError = new StringWriter();
+            int replayed = DesktopApp.Run(new[] { "--replay", replay, "--headless" }, output, replayError);
+
+            Assert.True(replayed == 0, replayError.ToString());
+            Assert.Matches("replay played to its end: frames 1 to 600, all [1-9][0-9]* digests matched", output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [SkippableTheory]
     [InlineData(false, 800, 450)]
     [InlineData(true, 1280, 720)]

@@ -62,6 +62,12 @@ public sealed class CommandLineOptions
     /// <summary><c>--scenario list</c>: print the scenarios' names and exit.</summary>
     public bool ListScenarios { get; private set; }
 
+    /// <summary><c>--record FILE</c>: where the game is recorded as it runs; null records nothing.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary><c>--replay FILE</c>: the recording to play back instead of taking input; null plays the game.</summary>
+    public string? ReplayPath { get; private set; }
+
     /// <summary>Start with the debug view on.</summary>
     public bool DebugView { get; private set; }
 
@@ -98,6 +104,8 @@ public sealed class CommandLineOptions
             Uncapped = result.GetValue(CommandLineSyntax.Uncapped) == FlagState.On,
             AutosaveSeconds = result.GetValue(CommandLineSyntax.AutosaveSeconds) ?? 0f,
             WriteIconsFolder = result.GetValue(CommandLineSyntax.WriteIcons),
+            RecordPath = result.GetValue(CommandLineSyntax.Record),
+            ReplayPath = result.GetValue(CommandLineSyntax.Replay),
         };
 
         // Tracing the autopilot means running it.
@@ -129,6 +137,12 @@ public sealed class CommandLineOptions
             options.Frames = options.FastMinutes.Value * 60 * 60;
         }
 
+        if (options.ReplayPath != null && ReplayConflict(options) is { } conflict)
+        {
+            error = "--replay plays what the recording holds; it cannot be combined with " + conflict + ".";
+            return null;
+        }
+
         if (options.Headless && options.ScreenshotPath != null)
         {
             error = "--screenshot needs a window; it cannot be combined with --headless.";
@@ -137,6 +151,14 @@ public sealed class CommandLineOptions
 
         return options;
     }
+
+    /// <summary>The option given beside <c>--replay</c> that would put other play into it, or null.</summary>
+    private static string? ReplayConflict(CommandLineOptions options) =>
+        options.RecordPath != null ? "--record"
+        : options.Autoplay ? "--autoplay"
+        : options.Scenarios.Count > 0 ? "--scenario"
+        : options.Commands.Count > 0 ? "--command"
+        : null;
 
     /// <summary>
     /// The first fault in an option's value, said by the option's reader; else the first word

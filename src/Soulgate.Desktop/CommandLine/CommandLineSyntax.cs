@@ -38,6 +38,12 @@ public static class CommandLineSyntax
     public static readonly Option<List<string>?> Commands = Repeated(
         "--command", "OBJ.CMD", "Run a console command once the level has started (repeatable); an unknown object or command exits with code 2", ConsoleCommands);
 
+    public static readonly Option<string?> Record = Valued(
+        "--record", "FILE", "Record the game to FILE as it runs (input, deltas, state digests), in the window or headless, to play back with --replay", OptionValues.One);
+
+    public static readonly Option<string?> Replay = Valued(
+        "--replay", "FILE", "Play a recording back (headless: as fast as the machine goes) on a throw-away data folder unless --data-dir; stops at the first state that differs", ReplayFile);
+
     public static readonly Option<FlagState> DebugView = Flag("--debug-view", "Start with the debug view (F3) on");
 
     public static readonly Option<FlagState> Uncapped = Flag("--uncapped", "Draw without a frame-rate cap, so a timed window run measures the drawing itself");
@@ -73,7 +79,7 @@ public static class CommandLineSyntax
         var root = new Command("Soulgate", "A single-player arcade management game");
         Option[] all =
         [
-            Headless, Frames, Screenshot, DataDir, Window, Autoplay, Fast, Scenarios, Commands,
+            Headless, Frames, Screenshot, DataDir, Window, Autoplay, Fast, Scenarios, Commands, Record, Replay,
             DebugView, Uncapped, AutosaveSeconds, ClearData, Version, Help, AutoplayTrace, FaultAtFrame, WriteIcons,
         ];
         foreach (var option in all)
@@ -117,6 +123,18 @@ public static class CommandLineSyntax
         if (file != null && !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             result.AddError("--screenshot saves a PNG: the file name must end in .png (got '" + file + "').");
+            return null;
+        }
+
+        return file;
+    }
+
+    private static string? ReplayFile(ArgumentResult result)
+    {
+        var file = OptionValues.One(result);
+        if (file != null && !File.Exists(file))
+        {
+            result.AddError("--replay " + file + ": there is no such file.");
             return null;
         }
 

@@ -14,8 +14,15 @@ public static class CrashReport
     public const string PREFIX = "crash-";
     public const string EXTENSION = ".log";
 
-    /// <summary>The log's full path, or null (logged) when it could not be written.</summary>
-    public static string? Write(AppDataFolder storage, Exception fault, DateTime now)
+    /// <summary>The last minute of play beside a crash log: the log's name with this ending.</summary>
+    public const string REPLAY_EXTENSION = ".replay";
+
+    /// <summary>
+    /// The log's full path, or null (logged) when it could not be written. With
+    /// <paramref name="lastMinute"/>, the last minute of play goes beside it as a replay of the
+    /// same name, and the log says so.
+    /// </summary>
+    public static string? Write(AppDataFolder storage, Exception fault, DateTime now, Action<Stream>? lastMinute = null)
     {
         string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string name = PREFIX + stamp + EXTENSION;
@@ -26,9 +33,11 @@ public static class CrashReport
             name = PREFIX + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + EXTENSION;
         }
 
+        string replay = WriteReplay(storage, Path.ChangeExtension(name, REPLAY_EXTENSION), lastMinute);
         string text =
             BuildInfo.StartLine(storage.Path) + Environment.NewLine +
             "Crashed at " + now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + Environment.NewLine +
+            replay +
             Environment.NewLine +
             fault + Environment.NewLine;
         if (!storage.WriteTextAtomic(name, text))
@@ -65,12 +74,43 @@ public static class CrashReport
 
     private static string Stem(string path) => Path.GetFileNameWithoutExtension(path);
 
+    /// <summary>The log's line about the replay: where it is and how to play it, or why there is none; empty without one to write.</summary>
+    private static string WriteReplay(AppDataFolder storage, string name, Action<Stream>? lastMinute)
+    {
+        if (lastMinute == null)
+        {
+            return string.Empty;
+        }
+
+        try
+        {
+            var bytes = new MemoryStream();
+            lastMinute(bytes);
+            if (storage.WriteBytesAtomic(name, bytes.GetBuffer().AsSpan(0, (int)bytes.Length)))
+            {
+                return "The last minute of play: " + storage.PathOf(name) + " (play it with --replay)" + Environment.NewLine;
+            }
+        }
+        catch (Exception e)
+        {
+            // The log matters more than the replay: it is written whatever went wrong here.
+            Log.Error("Could not keep the last minute of play beside the crash log", e);
+        }
+
+        return "The last minute of play could not be written (see the log)." + Environment.NewLine;
+    }
+
     private static void Prune(AppDataFolder storage)
     {
         var logs = List(storage);
         for (int i = 0; i < logs.Length - KEPT; i++)
         {
             storage.Delete(Path.GetFileName(logs[i]));
+            var replay = Path.ChangeExtension(Path.GetFileName(logs[i]), REPLAY_EXTENSION);
+            if (storage.Exists(replay))
+            {
+                storage.Delete(replay);
+            }
         }
     }
 }

@@ -6,11 +6,18 @@ using System.Numerics;
 #pragma warning disable RS0030 // The scene's random is the one user of System.Random.
 public sealed class Rng
 {
-    private Random _random;
+    private Random _random = null!;
 
-    public Rng(int seed = 20261229) => _random = new Random(seed);
+    public Rng(int seed = 20261229) => Reseed(seed);
 
-    public void Reseed(int seed) => _random = new Random(seed);
+    /// <summary>The seed the sequence began from, which a replay starts its own from.</summary>
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
 
     /// <summary>An integer from min to max − 1; min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);

@@ -200,7 +200,11 @@ public sealed class Scene
     public GameObject? FindByName(string name) => _queries.FindByName(name);
 
     /// <summary>The app lost focus or was minimised (true), or came back (false).</summary>
-    public void NotifyPause(bool paused) => Lifecycle.Broadcast(paused ? LifecycleEvent.Pause : LifecycleEvent.Resume);
+    public void NotifyPause(bool paused)
+    {
+        Input.Tap?.Paused(paused);
+        Lifecycle.Broadcast(paused ? LifecycleEvent.Pause : LifecycleEvent.Resume);
+    }
 
     /// <summary>The app is closing: the window was closed or the process was asked to stop.</summary>
     /// <summary>The game asked to end the run (a menu's Quit); the window or headless loop ends after this frame and delivers the quit.</summary>

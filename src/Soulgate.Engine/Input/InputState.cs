@@ -22,6 +22,9 @@ public sealed class InputState
 
     public IInputSource? Source { get; set; }
 
+    /// <summary>Hears each frame as the source handed it, and each pause, before the game sees them: a replay's recorder.</summary>
+    public IInputTap? Tap { get; set; }
+
     public bool PointerHeld => _current.PointerHeld;
 
     public bool PointerDown => _current.PointerHeld && !_previous.PointerHeld;
@@ -113,6 +116,8 @@ public sealed class InputState
             _current = Source.Read();
         }
 
+        // What the source handed over is what a replay needs: the held short presses follow from it again.
+        Tap?.Sampled(_current);
         HoldShortPresses();
         if (!_current.Gamepad.Connected)
         {
