@@ -1,6 +1,5 @@
 namespace Soulgate.Game.Tests.Player;
 
-using Soulgate.Game.Core;
 using Soulgate.Game.Player;
 
 /// <summary>A zone that follows the derived zones' pattern and shows what the base step measured.</summary>
@@ -18,16 +17,6 @@ internal sealed class ProbeZone : PlayerInteractableBase
     public IFollowable? CharacterIn => _characterIn;
 
     public IFollowable? LastCharacterIn => _lastCharacterIn;
-
-    protected override void Tick()
-    {
-        if (GameManager.instance.GameState != GameState.Gameplay)
-        {
-            return;
-        }
-
-        base.Tick();
-    }
 
     protected override void OnPlayerEnter() => Enters++;
 
