@@ -8,6 +8,10 @@ internal sealed class ProbeZone : PlayerInteractableBase
     public int Enters;
     public int Exits;
 
+    /// <summary>Frames the zone's own step ran, and whether it found the player inside in the last of them.</summary>
+    public int OwnSteps;
+    public bool PlayerInAtOwnStep;
+
     public bool PlayerIn => _isPlayerIn;
 
     public bool WorkerIn => _isWorkerIn;
@@ -17,6 +21,12 @@ internal sealed class ProbeZone : PlayerInteractableBase
     public IFollowable? CharacterIn => _characterIn;
 
     public IFollowable? LastCharacterIn => _lastCharacterIn;
+
+    protected override void TickInGameplay()
+    {
+        OwnSteps++;
+        PlayerInAtOwnStep = _isPlayerIn;
+    }
 
     protected override void OnPlayerEnter() => Enters++;
 
