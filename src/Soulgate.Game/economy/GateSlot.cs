@@ -43,9 +43,10 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
     /// <summary>Filled as far as the next level's price is paid; hidden with the pad.</summary>
     public Image? PaidFill;
 
-    private readonly PadPayment _payment = new();
+    private readonly OnceInSeconds _moneySpendTimer = new(PadPayment.SPEND_PERIOD);
     private GateSlotData _data = new();
     private bool _isActive;
+    private QXTime _lastUpgradeTime;
     private bool _templatesChecked;
     private bool _templatesMissing;
     private Action? _onGrownIn;
@@ -121,7 +122,7 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
     protected override void TickInGameplay()
     {
         bool active = _data.Level < _data.MaxLevel && !_templatesMissing;
-        if (_payment.IsCoolingDown)
+        if (PadPayment.IsCoolingDown(_lastUpgradeTime))
         {
             active = false;
         }
@@ -151,7 +152,7 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
             PaidFill.FillAmount = next.Cost > 0 ? (float)_data.CurrencySpent / next.Cost : 0f;
         }
 
-        _payment.Tick(this, _isPlayerIn ? _playerIn : null, _data.Fate, next.Cost, ref _data.CurrencySpent, transform.Position, scene.Clock.Time);
+        PadPayment.Tick(this, _isPlayerIn ? _playerIn : null, _data.Fate, next.Cost, ref _data.CurrencySpent, _moneySpendTimer, ref _lastUpgradeTime, transform.Position, scene.Clock.Time);
     }
 
     /// <summary>The next gate is paid for: placed on the empty slot, or in place of the one standing.</summary>

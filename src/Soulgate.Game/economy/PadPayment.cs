@@ -11,29 +11,29 @@ using Soulgate.Game.Player;
 /// character has stood still on it, at most one tick per 0.1 s takes a thirtieth of the price
 /// (held between the stack sizes) from one wallet, with a coin flying to the pad for show; when
 /// the price is in, the pad's purchase runs, the paid amount starts again from zero, the pad
-/// cools down and the game saves. Owned by one pad, which keeps its own paid amount.
+/// cools down and the game saves. Each pad keeps its own paid amount, rate limiter and time of
+/// its last purchase and hands them in.
 /// </summary>
-public sealed class PadPayment
+public static class PadPayment
 {
     public const float SPEND_PERIOD = 0.1f;
     public const int TICKS_PER_PRICE = 30;
     public const float FAKE_BATCH_HEIGHT = 1.5f;
     public const float FAKE_BATCH_TIME = 0.4f;
 
-    private readonly OnceInSeconds _moneySpendTimer = new(SPEND_PERIOD);
-    private QXTime _lastUpgradeTime;
-
     /// <summary>A purchase was made less than <c>GateUpgradeDelay</c> seconds ago: the pad stays hidden.</summary>
-    public bool IsCoolingDown =>
-        _lastUpgradeTime.IsSet() && _lastUpgradeTime.TimeFromNow() < GameplayConfiguration.instance.GateUpgradeDelay;
+    public static bool IsCoolingDown(QXTime lastUpgradeTime) =>
+        lastUpgradeTime.IsSet() && lastUpgradeTime.TimeFromNow() < GameplayConfiguration.instance.GateUpgradeDelay;
 
     /// <summary>
     /// One frame of paying <paramref name="cost"/> from <paramref name="fate"/>'s wallet into
     /// <paramref name="currencySpent"/>, by <paramref name="player"/> (none when the player's
     /// character is not on the pad; workers never pay). When the price is complete,
-    /// <paramref name="purchase"/> runs with the buyer before the amount is reset.
+    /// <paramref name="purchase"/> runs with the buyer before the amount is reset and
+    /// <paramref name="lastUpgradeTime"/> set to <paramref name="now"/>. <paramref name="moneySpendTimer"/>
+    /// (made with <see cref="SPEND_PERIOD"/>) is asked only when there is money to pay.
     /// </summary>
-    public void Tick(IPadPurchase purchase, PlayerController? player, AfterliferFate fate, int cost, ref int currencySpent, Vector3 padPosition, float now)
+    public static void Tick(IPadPurchase purchase, PlayerController? player, AfterliferFate fate, int cost, ref int currencySpent, OnceInSeconds moneySpendTimer, ref QXTime lastUpgradeTime, Vector3 padPosition, float now)
     {
         var config = GameplayConfiguration.instance;
         if (player == null || !player.HasStoodStillFor(config.PadStandStillSeconds))
@@ -43,7 +43,7 @@ public sealed class PadPayment
 
         var stats = StatsManager.instance;
         int wallet = stats.GetCurrencyLeft(fate);
-        if (wallet == 0 || !_moneySpendTimer.Check())
+        if (wallet == 0 || !moneySpendTimer.Check())
         {
             return;
         }
@@ -61,7 +61,7 @@ public sealed class PadPayment
 
         purchase.Buy(player);
         currencySpent = 0;
-        _lastUpgradeTime.Set(now);
+        lastUpgradeTime.Set(now);
 
         // A purchase is never lost to a crash: saved off the frame, at the next one.
         GameManager.instance.RequestSave();

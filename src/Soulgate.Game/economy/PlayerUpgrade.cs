@@ -39,8 +39,9 @@ public class PlayerUpgrade : PlayerInteractableBase, IPadPurchase
     /// <summary>Made at the character on each purchase.</summary>
     public Template? ParticlePrefab;
 
-    private readonly PadPayment _payment = new();
+    private readonly OnceInSeconds _moneySpendTimer = new(PadPayment.SPEND_PERIOD);
     private bool _isActive = true;
+    private QXTime _lastUpgradeTime;
     private Action? _switchOff;
 
     /// <summary>Shown and usable in the last frame.</summary>
@@ -84,7 +85,7 @@ public class PlayerUpgrade : PlayerInteractableBase, IPadPurchase
             CurrencyIconImage.Sprite = fate == AfterliferFate.Hell ? assets.HellCurrencyIcon : assets.HeavenCurrencyIcon;
         }
 
-        _payment.Tick(this, _isPlayerIn ? _playerIn : null, fate, cost, ref CurrencySpent, transform.Position, scene.Clock.Time);
+        PadPayment.Tick(this, _isPlayerIn ? _playerIn : null, fate, cost, ref CurrencySpent, _moneySpendTimer, ref _lastUpgradeTime, transform.Position, scene.Clock.Time);
     }
 
     /// <summary>The step is paid for: its counter rises, with a puff at the buyer.</summary>
@@ -122,7 +123,7 @@ public class PlayerUpgrade : PlayerInteractableBase, IPadPurchase
     private void CheckActive()
     {
         bool flag = Counter() < PriceList().Length - 1;
-        if (_payment.IsCoolingDown)
+        if (PadPayment.IsCoolingDown(_lastUpgradeTime))
         {
             flag = false;
         }
