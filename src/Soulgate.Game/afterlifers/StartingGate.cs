@@ -29,15 +29,8 @@ public sealed class StartingGate : PlayerInteractableBase
     // The player's side when last seen in the zone: a soul on its way is not handed over once it has crossed.
     private bool? _playerSeenAsAngel;
 
-    protected override void Tick()
+    protected override void TickInGameplay()
     {
-        if (GameManager.instance.GameState != GameState.Gameplay)
-        {
-            return;
-        }
-
-        base.Tick();
-        ServeWorkersInTurn();
         if (_isPlayerIn && _playerIn != null)
         {
             _playerSeenAsAngel = _playerIn.IsAngel;

@@ -162,7 +162,6 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
         Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(scene.Platform, out _savingOff, out _saveFailing);
         AutosaveSeconds = GameplayConfiguration.instance.AutosaveSeconds;
-        UI.SaveWarning.Create(scene);
         Progress.FillData();
         if (_savingOff == null)
         {

@@ -61,15 +61,8 @@ public sealed class EndingGate : PlayerInteractableBase, IDataSerializable<Endin
         _departures.MakeReady(DEPARTURES_AHEAD);
     }
 
-    protected override void Tick()
+    protected override void TickInGameplay()
     {
-        if (GameManager.instance.GameState != GameState.Gameplay)
-        {
-            return;
-        }
-
-        base.Tick();
-        ServeWorkersInTurn();
         var character = _characterIn;
         if (!_anyCharacterIn || character == null)
         {

@@ -141,15 +141,8 @@ public sealed class GateController : PlayerInteractableBase
         _releases.MakeReady(Capacity);
     }
 
-    protected override void Tick()
+    protected override void TickInGameplay()
     {
-        if (GameManager.instance.GameState != GameState.Gameplay)
-        {
-            return;
-        }
-
-        base.Tick();
-        ServeWorkersInTurn();
         float dt = scene.Clock.DeltaTime;
         for (int i = 0; i < Capacity && i < Slots.Length; i++)
         {

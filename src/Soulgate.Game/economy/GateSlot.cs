@@ -17,12 +17,8 @@ using Soulgate.Game.Player;
 /// the full price is in, the next gate is placed or replaces the current one. The pad hides
 /// for a moment after each build and for good at the top level.
 /// </summary>
-public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlotData>
+public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlotData>, IPadPurchase
 {
-    public const float SPEND_PERIOD = 0.1f;
-    public const int TICKS_PER_PRICE = 30;
-    public const float FAKE_BATCH_HEIGHT = 1.5f;
-    public const float FAKE_BATCH_TIME = 0.4f;
     public const float GROW_IN_TIME = 0.5f;
 
     /// <summary>Where the gate stands.</summary>
@@ -47,7 +43,7 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
     /// <summary>Filled as far as the next level's price is paid; hidden with the pad.</summary>
     public Image? PaidFill;
 
-    private readonly OnceInSeconds _moneySpendTimer = new(SPEND_PERIOD);
+    private readonly OnceInSeconds _moneySpendTimer = new(PadPayment.SPEND_PERIOD);
     private GateSlotData _data = new();
     private bool _isActive;
     private QXTime _lastUpgradeTime;
@@ -123,16 +119,10 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
 
     protected override void Start() => CheckTemplates();
 
-    protected override void Tick()
+    protected override void TickInGameplay()
     {
-        if (GameManager.instance.GameState != GameState.Gameplay)
-        {
-            return;
-        }
-
-        base.Tick();
         bool active = _data.Level < _data.MaxLevel && !_templatesMissing;
-        if (_lastUpgradeTime.IsSet() && _lastUpgradeTime.TimeFromNow() < GameplayConfiguration.instance.GateUpgradeDelay)
+        if (PadPayment.IsCoolingDown(_lastUpgradeTime))
         {
             active = false;
         }
@@ -162,59 +152,21 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
             PaidFill.FillAmount = next.Cost > 0 ? (float)_data.CurrencySpent / next.Cost : 0f;
         }
 
-        var player = _playerIn;
-        if (!_isPlayerIn || player == null || !player.HasStoodStillFor(GameplayConfiguration.instance.PadStandStillSeconds))
-        {
-            return;
-        }
-
-        var stats = StatsManager.instance;
-        int wallet = stats.GetCurrencyLeft(_data.Fate);
-        if (wallet == 0 || !_moneySpendTimer.Check())
-        {
-            return;
-        }
-
-        var config = GameplayConfiguration.instance;
-        var fake = PoolManager.instance.SpawnCurrencyBatch(_data.Fate, 0, player.transform.Position + new Vector3(0f, FAKE_BATCH_HEIGHT, 0f));
-        fake.FakeBatchJumpAnim(transform.Position, FAKE_BATCH_TIME);
-
-        int amount = SpendAmount(wallet, remaining, next.Cost, config);
-        _data.CurrencySpent += amount;
-        stats.SpendCurrency(_data.Fate, amount);
-        if (_data.CurrencySpent == next.Cost)
-        {
-            if (_data.Level == 0)
-            {
-                PlaceGate(next);
-            }
-            else
-            {
-                Upgrade(next);
-            }
-
-            _data.CurrencySpent = 0;
-            _lastUpgradeTime.Set(scene.Clock.Time);
-
-            // A gate bought is never lost to a crash: saved off the frame, at the next one.
-            GameManager.instance.RequestSave();
-        }
+        PadPayment.Tick(this, _isPlayerIn ? _playerIn : null, _data.Fate, next.Cost, ref _data.CurrencySpent, _moneySpendTimer, ref _lastUpgradeTime, transform.Position, scene.Clock.Time);
     }
 
-    /// <summary>One tick's payment: a thirtieth of the price held between the stack sizes, never more than is still needed or in the wallet.</summary>
-    internal static int SpendAmount(int wallet, int remaining, int cost, GameplayConfiguration config)
+    /// <summary>The next gate is paid for: placed on the empty slot, or in place of the one standing.</summary>
+    void IPadPurchase.Buy(PlayerController buyer)
     {
-        int perTick = cost / TICKS_PER_PRICE;
-        if (perTick < config.CurrencyBatchCapacity)
+        var next = GetNextPrefab()!;
+        if (_data.Level == 0)
         {
-            perTick = config.CurrencyBatchCapacity;
+            PlaceGate(next);
         }
-        else if (perTick > config.MaxCurrencyBatchCapacity)
+        else
         {
-            perTick = config.MaxCurrencyBatchCapacity;
+            Upgrade(next);
         }
-
-        return Math.Clamp(wallet, 0, Math.Clamp(remaining, 0, perTick));
     }
 
     private static GatePrefab? FindPrefab(GateType type, int level)

@@ -15,7 +15,7 @@ using Soulgate.Game.Workers;
 /// the next step's price is in, the counter of its kind rises by one. It hides while it cools
 /// down and for good when its price list is used up.
 /// </summary>
-public class PlayerUpgrade : PlayerInteractableBase
+public class PlayerUpgrade : PlayerInteractableBase, IPadPurchase
 {
     public const float HIDE_TIME = 0.5f;
 
@@ -39,7 +39,7 @@ public class PlayerUpgrade : PlayerInteractableBase
     /// <summary>Made at the character on each purchase.</summary>
     public Template? ParticlePrefab;
 
-    private readonly OnceInSeconds _moneySpendTimer = new(GateSlot.SPEND_PERIOD);
+    private readonly OnceInSeconds _moneySpendTimer = new(PadPayment.SPEND_PERIOD);
     private bool _isActive = true;
     private QXTime _lastUpgradeTime;
     private Action? _switchOff;
@@ -61,14 +61,8 @@ public class PlayerUpgrade : PlayerInteractableBase
 
     protected override void Awake() => _switchOff = SwitchOff;
 
-    protected override void Tick()
+    protected override void TickInGameplay()
     {
-        if (GameManager.instance.GameState != GameState.Gameplay)
-        {
-            return;
-        }
-
-        base.Tick();
         CheckActive();
         if (!_isActive)
         {
@@ -91,38 +85,16 @@ public class PlayerUpgrade : PlayerInteractableBase
             CurrencyIconImage.Sprite = fate == AfterliferFate.Hell ? assets.HellCurrencyIcon : assets.HeavenCurrencyIcon;
         }
 
-        var player = _playerIn;
-        if (!_isPlayerIn || player == null || !player.HasStoodStillFor(GameplayConfiguration.instance.PadStandStillSeconds))
+        PadPayment.Tick(this, _isPlayerIn ? _playerIn : null, fate, cost, ref CurrencySpent, _moneySpendTimer, ref _lastUpgradeTime, transform.Position, scene.Clock.Time);
+    }
+
+    /// <summary>The step is paid for: its counter rises, with a puff at the buyer.</summary>
+    void IPadPurchase.Buy(PlayerController buyer)
+    {
+        Buy(StatsManager.instance);
+        if (ParticlePrefab != null)
         {
-            return;
-        }
-
-        int wallet = stats.GetCurrencyLeft(fate);
-        if ((stats.Data.HeavenCurrency == 0 && stats.Data.HellCurrency == 0) || !_moneySpendTimer.Check())
-        {
-            return;
-        }
-
-        var config = GameplayConfiguration.instance;
-        var fake = PoolManager.instance.SpawnCurrencyBatch(fate, 0, player.transform.Position + new Vector3(0f, GateSlot.FAKE_BATCH_HEIGHT, 0f));
-        fake.FakeBatchJumpAnim(transform.Position, GateSlot.FAKE_BATCH_TIME);
-
-        int amount = GateSlot.SpendAmount(wallet, remaining, cost, config);
-        CurrencySpent += amount;
-        stats.SpendCurrency(fate, amount);
-        if (CurrencySpent == cost)
-        {
-            Buy(stats);
-            if (ParticlePrefab != null)
-            {
-                PoolManager.instance.SpawnEffect(ParticlePrefab, player.transform.Position);
-            }
-
-            CurrencySpent = 0;
-            _lastUpgradeTime.Set(scene.Clock.Time);
-
-            // A purchase is never lost to a crash: saved off the frame, at the next one.
-            GameManager.instance.RequestSave();
+            PoolManager.instance.SpawnEffect(ParticlePrefab, buyer.transform.Position);
         }
     }
 
@@ -151,7 +123,7 @@ public class PlayerUpgrade : PlayerInteractableBase
     private void CheckActive()
     {
         bool flag = Counter() < PriceList().Length - 1;
-        if (_lastUpgradeTime.IsSet() && _lastUpgradeTime.TimeFromNow() < GameplayConfiguration.instance.GateUpgradeDelay)
+        if (PadPayment.IsCoolingDown(_lastUpgradeTime))
         {
             flag = false;
         }

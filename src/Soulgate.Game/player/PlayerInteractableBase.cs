@@ -9,8 +9,9 @@ using Soulgate.Game.Workers;
 /// <summary>
 /// Base of every place that reacts to a character standing in it. Each frame the base step
 /// measures afresh who is inside the zone's shape, one query for the player's character and
-/// the workers together; derived zones override <see cref="Tick"/>, return at once outside
-/// <c>Gameplay</c> and otherwise call the base step first, then read the fields it set.
+/// the workers together. Outside <c>Gameplay</c> nothing runs and the fields keep their last
+/// values; in play the base step measures, serves workers in turn, then the zone's own
+/// <see cref="TickInGameplay"/> reads the fields it set.
 /// </summary>
 public abstract class PlayerInteractableBase : Component
 {
@@ -55,8 +56,26 @@ public abstract class PlayerInteractableBase : Component
     /// </summary>
     protected IFollowable? _characterIn => _isPlayerIn && !_playerStandsAside ? _playerIn : _workerIn;
 
-    /// <summary>The base step: who stands inside now.</summary>
+    /// <summary>Every zone's frame: only in play, who stands inside, whose turn it is, then the zone's own step.</summary>
     protected override void Tick()
+    {
+        if (GameManager.instance.GameState != GameState.Gameplay)
+        {
+            return;
+        }
+
+        MeasurePresence();
+        ServeWorkersInTurn();
+        TickInGameplay();
+    }
+
+    /// <summary>The zone's own step, in play only, right after the presence fields are measured.</summary>
+    protected virtual void TickInGameplay()
+    {
+    }
+
+    /// <summary>The base step: who stands inside now.</summary>
+    protected void MeasurePresence()
     {
         _isWorkerIn = false;
         _playerIn = null;
@@ -109,9 +128,10 @@ public abstract class PlayerInteractableBase : Component
     /// <see cref="KeepServing"/> holds and it stands here; otherwise the one with the highest
     /// <see cref="ServiceScore"/> (the lower id of equals) becomes <c>_workerIn</c>. The player's
     /// character comes first; where <see cref="ServesWorkersPastIdlePlayer"/>, only while the zone
-    /// has something for it. Called right after the base step.
+    /// has something for it. Runs right after the base step; a zone without a
+    /// <see cref="ServiceScore"/> serves nobody past the query's first.
     /// </summary>
-    protected void ServeWorkersInTurn()
+    private void ServeWorkersInTurn()
     {
         var trigger = PlayerTrigger;
         if (!_isWorkerIn || trigger == null)

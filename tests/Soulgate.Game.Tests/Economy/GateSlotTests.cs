@@ -23,7 +23,7 @@ public class GateSlotTests
     public void OneStepPaysAThirtiethOfThePriceHeldBetweenTheStackSizes(int cost, int wallet, int remaining, int paid)
     {
         var config = new GameplayConfiguration { CurrencyBatchCapacity = 10, MaxCurrencyBatchCapacity = 50 };
-        Assert.Equal(paid, GateSlot.SpendAmount(wallet, remaining, cost, config));
+        Assert.Equal(paid, PadPayment.SpendAmount(wallet, remaining, cost, config));
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class GateSlotTests
         Assert.All(steps, s => Assert.Equal(20, s.Spent));
         for (int i = 1; i < steps.Count; i++)
         {
-            Assert.InRange(steps[i].Time - steps[i - 1].Time, GateSlot.SPEND_PERIOD - 1e-4, GateSlot.SPEND_PERIOD + Frame + 1e-4);
+            Assert.InRange(steps[i].Time - steps[i - 1].Time, PadPayment.SPEND_PERIOD - 1e-4, PadPayment.SPEND_PERIOD + Frame + 1e-4);
         }
 
         Assert.Equal((1, 0), (slot.Data.Level, slot.Data.CurrencySpent));

@@ -179,7 +179,7 @@ public class InteractionZoneTests
     }
 
     [Fact]
-    public void OutsideGameplayTheFlagsKeepTheirLastValues()
+    public void OutsideGameplayTheFlagsKeepTheirLastValuesAndTheZonesOwnStepWaits()
     {
         using var world = new TestWorld(gameplay: true);
         var zone = BoxZone(Vector3.Zero, new Vector3(2f, 2f, 2f));
@@ -187,12 +187,23 @@ public class InteractionZoneTests
         world.Scene.RunFrames(2);
         Assert.True(zone.PlayerIn);
 
+        // The zone's own step runs each frame of play and sees the presence measured in that frame.
+        player.transform.Position = new Vector3(30f, 0f, 0f);
+        world.Scene.RunFrames(1);
+        Assert.False(zone.PlayerInAtOwnStep);
+        player.transform.Position = Vector3.Zero;
+        world.Scene.RunFrames(1);
+        Assert.True(zone.PlayerInAtOwnStep);
+        int steps = zone.OwnSteps;
+        int exits = zone.Exits;
+
         GameManager.instance.GoToMenu();
         player.transform.Position = new Vector3(30f, 0f, 0f);
         world.Scene.RunFrames(5);
 
         Assert.True(zone.PlayerIn);
-        Assert.Equal(0, zone.Exits);
+        Assert.Equal((1, 1), (exits, zone.Exits));
+        Assert.Equal(steps, zone.OwnSteps);
     }
 
     private static ProbeZone BoxZone(Vector3 position, Vector3 size)

@@ -1,6 +1,5 @@
 namespace Soulgate.Game.Tests.Player;
 
-using Soulgate.Game.Core;
 using Soulgate.Game.Player;
 
 /// <summary>A zone that follows the derived zones' pattern and shows what the base step measured.</summary>
@@ -8,6 +7,10 @@ internal sealed class ProbeZone : PlayerInteractableBase
 {
     public int Enters;
     public int Exits;
+
+    /// <summary>Frames the zone's own step ran, and whether it found the player inside in the last of them.</summary>
+    public int OwnSteps;
+    public bool PlayerInAtOwnStep;
 
     public bool PlayerIn => _isPlayerIn;
 
@@ -19,14 +22,10 @@ internal sealed class ProbeZone : PlayerInteractableBase
 
     public IFollowable? LastCharacterIn => _lastCharacterIn;
 
-    protected override void Tick()
+    protected override void TickInGameplay()
     {
-        if (GameManager.instance.GameState != GameState.Gameplay)
-        {
-            return;
-        }
-
-        base.Tick();
+        OwnSteps++;
+        PlayerInAtOwnStep = _isPlayerIn;
     }
 
     protected override void OnPlayerEnter() => Enters++;

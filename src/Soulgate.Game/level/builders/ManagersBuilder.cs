@@ -24,6 +24,9 @@ public static class ManagersBuilder
     {
         var go = LevelObjects.Empty(scene, NAME, null, Vector3.Zero);
         go.AddComponent<GameManager>();
+
+        // Right after the game manager reads the save, so a save that fails is told from the first frame.
+        SaveWarning.Create(scene);
         go.AddComponent<LevelManager>();
         go.AddComponent<InputManager>();
         go.AddComponent<StatsManager>();

@@ -4,6 +4,7 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.Effects;
 using Soulgate.Engine.Rendering;
 using Soulgate.Game.Level.Looks;
+using Soulgate.Game.UI;
 using Soulgate.Game.Util;
 
 /// <summary>

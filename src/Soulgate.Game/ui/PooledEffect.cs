@@ -1,4 +1,4 @@
-namespace Soulgate.Game.Util;
+namespace Soulgate.Game.UI;
 
 using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;

@@ -1,7 +1,6 @@
-namespace Soulgate.Game.UI;
+namespace Soulgate.Game.Economy;
 
 using Soulgate.Game.Core;
-using Soulgate.Game.Economy;
 
 /// <summary>
 /// The goal of the level: once every gate slot stands at its top level and every upgrade pad
