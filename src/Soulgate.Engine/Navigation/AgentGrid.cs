@@ -7,7 +7,7 @@ using System.Numerics;
 /// by a counting sort into flat arrays that grow with the agent count and are otherwise reused.
 /// Cells are stored row after row, so the three cells of a row around a point are one run of
 /// entries: a query copies three runs and needs no check for cells seen twice. Each entry's
-/// place and radius are copied beside it in the same order, so a scan over a run reads
+/// place, radius and holding are copied beside it in the same order, so a scan over a run reads
 /// neighbouring memory instead of hopping through the agents.
 /// </summary>
 internal sealed class AgentGrid
@@ -22,6 +22,7 @@ internal sealed class AgentGrid
     private int[] _agentCell = Array.Empty<int>();
     private Vector2[] _entryPosition = Array.Empty<Vector2>();
     private float[] _entryRadius = Array.Empty<float>();
+    private bool[] _entryHolding = Array.Empty<bool>();
     private Vector2 _origin;
     private float _inverseCell = 1f;
     private int _columns = 1;
@@ -82,6 +83,7 @@ internal sealed class AgentGrid
         {
             _entryPosition = new Vector2[_entries.Length];
             _entryRadius = new float[_entries.Length];
+            _entryHolding = new bool[_entries.Length];
         }
 
         for (int e = 0; e < count; e++)
@@ -89,6 +91,7 @@ internal sealed class AgentGrid
             ref readonly var a = ref agents[_entries[e]];
             _entryPosition[e] = a.Position;
             _entryRadius[e] = a.Radius;
+            _entryHolding[e] = a.Holding;
         }
     }
 
@@ -98,6 +101,9 @@ internal sealed class AgentGrid
     public ReadOnlySpan<Vector2> Positions => _entryPosition;
 
     public ReadOnlySpan<float> Radii => _entryRadius;
+
+    /// <summary>Whether each entry's agent holds its place (see <see cref="AgentState.Holding"/>).</summary>
+    public ReadOnlySpan<bool> Holding => _entryHolding;
 
     /// <summary>
     /// The runs of entries that <see cref="Query"/> would copy for the point (one per row of the

@@ -107,6 +107,8 @@ internal sealed class AgentSeparation
         var entries = _grid.Entries;
         var positions = _grid.Positions;
         var radii = _grid.Radii;
+        var holding = _grid.Holding;
+        bool pressing = a.HasDestination;
         Span<int> runs = stackalloc int[6];
         int runCount = _grid.Runs(a.Position, runs);
         var at = a.Position;
@@ -135,8 +137,8 @@ internal sealed class AgentSeparation
                     continue;
                 }
 
-                ref var b = ref agents[j];
-                if (a.PressesInto(in b))
+                // As AgentState.PressesInto, from the grid's copies: a body may walk into one holding its destination.
+                if (pressing && holding[e] && Vector2.DistanceSquared(a.Destination, positions[e]) < r * r)
                 {
                     continue;
                 }
