@@ -41,58 +41,78 @@ internal sealed class NavClearance
         _bare = bare;
         _edgeCells = (int)MathF.Ceiling(reach / cellSize) + 1;
 
-        var lists = new List<int>[width * height];
+        // Two passes over each shape's cells, counting and then filling, so the lists are one flat array.
+        _start = new int[(width * height) + 1];
         float cellReach = reach + (cellSize * 0.7072f);
         for (int s = 0; s < shapes.Length; s++)
         {
-            var o = shapes[s];
-            float extent = (o.Radius > 0f ? o.Radius : o.Half.Length()) + cellReach;
-            int x0 = Math.Max(0, (int)MathF.Floor((o.Center.X - extent - originX) / cellSize));
-            int z0 = Math.Max(0, (int)MathF.Floor((o.Center.Y - extent - originZ) / cellSize));
-            int x1 = Math.Min(width - 1, (int)MathF.Floor((o.Center.X + extent - originX) / cellSize));
-            int z1 = Math.Min(height - 1, (int)MathF.Floor((o.Center.Y + extent - originZ) / cellSize));
-            for (int cz = z0; cz <= z1; cz++)
-            {
-                for (int cx = x0; cx <= x1; cx++)
-                {
-                    var centre = new Vector2(originX + ((cx + 0.5f) * cellSize), originZ + ((cz + 0.5f) * cellSize));
-                    if (o.Distance(centre, out _) < cellReach)
-                    {
-                        (lists[(cz * width) + cx] ??= new List<int>()).Add(s);
-                    }
-                }
-            }
+            VisitCells(shapes[s], cellReach, cell => _start[cell + 1]++);
         }
 
-        _start = new int[(width * height) + 1];
-        var ids = new List<int>();
-        for (int c = 0; c < lists.Length; c++)
+        for (int c = 0; c < width * height; c++)
         {
-            if (lists[c] != null)
-            {
-                ids.AddRange(lists[c]);
-            }
-
-            _start[c + 1] = ids.Count;
+            _start[c + 1] += _start[c];
         }
 
-        _shapeIds = ids.ToArray();
+        // Filling moves each cell's start up to the next one's; shifting them back down undoes that.
+        _shapeIds = new int[_start[width * height]];
+        for (int s = 0; s < shapes.Length; s++)
+        {
+            int shape = s;
+            VisitCells(shapes[s], cellReach, cell => _shapeIds[_start[cell]++] = shape);
+        }
+
+        for (int c = width * height; c > 0; c--)
+        {
+            _start[c] = _start[c - 1];
+        }
+
+        _start[0] = 0;
+
+        // Near the edge: within reach of a bare cell or of the grid's border. Bare cells are few, so
+        // each marks its neighbourhood rather than every cell searching its own.
         _nearEdge = new bool[width * height];
         int k = _edgeCells;
         for (int cz = 0; cz < height; cz++)
         {
             for (int cx = 0; cx < width; cx++)
             {
-                bool near = cx < k || cz < k || cx >= width - k || cz >= height - k;
-                for (int dz = -k; dz <= k && !near; dz++)
+                if (cx < k || cz < k || cx >= width - k || cz >= height - k)
                 {
-                    for (int dx = -k; dx <= k && !near; dx++)
-                    {
-                        near = bare[((cz + dz) * width) + cx + dx];
-                    }
+                    _nearEdge[(cz * width) + cx] = true;
                 }
 
-                _nearEdge[(cz * width) + cx] = near;
+                if (!bare[(cz * width) + cx])
+                {
+                    continue;
+                }
+
+                for (int nz = Math.Max(0, cz - k); nz <= Math.Min(height - 1, cz + k); nz++)
+                {
+                    Array.Fill(_nearEdge, true, (nz * width) + Math.Max(0, cx - k), Math.Min(width - 1, cx + k) - Math.Max(0, cx - k) + 1);
+                }
+            }
+        }
+    }
+
+    // Each cell whose middle lies within reach (and half a diagonal) of the shape.
+    private void VisitCells(in ClearanceShape o, float cellReach, Action<int> visit)
+    {
+        float cs = _cellSize;
+        float extent = (o.Radius > 0f ? o.Radius : o.Half.Length()) + cellReach;
+        int x0 = Math.Max(0, (int)MathF.Floor((o.Center.X - extent - _originX) / cs));
+        int z0 = Math.Max(0, (int)MathF.Floor((o.Center.Y - extent - _originZ) / cs));
+        int x1 = Math.Min(_width - 1, (int)MathF.Floor((o.Center.X + extent - _originX) / cs));
+        int z1 = Math.Min(_height - 1, (int)MathF.Floor((o.Center.Y + extent - _originZ) / cs));
+        for (int cz = z0; cz <= z1; cz++)
+        {
+            for (int cx = x0; cx <= x1; cx++)
+            {
+                var centre = new Vector2(_originX + ((cx + 0.5f) * cs), _originZ + ((cz + 0.5f) * cs));
+                if (o.Distance(centre, out _) < cellReach)
+                {
+                    visit((cz * _width) + cx);
+                }
             }
         }
     }
