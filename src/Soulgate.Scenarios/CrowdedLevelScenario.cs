@@ -7,19 +7,39 @@ using Soulgate.Game.Level.Layout;
 using Soulgate.Scenarios.Actors;
 
 /// <summary>
-/// The level crowded with 2,000 souls: fifty trains of twenty behind leaders walking ellipses
-/// on both sides, and 1,000 idle souls wandering on their sides. Seeded, so every run places
-/// the same crowd.
+/// The level crowded with 2,000 souls (or as many as asked): half of them in trains of twenty
+/// behind leaders walking ellipses on both sides (fifty trains for 2,000), the rest idle and
+/// wandering on their sides. Seeded, so every run places the same crowd.
 /// </summary>
-public sealed class CrowdedLevelScenario : Scenario
+public sealed class CrowdedLevelScenario : Scenario, ICrowdScenario
 {
-    public const int TRAINS = 50;
+    public const int SOULS = 2000;
     public const int TRAIN_LENGTH = 20;
-    public const int IDLE_SOULS = 1000;
+
+    public CrowdedLevelScenario()
+        : this(SOULS)
+    {
+    }
+
+    public CrowdedLevelScenario(int souls)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(souls);
+        Souls = souls;
+    }
 
     public override string Name => "crowded-level";
 
-    public override string Description => "2,000 souls: fifty trains of twenty behind walking leaders, 1,000 wandering";
+    public override string Description => "2,000 souls (--souls N): fifty trains of twenty behind walking leaders, 1,000 wandering";
+
+    public int Souls { get; }
+
+    /// <summary>Trains of twenty for half the souls, rounded down.</summary>
+    public int Trains => Souls / 2 / TRAIN_LENGTH;
+
+    /// <summary>The souls no train takes.</summary>
+    public int IdleSouls => Souls - (Trains * TRAIN_LENGTH);
+
+    public Scenario WithSouls(int souls) => new CrowdedLevelScenario(souls);
 
     public override void Populate(Scene scene)
     {
@@ -27,7 +47,7 @@ public sealed class CrowdedLevelScenario : Scenario
         scene.RunFrames(3);
         var random = new Random(11);
         var souls = AfterlifersManager.instance;
-        for (int t = 0; t < TRAINS; t++)
+        for (int t = 0; t < Trains; t++)
         {
             var go = new GameObject(scene, "Leader " + t);
             var leader = go.AddComponent<EllipseLeader>();
@@ -48,7 +68,7 @@ public sealed class CrowdedLevelScenario : Scenario
             }
         }
 
-        for (int i = 0; i < IDLE_SOULS; i++)
+        for (int i = 0; i < IdleSouls; i++)
         {
             bool hell = i % 2 == 1;
             float x = 2f + (float)random.NextDouble() * 14f;

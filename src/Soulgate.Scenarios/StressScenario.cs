@@ -12,10 +12,10 @@ using Soulgate.Scenarios.Actors;
 /// <summary>
 /// The heaviest level we plan for: every gate built at its top level with money piled beside
 /// it, 40 workers (twenty a side, four times what the price list hires) and the 2,000 souls
-/// of the crowded level, with the character sweeping up the money as a busy player would. A
-/// couple of seconds run first, so the workers are at work when it opens.
+/// of the crowded level (or as many as asked), with the character sweeping up the money as a
+/// busy player would. A couple of seconds run first, so the workers are at work when it opens.
 /// </summary>
-public sealed class StressScenario : Scenario
+public sealed class StressScenario : Scenario, ICrowdScenario
 {
     public const int WORKERS_PER_SIDE = 20;
     public const int PILE = 60;
@@ -31,9 +31,24 @@ public sealed class StressScenario : Scenario
     // Under the ground, away from every zone, for the moment the pool's objects are out.
     private static readonly Vector3 WarmPlace = new(0f, -50f, 0f);
 
+    public StressScenario()
+        : this(CrowdedLevelScenario.SOULS)
+    {
+    }
+
+    public StressScenario(int souls)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(souls);
+        Souls = souls;
+    }
+
     public override string Name => "stress";
 
-    public override string Description => "Every gate at its top level with money piled, 40 workers and 2,000 souls";
+    public override string Description => "Every gate at its top level with money piled, 40 workers and 2,000 souls (--souls N)";
+
+    public int Souls { get; }
+
+    public Scenario WithSouls(int souls) => new StressScenario(souls);
 
     public override void Populate(Scene scene)
     {
@@ -57,7 +72,7 @@ public sealed class StressScenario : Scenario
 
         data.WorkersData = new WorkerManagerData { WorkersData = workers };
         data.PlayerData = new PlayerData { Position = new Vector3(0.6f, 0f, 0f) };
-        new CrowdedLevelScenario().Populate(scene);
+        new CrowdedLevelScenario(Souls).Populate(scene);
 
         // The pool is made as big as a long run of this level grows it, and each object woken
         // once, so play never makes a soul, a stack or a puff, nor wakes one for the first time.

@@ -13,7 +13,8 @@ public static class RandomObstacleLevel
     public const int HEAVEN = 8;
     public const int HELL = 16;
 
-    public static NavMeshBuilder Builder(Random rng, int obstacles)
+    /// <summary>The level's builder; each shape laid is added to <paramref name="laid"/> when given.</summary>
+    public static NavMeshBuilder Builder(Random rng, int obstacles, List<RandomObstacle>? laid = null)
     {
         var builder = new NavMeshBuilder { CellSize = 0.25f, AgentRadius = 0.3f }
             .AddWalkable(new Rect(0f, 0f, 10f, 10f), HEAVEN)
@@ -26,10 +27,13 @@ public static class RandomObstacleLevel
             if (i % 3 == 2)
             {
                 builder.AddObstacleCircle(at, size.X / 2f);
+                laid?.Add(new RandomObstacle(new Vector2(at.X, at.Z), Vector2.Zero, 0f, size.X / 2f));
             }
             else
             {
-                builder.AddObstacle(at, size, rng.NextSingle() * 180f);
+                float yaw = rng.NextSingle() * 180f;
+                builder.AddObstacle(at, size, yaw);
+                laid?.Add(new RandomObstacle(new Vector2(at.X, at.Z), size / 2f, yaw * (MathF.PI / 180f), 0f));
             }
         }
 
@@ -41,9 +45,9 @@ public static class RandomObstacleLevel
     /// them with a door in: the ground falls apart into pockets, so many queries cannot reach
     /// their goal, and what a path reaches is several rectangles, not one.
     /// </summary>
-    public static NavMeshBuilder Walled(Random rng, int obstacles)
+    public static NavMeshBuilder Walled(Random rng, int obstacles, List<RandomObstacle>? laid = null)
     {
-        var builder = Builder(rng, obstacles);
+        var builder = Builder(rng, obstacles, laid);
         int walls = 2 + rng.Next(3);
         for (int i = 0; i < walls; i++)
         {
@@ -51,21 +55,23 @@ public static class RandomObstacleLevel
             float at = crossX ? 2f + (rng.NextSingle() * 16f) : 2f + (rng.NextSingle() * 6f);
             float length = crossX ? 10f : 20f;
             float door = rng.Next(2) == 0 ? -1f : rng.NextSingle() * (length - 2f);
-            AddWall(builder, crossX, at, 0f, door < 0f ? length : door);
+            AddWall(builder, crossX, at, 0f, door < 0f ? length : door, laid);
             if (door >= 0f)
             {
-                AddWall(builder, crossX, at, door + 1.5f, length);
+                AddWall(builder, crossX, at, door + 1.5f, length, laid);
             }
         }
 
         return builder;
     }
 
-    private static void AddWall(NavMeshBuilder builder, bool crossX, float at, float from, float to)
+    private static void AddWall(NavMeshBuilder builder, bool crossX, float at, float from, float to, List<RandomObstacle>? laid)
     {
         if (to > from)
         {
-            builder.AddObstacle(crossX ? new Rect(at, from, 0.4f, to - from) : new Rect(from, at, to - from, 0.4f));
+            var box = crossX ? new Rect(at, from, 0.4f, to - from) : new Rect(from, at, to - from, 0.4f);
+            builder.AddObstacle(box);
+            laid?.Add(new RandomObstacle(box.Center, new Vector2(box.Width, box.Height) / 2f, 0f, 0f));
         }
     }
 

@@ -2,6 +2,7 @@ namespace Soulgate.Desktop.Tests;
 
 using System.Text.RegularExpressions;
 using Soulgate.Desktop.CommandLine;
+using Soulgate.Scenarios;
 
 public class CommandLineOptionsTests
 {
@@ -85,12 +86,30 @@ public class CommandLineOptionsTests
     [InlineData("--replay plays what the recording holds; it cannot be combined with --autoplay", "--replay", "Soulgate.Desktop.Tests.dll", "--autoplay")]
     [InlineData("it cannot be combined with --record", "--replay", "Soulgate.Desktop.Tests.dll", "--record", "again.replay")]
     [InlineData("it cannot be combined with --scenario", "--replay", "Soulgate.Desktop.Tests.dll", "--scenario", "train")]
+    [InlineData("--souls sets the crowd of --scenario crowded-level or stress", "--souls", "4000")]
+    [InlineData("--souls sets the crowd of --scenario crowded-level or stress", "--souls", "4000", "--scenario", "train")]
+    [InlineData("--souls needs a whole number of at least 1", "--souls", "0", "--scenario", "stress")]
+    [InlineData("--souls is too big: at most 100000 souls", "--souls", "100001", "--scenario", "stress")]
     public void FaultsAreReportedNotThrown(string expected, params string[] args)
     {
         var options = CommandLineOptions.Parse(args, out var error);
 
         Assert.Null(options);
         Assert.Contains(expected, error);
+    }
+
+    /// <summary>The count reaches each crowd scenario given, on a copy: the catalogue's keeps its 2,000.</summary>
+    [Fact]
+    public void TheSoulCountGoesToTheCrowdScenarios()
+    {
+        var options = CommandLineOptions.Parse(new[] { "--scenario", "stress", "--souls=8000", "--scenario", "train", "--scenario", "crowded-level" }, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new[] { "stress", "train", "crowded-level" }, options!.Scenarios.Select(s => s.Name));
+        Assert.Equal(8000, ((ICrowdScenario)options.Scenarios[0]).Souls);
+        Assert.Equal(8000, ((ICrowdScenario)options.Scenarios[2]).Souls);
+        Assert.Equal(CrowdedLevelScenario.SOULS, ((ICrowdScenario)ScenarioCatalog.Find("stress")!).Souls);
+        Assert.Equal(CrowdedLevelScenario.SOULS, ((ICrowdScenario)CommandLineOptions.Parse(new[] { "--scenario", "stress" }, out _)!.Scenarios[0]).Souls);
     }
 
     [Theory]
@@ -126,6 +145,7 @@ public class CommandLineOptionsTests
     [InlineData("--autoplay")]
     [InlineData("--fast N")]
     [InlineData("--scenario NAME")]
+    [InlineData("--souls N")]
     [InlineData("--command OBJ.CMD")]
     [InlineData("--debug-view")]
     [InlineData("--uncapped")]

@@ -124,6 +124,26 @@ public sealed class CommandLineOptions
 
         options._commands.AddRange(result.GetValue(CommandLineSyntax.Commands) ?? []);
 
+        int? souls = result.GetValue(CommandLineSyntax.Souls);
+        if (souls != null)
+        {
+            bool crowded = false;
+            for (int i = 0; i < options._scenarios.Count; i++)
+            {
+                if (options._scenarios[i] is ICrowdScenario crowd)
+                {
+                    options._scenarios[i] = crowd.WithSouls(souls.Value);
+                    crowded = true;
+                }
+            }
+
+            if (!crowded)
+            {
+                error = "--souls sets the crowd of --scenario crowded-level or stress; give one of them too.";
+                return null;
+            }
+        }
+
         if (options.FastMinutes != null)
         {
             if (options.Frames != null)

@@ -35,6 +35,12 @@ public static class CommandLineSyntax
     public static readonly Option<List<string>?> Scenarios = Repeated(
         "--scenario", "NAME", "Open a prepared scene on a throw-away data folder (unless --data-dir); repeat to combine; '--scenario list' prints the names", ScenarioNames);
 
+    /// <summary>Most souls <c>--souls</c> places: far past what the level holds, short of what a run could not make.</summary>
+    public const int MAX_SOULS = 100_000;
+
+    public static readonly Option<int?> Souls = Valued<int?>(
+        "--souls", "N", "Place N souls (at most " + MAX_SOULS + ") in --scenario crowded-level or stress instead of 2,000", r => OptionValues.Count(r, 1, MAX_SOULS, " souls"));
+
     public static readonly Option<List<string>?> Commands = Repeated(
         "--command", "OBJ.CMD", "Run a console command once the level has started (repeatable); an unknown object or command exits with code 2", ConsoleCommands);
 
@@ -79,7 +85,7 @@ public static class CommandLineSyntax
         var root = new Command("Soulgate", "A single-player arcade management game");
         Option[] all =
         [
-            Headless, Frames, Screenshot, DataDir, Window, Autoplay, Fast, Scenarios, Commands, Record, Replay,
+            Headless, Frames, Screenshot, DataDir, Window, Autoplay, Fast, Scenarios, Souls, Commands, Record, Replay,
             DebugView, Uncapped, AutosaveSeconds, ClearData, Version, Help, AutoplayTrace, FaultAtFrame, WriteIcons,
         ];
         foreach (var option in all)

@@ -6,7 +6,9 @@ using System.Numerics;
 /// Agents sorted into the cells of a square grid laid over where they stand, rebuilt each frame
 /// by a counting sort into flat arrays that grow with the agent count and are otherwise reused.
 /// Cells are stored row after row, so the three cells of a row around a point are one run of
-/// entries: a query copies three runs and needs no check for cells seen twice.
+/// entries: a query copies three runs and needs no check for cells seen twice. Each entry's
+/// place, radius and holding are copied beside it in the same order, so a scan over a run reads
+/// neighbouring memory instead of hopping through the agents.
 /// </summary>
 internal sealed class AgentGrid
 {
@@ -18,6 +20,9 @@ internal sealed class AgentGrid
     private int[] _cellStart = new int[MIN_CELLS + 1];
     private int[] _entries = Array.Empty<int>();
     private int[] _agentCell = Array.Empty<int>();
+    private Vector2[] _entryPosition = Array.Empty<Vector2>();
+    private float[] _entryRadius = Array.Empty<float>();
+    private bool[] _entryHolding = Array.Empty<bool>();
     private Vector2 _origin;
     private float _inverseCell = 1f;
     private int _columns = 1;
@@ -74,6 +79,56 @@ internal sealed class AgentGrid
         }
 
         CellSort.Sort(_agentCell, count, cells, _cellStart, _entries);
+        if (_entryPosition.Length < _entries.Length)
+        {
+            _entryPosition = new Vector2[_entries.Length];
+            _entryRadius = new float[_entries.Length];
+            _entryHolding = new bool[_entries.Length];
+        }
+
+        for (int e = 0; e < count; e++)
+        {
+            ref readonly var a = ref agents[_entries[e]];
+            _entryPosition[e] = a.Position;
+            _entryRadius[e] = a.Radius;
+            _entryHolding[e] = a.Holding;
+        }
+    }
+
+    /// <summary>The agents in entry order: entry e is agent Entries[e], standing at Positions[e] with radius Radii[e].</summary>
+    public ReadOnlySpan<int> Entries => _entries;
+
+    public ReadOnlySpan<Vector2> Positions => _entryPosition;
+
+    public ReadOnlySpan<float> Radii => _entryRadius;
+
+    /// <summary>Whether each entry's agent holds its place (see <see cref="AgentState.Holding"/>).</summary>
+    public ReadOnlySpan<bool> Holding => _entryHolding;
+
+    /// <summary>
+    /// The runs of entries that <see cref="Query"/> would copy for the point (one per row of the
+    /// 3 x 3 cells round it), as start and end pairs into <paramref name="runs"/>; returns how many.
+    /// </summary>
+    public int Runs(Vector2 point, Span<int> runs)
+    {
+        int gx = Column(point.X);
+        int gz = Row(point.Y);
+        int first = Math.Max(gx - 1, 0);
+        int last = Math.Min(gx + 1, _columns - 1);
+        if (first > last)
+        {
+            return 0;
+        }
+
+        int count = 0;
+        for (int row = Math.Max(gz - 1, 0); row <= Math.Min(gz + 1, _rows - 1); row++)
+        {
+            runs[2 * count] = _cellStart[(row * _columns) + first];
+            runs[(2 * count) + 1] = _cellStart[(row * _columns) + last + 1];
+            count++;
+        }
+
+        return count;
     }
 
     /// <summary>

@@ -123,6 +123,14 @@ internal sealed class AgentRouter
         a.SearchGoal = a.Destination;
         bool reached = _world.CurrentMesh!.FindCorners(a.Position, a.Destination, a.AreaMask, route);
         a.Partial = !reached;
+        if (!reached)
+        {
+            // The nearest reachable point often lies against what cuts the way: stop a body short of it.
+            var end = route[route.Count - 1];
+            var clear = _world.CurrentMesh!.KeepClear(new Vector2(end.X, end.Z), a.Radius, a.AreaMask);
+            route.SetLast(new Vector3(clear.X, 0f, clear.Y));
+        }
+
         a.CornerCount = route.Count;
         a.CornerIndex = 1;
         a.Corner = new Vector2(route[1].X, route[1].Z);

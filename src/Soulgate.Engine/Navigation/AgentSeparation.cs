@@ -18,9 +18,10 @@ internal sealed class AgentSeparation
 
     private readonly NavigationWorld _world;
     private readonly AgentGrid _grid = new();
-    private readonly int[] _candidates = new int[MAX_CANDIDATES];
     private Vector2[] _correction = new Vector2[16];
     private int[] _touching = new int[16];
+    // Each agent's readiness to give way (see Weight), reckoned once a pass rather than once a contact.
+    private float[] _weight = new float[16];
 
     public AgentSeparation(NavigationWorld world) => _world = world;
 
@@ -36,6 +37,7 @@ internal sealed class AgentSeparation
             int size = Math.Max(count, _correction.Length * 2);
             _correction = new Vector2[size];
             _touching = new int[size];
+            _weight = new float[size];
         }
 
         var agents = _world.Agents;
@@ -52,6 +54,7 @@ internal sealed class AgentSeparation
 
         // Cells as wide as the widest pair of bodies: the 3 x 3 around an agent hold every body it can touch.
         _grid.Build(agents, count, 2f * widest);
+        Weigh(agents, count);
         int touching = 0;
         for (int i = 0; i < count; i++)
         {
@@ -76,6 +79,7 @@ internal sealed class AgentSeparation
 
             // Later passes look again only at the bodies that touched: the rest stood clear and nothing moved onto them but these.
             _grid.Build(agents, count, 2f * widest);
+            Weigh(agents, count);
             int still = 0;
             for (int k = 0; k < touching; k++)
             {
@@ -99,35 +103,65 @@ internal sealed class AgentSeparation
         // One standing on its place steps aside too, and most readily of all (see Weight): a body
         // that never gives way walls in whoever has to get past, as a train's souls standing on
         // their slots wall in one still making its way up.
-        float weight = Weight(in a);
-        int found = _grid.Query(a.Position, _candidates);
-        for (int k = 0; k < found; k++)
+        float weight = _weight[i];
+        var entries = _grid.Entries;
+        var positions = _grid.Positions;
+        var radii = _grid.Radii;
+        var holding = _grid.Holding;
+        bool pressing = a.HasDestination;
+        Span<int> runs = stackalloc int[6];
+        int runCount = _grid.Runs(a.Position, runs);
+        var at = a.Position;
+        float radius = a.Radius;
+
+        // As many candidates as a copied query would hand over, in the same order.
+        int room = MAX_CANDIDATES;
+        for (int run = 0; run < runCount && room > 0; run++)
         {
-            int j = _candidates[k];
-            if (j == i)
+            int start = runs[2 * run];
+            int end = Math.Min(runs[(2 * run) + 1], start + room);
+            room -= end - start;
+            for (int e = start; e < end; e++)
             {
-                continue;
-            }
+                var d = positions[e] - at;
+                float r = radius + radii[e];
+                float distSq = d.LengthSquared();
+                if (distSq >= r * r)
+                {
+                    continue;
+                }
 
-            ref var b = ref agents[j];
-            var d = b.Position - a.Position;
-            float r = a.Radius + b.Radius;
-            float distSq = d.LengthSquared();
-            if (distSq >= r * r || a.PressesInto(in b))
-            {
-                continue;
-            }
+                int j = entries[e];
+                if (j == i)
+                {
+                    continue;
+                }
 
-            float dist = MathF.Sqrt(distSq);
-            var away = dist > 1e-4f ? -d / dist : new Vector2(i < j ? -1f : 1f, 0f);
-            float share = weight / (weight + Weight(in b));
-            correction += away * ((r - dist) * share);
-            contacts++;
+                // As AgentState.PressesInto, from the grid's copies: a body may walk into one holding its destination.
+                if (pressing && holding[e] && Vector2.DistanceSquared(a.Destination, positions[e]) < r * r)
+                {
+                    continue;
+                }
+
+                float dist = MathF.Sqrt(distSq);
+                var away = dist > 1e-4f ? -d / dist : new Vector2(i < j ? -1f : 1f, 0f);
+                float share = weight / (weight + _weight[j]);
+                correction += away * ((r - dist) * share);
+                contacts++;
+            }
         }
 
         // Averaged over the contacts, so a body pressed from many sides is not thrown out of the press.
         _correction[i] = contacts > 1 ? correction / contacts : correction;
         return contacts > 0;
+    }
+
+    private void Weigh(AgentState[] agents, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            _weight[i] = Weight(in agents[i]);
+        }
     }
 
     /// <summary>

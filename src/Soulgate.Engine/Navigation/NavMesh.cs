@@ -18,10 +18,13 @@ public sealed class NavMesh
     private readonly DebugShape[] _debugShapes;
     private readonly NavPolygons _polygons;
     private readonly PolygonPathfinder _pathfinder;
+    private readonly NavClearance? _clearance;
     private GridPathfinder? _gridPathfinder;
 
-    internal NavMesh(float originX, float originZ, float cellSize, int width, int height, int[] areas, List<DebugShape>? obstacleOutlines = null)
+    internal NavMesh(float originX, float originZ, float cellSize, int width, int height, int[] areas, List<DebugShape>? obstacleOutlines = null, NavClearance? clearance = null, float agentRadius = 0f)
     {
+        _clearance = clearance;
+        AgentRadius = agentRadius;
         OriginX = originX;
         OriginZ = originZ;
         CellSize = cellSize;
@@ -47,6 +50,9 @@ public sealed class NavMesh
 
     /// <summary>What the debug view draws for this mesh, made once with it: tinted walkable rectangles, then obstacle outlines.</summary>
     public ReadOnlySpan<DebugShape> DebugShapes => _debugShapes;
+
+    /// <summary>The radius the mesh was built for: path corners keep this far off obstacles and the ground's edge.</summary>
+    public float AgentRadius { get; }
 
     /// <summary>Every area bit that some cell carries.</summary>
     public int AreasPresent { get; }
@@ -137,10 +143,31 @@ public sealed class NavMesh
             return false;
         }
 
+        start = KeepClear(start, AgentRadius, areaMask);
+        goal = KeepClear(goal, AgentRadius, areaMask);
         bool complete = FindCorners(start, goal, areaMask, path);
+        if (!complete)
+        {
+            // The nearest reachable point often lies against what cuts the way.
+            var end = path[path.Count - 1];
+            var clear = KeepClear(new Vector2(end.X, end.Z), AgentRadius, areaMask);
+            path.SetLast(new Vector3(clear.X, 0f, clear.Y));
+        }
+
         path.Status = complete ? NavPathStatus.PathComplete : NavPathStatus.PathPartial;
         return true;
     }
+
+    /// <summary>
+    /// The point moved off the obstacles and the ground's edge until a body of the radius clears
+    /// them, staying on ground the mask allows; the point itself where it already clears them or
+    /// no clear place is near.
+    /// </summary>
+    internal Vector2 KeepClear(Vector2 p, float radius, int mask) =>
+        _clearance == null || radius <= 0f ? p : _clearance.PushOut(this, p, radius, mask);
+
+    /// <summary>How far the point is from the nearest obstacle or the ground's edge, as far as the mesh measures (a cell past its radius).</summary>
+    internal float Clearance(Vector2 p) => _clearance == null ? float.MaxValue : _clearance.Clearance(p);
 
     internal int AreaAt(float x, float z)
     {

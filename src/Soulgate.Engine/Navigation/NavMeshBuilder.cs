@@ -7,8 +7,9 @@ using Soulgate.Engine.Core;
 /// Collects the level's walkable ground and solid obstacles on the x-z plane and rasterises
 /// them into a <see cref="NavMesh"/>. Overlapping ground ORs its area bits (a border strip
 /// can carry both sides' bits). Obstacles are inflated by <see cref="AgentRadius"/>, and the
-/// outer edge of the ground is eroded by it, so an agent's centre kept on walkable cells keeps
-/// its body off walls and edges.
+/// outer edge of the ground is eroded by it, measured at cell centres; the mesh keeps the shapes
+/// as laid too, so path corners and bodies near a cell's edge are kept off them by the radius
+/// exactly (see <see cref="NavClearance"/>).
 /// </summary>
 public sealed class NavMeshBuilder
 {
@@ -123,6 +124,12 @@ public sealed class NavMeshBuilder
             });
         }
 
+        var bare = new bool[areas.Length];
+        for (int i = 0; i < areas.Length; i++)
+        {
+            bare[i] = areas[i] == 0;
+        }
+
         Erode(areas, width, height, cs);
 
         foreach (var o in _obstacles)
@@ -151,7 +158,16 @@ public sealed class NavMeshBuilder
             }
         }
 
-        return new NavMesh(originX, originZ, cs, width, height, areas, outlines);
+        var shapes = new ClearanceShape[_obstacles.Count];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var o = _obstacles[i];
+            shapes[i] = new ClearanceShape(o.Center, o.Half, o.Yaw, o.Radius);
+        }
+
+        // Measured a cell past the radius, so bodies a little wider than the mesh's agent are kept off too.
+        var clearance = new NavClearance(originX, originZ, cs, width, height, bare, shapes, AgentRadius + cs);
+        return new NavMesh(originX, originZ, cs, width, height, areas, outlines, clearance, AgentRadius);
     }
 
     private static void CheckBits(int areaBits)

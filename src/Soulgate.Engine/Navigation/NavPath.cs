@@ -55,4 +55,13 @@ public sealed class NavPath
     }
 
     internal void SetLast(Vector3 corner) => _corners[Count - 1] = corner;
+
+    internal void Set(int index, Vector3 corner) => _corners[index] = corner;
+
+    internal void Insert(int index, Vector3 corner)
+    {
+        Add(corner);
+        Array.Copy(_corners, index, _corners, index + 1, Count - 1 - index);
+        _corners[index] = corner;
+    }
 }

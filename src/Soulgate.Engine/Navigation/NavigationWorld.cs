@@ -227,7 +227,8 @@ public sealed class NavigationWorld : IDebugShapeSource
             return false;
         }
 
-        a.Destination = destination;
+        // A destination by a wall would leave the body pressing into it, never arriving.
+        a.Destination = _mesh == null ? destination : _mesh.KeepClear(destination, a.Radius, a.AreaMask);
         a.HasDestination = true;
         _router.Plan(slot);
         return true;
@@ -327,6 +328,13 @@ public sealed class NavigationWorld : IDebugShapeSource
             _separation.Resolve(_count, SeparationPasses);
             for (int i = 0; i < _count; i++)
             {
+                // The cells hold a body's centre off walls only at their middles; the shapes themselves push it clear.
+                if (_mesh != null)
+                {
+                    ref var a = ref _agents[i];
+                    a.Position = _mesh.KeepClear(a.Position, a.Radius, a.AreaMask);
+                }
+
                 WriteTransform(i);
             }
         }

@@ -9,6 +9,10 @@ using System.Numerics;
 /// </summary>
 internal sealed class PolygonPathfinder
 {
+    // Where pushing a corner straight out cuts a leg, places tried about it: rings out to twice the radius, of so many directions.
+    private const int RING_STEPS = 6;
+    private const int RING_DIRECTIONS = 16;
+
     private readonly NavMesh _mesh;
     private readonly NavPolygons _polygons;
     private readonly IntervalSearch _search;
@@ -64,13 +68,18 @@ internal sealed class PolygonPathfinder
             // The corridor gave no clear legs (walls within a cell of each other): the cells decide,
             // aimed at the same end, so a goal out of reach still ends at the nearest point and not
             // at the centre of the nearest cell.
-            return _mesh.FindGridCorners(start, end, mask, path) && reached;
+            bool gridReached = _mesh.FindGridCorners(start, end, mask, path) && reached;
+            KeepCornersClear(path, mask);
+            return gridReached;
         }
+
 
         for (int i = 1; i < count; i++)
         {
             path.Add(new Vector3(_corners[i].X, 0f, _corners[i].Y));
         }
+
+        KeepCornersClear(path, mask);
 
         if (path.Count == 1)
         {
@@ -243,6 +252,73 @@ internal sealed class PolygonPathfinder
 
         return kept;
     }
+
+    // The cells keep corners off walls only by their centres: each corner between the ends moves
+    // off the real shapes by the agents' radius, where its legs stay clear.
+    private void KeepCornersClear(NavPath path, int mask)
+    {
+        float radius = _mesh.AgentRadius;
+        for (int i = 1; i < path.Count - 1 && radius > 0f; i++)
+        {
+            var before = Flat(path[i - 1]);
+            var at = Flat(path[i]);
+            var after = Flat(path[i + 1]);
+            if (_mesh.Clearance(at) >= radius)
+            {
+                continue;
+            }
+
+            var moved = _mesh.KeepClear(at, radius, mask);
+            if (moved != at && Clear(before, moved, mask) && Clear(moved, after, mask))
+            {
+                path.Set(i, Ground(moved));
+                continue;
+            }
+
+            // Round a wall's end, one corner out of it may cut a leg: the shortest clear place about
+            // it with both legs clear, or else two, one seen from each neighbour, that see each other.
+            if (Nearby(before, at, after, mask, out var one))
+            {
+                path.Set(i, Ground(one));
+            }
+            else if (Nearby(before, at, at, mask, out var first) && Nearby(at, at, after, mask, out var second) && Clear(first, second, mask))
+            {
+                path.Set(i, Ground(first));
+                path.Insert(i + 1, Ground(second));
+                i++;
+            }
+        }
+    }
+
+    // The shortest way from one point to the other over a clear, allowed place on rings about the corner.
+    private bool Nearby(Vector2 before, Vector2 at, Vector2 after, int mask, out Vector2 best)
+    {
+        float radius = _mesh.AgentRadius;
+        best = at;
+        float bestLength = float.MaxValue;
+        for (int ring = 1; ring <= RING_STEPS && bestLength == float.MaxValue; ring++)
+        {
+            float reach = 2f * radius * ring / RING_STEPS;
+            for (int k = 0; k < RING_DIRECTIONS; k++)
+            {
+                float angle = k * (2f * MathF.PI / RING_DIRECTIONS);
+                var q = at + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach);
+                float length = Vector2.Distance(before, q) + Vector2.Distance(q, after);
+                if (length < bestLength && _mesh.Clearance(q) >= radius && _mesh.IsAllowed(q, mask)
+                    && Clear(before, q, mask) && Clear(q, after, mask))
+                {
+                    best = q;
+                    bestLength = length;
+                }
+            }
+        }
+
+        return bestLength < float.MaxValue;
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    private static Vector3 Ground(Vector2 p) => new(p.X, 0f, p.Y);
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 }
