@@ -9,6 +9,7 @@ using Soulgate.Engine.Storage;
 using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Level;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Scenarios;
 using Soulgate.Scenarios.Autoplay;
 
@@ -175,6 +176,13 @@ public static class DesktopApp
             }
 
             return code;
+        }
+        catch (LevelFileException unplayable)
+        {
+            // The designer's slip, not a crash: one line saying where, and nothing is saved.
+            progress?.Clear();
+            error.WriteLine(unplayable.Message);
+            return 2;
         }
         catch (Exception crash) when (!Debugger.IsAttached)
         {

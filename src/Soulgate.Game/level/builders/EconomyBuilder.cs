@@ -71,7 +71,7 @@ public static class EconomyBuilder
     {
         var go = LevelObjects.Empty(scene, "Gate Slot " + layout.Name, parent, layout.Pad.Center);
         var trigger = PadTrigger(scene, go.transform, layout.Pad, layout.Fate);
-        var place = LevelObjects.Empty(scene, "Gate Place", go.transform, layout.GatePlace);
+        var place = LevelObjects.Empty(scene, "Gate Place", go.transform, layout.GatePlace, layout.FacingDegrees);
         var release = LevelObjects.Empty(scene, "Release Point", go.transform, layout.ReleasePoint);
         var currency = Currency(scene, go.transform, layout.Name + " Currency", layout.CurrencySpots);
 
@@ -86,7 +86,7 @@ public static class EconomyBuilder
             GateType = layout.Type,
             AfterLifeProgress = kind?.Stage ?? layout.AfterLifeProgress,
             Level = layout.InitialLevel,
-            MaxLevel = kind?.Levels ?? 0,
+            MaxLevel = Math.Min(kind?.Levels ?? 0, layout.TopLevel),
         };
         slot.PlayerTrigger = trigger;
         slot.GatePlacementTransform = place.transform;

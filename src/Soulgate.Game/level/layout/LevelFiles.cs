@@ -1,0 +1,40 @@
+namespace Soulgate.Game.Level.Layout;
+
+using System.Runtime.CompilerServices;
+using Soulgate.Game.Core;
+
+/// <summary>
+/// The level files, in play order, under the resources folder's "Levels" folder, and the one in
+/// play. A file is read once per configuration set and resources folder, the first time the
+/// level is asked for; a file the game cannot play throws <see cref="LevelFileException"/>.
+/// </summary>
+public static class LevelFiles
+{
+    public const string FOLDER = "Levels";
+
+    /// <summary>The level the game plays: the first of <see cref="LevelsConfiguration.AllLevels"/>'s files.</summary>
+    public const string MAIN = "Main";
+
+    private static readonly ConditionalWeakTable<ConfigurationSet, Entry> _read = new();
+
+    /// <summary>The level in play on the current platform.</summary>
+    public static LevelFile Current => For(ConfigurationStore.Current);
+
+    /// <summary>Where a level's file lies under <paramref name="resourcesFolder"/>.</summary>
+    public static string PathOf(string resourcesFolder, string level) => Path.Combine(resourcesFolder, FOLDER, level + ".json");
+
+    public static LevelFile For(ConfigurationSet set)
+    {
+        string folder = set.ResourcesFolder;
+        if (_read.TryGetValue(set, out var entry) && entry.Folder == folder)
+        {
+            return entry.Level;
+        }
+
+        var level = LevelFileReader.Read(PathOf(folder, MAIN));
+        _read.AddOrUpdate(set, new Entry(folder, level));
+        return level;
+    }
+
+    private sealed record Entry(string Folder, LevelFile Level);
+}
