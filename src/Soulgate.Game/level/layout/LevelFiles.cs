@@ -12,10 +12,11 @@ public static class LevelFiles
 {
     public const string FOLDER = "Levels";
 
-    /// <summary>The level the game plays: the first of <see cref="LevelsConfiguration.AllLevels"/>'s files.</summary>
+    /// <summary>The level "Main", the first of the shipped <see cref="LevelsConfiguration.AllLevels"/>.</summary>
     public const string MAIN = "Main";
 
     private static readonly ConditionalWeakTable<ConfigurationSet, Entry> _read = new();
+    private static readonly char[] _notInAName = { '/', '\\', '.' };
 
     /// <summary>The level in play on the current platform.</summary>
     public static LevelFile Current => For(ConfigurationStore.Current);
@@ -31,7 +32,14 @@ public static class LevelFiles
             return entry.Level;
         }
 
-        var level = LevelFileReader.Read(PathOf(folder, MAIN));
+        // One level for now: the first in play order.
+        var order = set.Instance<LevelsConfiguration>().AllLevels;
+        if (order.Length == 0 || string.IsNullOrWhiteSpace(order[0]) || order[0].IndexOfAny(_notInAName) >= 0)
+        {
+            throw new LevelFileException($"Configuration file '{set.DataFilePath(typeof(LevelsConfiguration))}': field 'AllLevels' must name the level files in play order, as \"{MAIN}\" for {FOLDER}/{MAIN}.json; the level cannot be played.");
+        }
+
+        var level = LevelFileReader.Read(PathOf(folder, order[0]));
         _read.AddOrUpdate(set, new Entry(folder, level));
         return level;
     }
