@@ -75,8 +75,8 @@ public static class EconomyBuilder
         var release = LevelObjects.Empty(scene, "Release Point", go.transform, layout.ReleasePoint);
         var currency = Currency(scene, go.transform, layout.Name + " Currency", layout.CurrencySpots);
 
-        // The kind says whom the slot's gates serve and how high they go; a slot of a kind the
-        // list lacks keeps where it stands, reaches no level and says so when the level starts.
+        // The kind says whom the slot's gates serve and how high they go (the level file's top
+        // level caps it); the level file names only kinds the list has.
         var kind = GatesConfiguration.instance.Find(layout.Type);
         var slot = go.AddComponent<GateSlot>();
         slot.Data = new GateSlotData
