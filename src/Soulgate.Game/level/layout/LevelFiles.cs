@@ -15,7 +15,9 @@ public static class LevelFiles
     /// <summary>The level "Main", the first of the shipped <see cref="LevelsConfiguration.AllLevels"/>.</summary>
     public const string MAIN = "Main";
 
-    private static readonly ConditionalWeakTable<ConfigurationSet, Entry> _read = new();
+    // Keyed by the levels list the set hands out: a new resources folder (or a cleared set) reads
+    // a new list, and so the level again; a frame asking for the level allocates nothing.
+    private static readonly ConditionalWeakTable<LevelsConfiguration, LevelFile> _read = new();
     private static readonly char[] _notInAName = { '/', '\\', '.' };
 
     /// <summary>The level in play on the current platform.</summary>
@@ -26,23 +28,21 @@ public static class LevelFiles
 
     public static LevelFile For(ConfigurationSet set)
     {
-        string folder = set.ResourcesFolder;
-        if (_read.TryGetValue(set, out var entry) && entry.Folder == folder)
+        var levels = set.AssignedOrLoaded<LevelsConfiguration>();
+        if (_read.TryGetValue(levels, out var level))
         {
-            return entry.Level;
+            return level;
         }
 
         // One level for now: the first in play order.
-        var order = set.Instance<LevelsConfiguration>().AllLevels;
+        var order = levels.AllLevels;
         if (order.Length == 0 || string.IsNullOrWhiteSpace(order[0]) || order[0].IndexOfAny(_notInAName) >= 0)
         {
             throw new LevelFileException($"Configuration file '{set.DataFilePath(typeof(LevelsConfiguration))}': field 'AllLevels' must name the level files in play order, as \"{MAIN}\" for {FOLDER}/{MAIN}.json; the level cannot be played.");
         }
 
-        var level = LevelFileReader.Read(PathOf(folder, order[0]));
-        _read.AddOrUpdate(set, new Entry(folder, level));
+        level = LevelFileReader.Read(PathOf(set.ResourcesFolder, order[0]));
+        _read.AddOrUpdate(levels, level);
         return level;
     }
-
-    private sealed record Entry(string Folder, LevelFile Level);
 }
