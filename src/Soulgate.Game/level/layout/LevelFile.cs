@@ -9,6 +9,10 @@ using Soulgate.Game.Afterlifers;
 /// </summary>
 public sealed class LevelFile
 {
+    private LevelBox[]? _walls;
+    private LevelZone[]? _zones;
+    private LevelPlace[]? _places;
+
     public required string Source { get; init; }
 
     public required float Width { get; init; }
@@ -72,10 +76,6 @@ public sealed class LevelFile
     public IReadOnlyList<LevelZone> AllZones => _zones ??= CollectZones();
 
     public IReadOnlyList<LevelPlace> Places => _places ??= LevelPlaces.Collect(this);
-
-    private LevelBox[]? _walls;
-    private LevelZone[]? _zones;
-    private LevelPlace[]? _places;
 
     public StartingGateLayout StartingGate(AfterliferFate fate) =>
         fate == AfterliferFate.Hell ? HellStartingGate : HeavenStartingGate;

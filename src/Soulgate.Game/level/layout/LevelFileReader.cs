@@ -82,7 +82,7 @@ internal sealed class LevelFileReader
         foreach (var (element, label) in Records(root, "StartingGates", 2, 2, named: false))
         {
             Known(element, label, "Side", "Position", "Zone", "Border", "BorderYaw", "Queue", "WorkerStart", "WorkerHold");
-            var side = Side(element, label, "Side", null);
+            var side = Side(element, label, "Side");
             string name = side + " Starting Gate";
             Unique(name, label, "Side");
             var gate = new StartingGateLayout(
@@ -104,7 +104,7 @@ internal sealed class LevelFileReader
             Known(element, label, "Name", "Kind", "Side", "Place", "Facing", "Pad", "Release", "Money", "StartLevel", "TopLevel");
             string name = Text(element, label, "Name");
             var kind = Kind(element, label);
-            var side = Side(element, label, "Side", null);
+            var side = Side(element, label, "Side");
             if (side != kind.Side)
             {
                 throw Fail(label, "Side", $"\"{side}\", but kind '{kind.Name}' serves {kind.Side}");
@@ -141,7 +141,7 @@ internal sealed class LevelFileReader
             Known(element, label, "Name", "Upgrade", "Side", "Place");
             string name = Text(element, label, "Name");
             var type = Upgrade(element, label, upgrades);
-            var side = Side(element, label, "Side", null);
+            var side = Side(element, label, "Side");
             Unique(name, label, "Name");
             var pad = new UpgradePadLayout(upgrades.Count, type, side, new LevelZone(name, Place(element, label, "Place", side), LevelLayout.PadSize, LevelLayout.PadSize));
             zones.Add((pad.Zone, label, "Place"));
@@ -152,7 +152,7 @@ internal sealed class LevelFileReader
         foreach (var (element, label) in Records(root, "EndingGates", 2, 2, named: false))
         {
             Known(element, label, "Side", "Position", "Border", "Money", "MoneyFirst");
-            var side = Side(element, label, "Side", null);
+            var side = Side(element, label, "Side");
             string name = side + " Ending Gate";
             Unique(name, label, "Side");
             var position = Place(element, label, "Position", side);
@@ -183,7 +183,7 @@ internal sealed class LevelFileReader
         {
             Known(element, label, "Name", "Side", "Place", "Radius", "Yaw");
             string name = Text(element, label, "Name");
-            var side = Side(element, label, "Side", null);
+            var side = Side(element, label, "Side");
             var place = Place(element, label, "Place", side);
             Unique(name, label, "Name");
             Clear(place, spots, zones, label);
@@ -335,7 +335,7 @@ internal sealed class LevelFileReader
             : throw Fail(label, field, "must be a text in quotes, not " + Shorten(value.GetRawText()));
     }
 
-    private AfterliferFate Side(JsonElement element, string label, string field, AfterliferFate? expected)
+    private AfterliferFate Side(JsonElement element, string label, string field)
     {
         var value = Field(element, label, field);
         string? text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
@@ -344,8 +344,7 @@ internal sealed class LevelFileReader
             throw Fail(label, field, "must be \"Heaven\" or \"Hell\", not " + Shorten(value.GetRawText()));
         }
 
-        var side = text == nameof(AfterliferFate.Hell) ? AfterliferFate.Hell : AfterliferFate.Heaven;
-        return expected == null || expected == side ? side : throw Fail(label, field, $"must be {expected}, not {side}");
+        return text == nameof(AfterliferFate.Hell) ? AfterliferFate.Hell : AfterliferFate.Heaven;
     }
 
     private GateKind Kind(JsonElement element, string label)
