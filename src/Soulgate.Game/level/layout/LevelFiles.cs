@@ -20,6 +20,11 @@ public static class LevelFiles
     private static readonly ConditionalWeakTable<LevelsConfiguration, LevelFile> _read = new();
     private static readonly char[] _notInAName = { '/', '\\', '.' };
 
+    // One scene runs on one thread, so each thread keeps its own last answer.
+    [ThreadStatic] private static ConfigurationSet? _lastSet;
+    [ThreadStatic] private static int _lastVersion;
+    [ThreadStatic] private static LevelFile? _lastLevel;
+
     /// <summary>The level in play on the current platform.</summary>
     public static LevelFile Current => For(ConfigurationStore.Current);
 
@@ -27,6 +32,21 @@ public static class LevelFiles
     public static string PathOf(string resourcesFolder, string level) => Path.Combine(resourcesFolder, FOLDER, level + ".json");
 
     public static LevelFile For(ConfigurationSet set)
+    {
+        // Asked for many times a frame: the last answer stands while its set is unchanged.
+        if (ReferenceEquals(set, _lastSet) && set.Version == _lastVersion)
+        {
+            return _lastLevel!;
+        }
+
+        var found = Find(set);
+        _lastSet = set;
+        _lastVersion = set.Version;
+        _lastLevel = found;
+        return found;
+    }
+
+    private static LevelFile Find(ConfigurationSet set)
     {
         var levels = set.AssignedOrLoaded<LevelsConfiguration>();
         if (_read.TryGetValue(levels, out var level))
