@@ -11,6 +11,7 @@ using Soulgate.Engine.Time;
 using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Level;
+using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Replay;
 using Soulgate.Scenarios;
 using Soulgate.Scenarios.Autoplay;
@@ -240,6 +241,13 @@ public static class DesktopApp
             }
 
             return code;
+        }
+        catch (LevelFileException unplayable)
+        {
+            // The designer's slip, not a crash: one line saying where, and nothing is saved.
+            progress?.Clear();
+            error.WriteLine(unplayable.Message);
+            return 2;
         }
         catch (Exception crash) when (!Debugger.IsAttached)
         {

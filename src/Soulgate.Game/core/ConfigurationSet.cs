@@ -25,16 +25,24 @@ public sealed class ConfigurationSet
         set
         {
             _resourcesFolder = value;
+            Version++;
             _fromFiles.Clear();
             _fallbacks.Clear();
         }
     }
+
+    /// <summary>
+    /// Goes up whenever what the set hands out may change (a folder set, an asset registered or
+    /// assigned, the set cleared), so a reader may keep what it derived while it stays the same.
+    /// </summary>
+    public int Version { get; private set; }
 
     /// <summary>Registers an asset built in code under the folder; the earliest of a class wins.</summary>
     public void Register(Configuration asset)
     {
         ArgumentNullException.ThrowIfNull(asset);
         _registered.Add(asset);
+        Version++;
     }
 
     /// <summary>
@@ -58,6 +66,7 @@ public sealed class ConfigurationSet
     /// <summary>Forgets registered assets and everything read from files; the next load reads again.</summary>
     public void Clear()
     {
+        Version++;
         _registered.Clear();
         _fromFiles.Clear();
         _fallbacks.Clear();
@@ -84,7 +93,11 @@ public sealed class ConfigurationSet
 
     /// <summary>Replaces T's <c>instance</c>; none makes the next access load again.</summary>
     public void SetInstance<T>(T? asset)
-        where T : Configuration => _instances[typeof(T)] = asset;
+        where T : Configuration
+    {
+        _instances[typeof(T)] = asset;
+        Version++;
+    }
 
     public string DataFilePath(Type type) =>
         Path.Combine(ResourcesFolder, Configuration.FOLDER, Configuration.ResourceName(type) + ".json");

@@ -3,13 +3,17 @@ namespace Soulgate.Game.Core;
 using System.Diagnostics.CodeAnalysis;
 using Soulgate.Engine.Core;
 
-/// <summary>The levels in play order, and where the loop starts once all have been played.</summary>
+/// <summary>
+/// The levels in play order, each the name of its file under Resources/Levels, and where the
+/// loop starts once all have been played. Values come from the designer's data file Levels.json.
+/// </summary>
 public sealed class LevelsConfiguration : Configuration
 {
-    public Template[] AllLevels = Array.Empty<Template>();
+    /// <summary>Only what the data file gives: a level is never made up in code.</summary>
+    public string[] AllLevels = Array.Empty<string>();
 
     /// <summary>Index of the first level of the tail that repeats after the last level.</summary>
-    public int LevelRepeatStartIndex;
+    [ValueRange(AtLeast = 0, AtMost = 1000)] public int LevelRepeatStartIndex;
 
     /// <summary>Loaded on first use on the current platform; assigning replaces it, and none makes the next access load again.</summary>
     [AllowNull]
@@ -23,7 +27,7 @@ public sealed class LevelsConfiguration : Configuration
     /// The level to play after <paramref name="levelProgress"/> levels: the list in order, then
     /// round and round from <see cref="LevelRepeatStartIndex"/> to the last level.
     /// </summary>
-    public Template GetReapitingLevel(int levelProgress)
+    public string GetReapitingLevel(int levelProgress)
     {
         int n = AllLevels.Length;
         if (levelProgress < n)

@@ -14,7 +14,7 @@ using Soulgate.Game.Level.Looks;
 /// Reads the list of gate kinds from a data file. A kind the game cannot use (a field missing or
 /// of the wrong form, a number outside its range, a pose, motion or model the game lacks, a
 /// number or name another kind has) is logged as one error naming the file, the kind and the
-/// field, and left out: a slot naming it then stands empty, its pad hidden. Nothing is guessed.
+/// field, and left out: a level slot naming it then stops the game (see LevelFileReader). Nothing is guessed.
 /// </summary>
 internal static class GateKindReader
 {

@@ -9,8 +9,10 @@ using Soulgate.Game.Level.Templates;
 
 /// <summary>
 /// Builds the level "Main": every object placed and wired as a level designer would. Where
-/// things stand is <see cref="LevelLayout"/>; how they look is the looks folder; this class
-/// and the builders folder put them together and set every editor field.
+/// things stand is its level file, Resources/Levels/Main.json, read into <see cref="LevelLayout"/>
+/// (a file the game cannot play throws <see cref="LevelFileException"/> before anything is
+/// built); how they look is the looks folder; this class and the builders folder put them
+/// together and set every editor field.
 /// </summary>
 public static class MainLevel
 {
@@ -26,6 +28,9 @@ public static class MainLevel
     {
         var scene = platform != null ? new Scene(platform, NAME) : new Scene(NAME);
         var configuration = scene.Platform.Get<ConfigurationSet>();
+
+        // The whole level file is judged before the first object is made.
+        LevelFiles.For(configuration);
         LevelAssets.Register(configuration);
         LevelScreens.Register(configuration);
         prepare?.Invoke(scene);

@@ -161,6 +161,6 @@ public sealed class ConfigurationTests : IDisposable
         Assert.Null(new AudioConfiguration().GetSoundArray(index));
     }
 
-    private static Template[] MakeLevels(int count) =>
-        Enumerable.Range(0, count).Select(i => new Template("Level" + i, _ => { })).ToArray();
+    private static string[] MakeLevels(int count) =>
+        Enumerable.Range(0, count).Select(i => "Level" + i).ToArray();
 }

@@ -25,6 +25,14 @@ public class BadTuningPlayTests
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
         }
 
+        // The level itself, as shipped.
+        string levels = Path.Combine(resources, Soulgate.Game.Level.Layout.LevelFiles.FOLDER);
+        Directory.CreateDirectory(levels);
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", Soulgate.Game.Level.Layout.LevelFiles.FOLDER), "*.json"))
+        {
+            File.Copy(file, Path.Combine(levels, Path.GetFileName(file)));
+        }
+
         string gameplay = Path.Combine(folder, "Gameplay.json");
         var json = JsonNode.Parse(File.ReadAllText(gameplay))!.AsObject();
         json["DefaultWorkerSpeed"] = -1;

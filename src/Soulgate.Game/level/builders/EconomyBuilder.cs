@@ -71,12 +71,12 @@ public static class EconomyBuilder
     {
         var go = LevelObjects.Empty(scene, "Gate Slot " + layout.Name, parent, layout.Pad.Center);
         var trigger = PadTrigger(scene, go.transform, layout.Pad, layout.Fate);
-        var place = LevelObjects.Empty(scene, "Gate Place", go.transform, layout.GatePlace);
+        var place = LevelObjects.Empty(scene, "Gate Place", go.transform, layout.GatePlace, layout.FacingDegrees);
         var release = LevelObjects.Empty(scene, "Release Point", go.transform, layout.ReleasePoint);
         var currency = Currency(scene, go.transform, layout.Name + " Currency", layout.CurrencySpots);
 
-        // The kind says whom the slot's gates serve and how high they go; a slot of a kind the
-        // list lacks keeps where it stands, reaches no level and says so when the level starts.
+        // The kind says whom the slot's gates serve and how high they go (the level file's top
+        // level caps it); the level file names only kinds the list has.
         var kind = GatesConfiguration.instance.Find(layout.Type);
         var slot = go.AddComponent<GateSlot>();
         slot.Data = new GateSlotData
@@ -86,7 +86,7 @@ public static class EconomyBuilder
             GateType = layout.Type,
             AfterLifeProgress = kind?.Stage ?? layout.AfterLifeProgress,
             Level = layout.InitialLevel,
-            MaxLevel = kind?.Levels ?? 0,
+            MaxLevel = Math.Min(kind?.Levels ?? 0, layout.TopLevel),
         };
         slot.PlayerTrigger = trigger;
         slot.GatePlacementTransform = place.transform;

@@ -20,7 +20,10 @@ public sealed class GateSlotLayout
         Vector3 gatePlace,
         Vector3 padCenter,
         Vector3 releasePoint,
-        Vector3 currencyCenter)
+        Vector3 currencyCenter,
+        float facingDegrees = 0f,
+        int initialLevel = 0,
+        int topLevel = int.MaxValue)
     {
         Id = id;
         Name = name;
@@ -32,6 +35,9 @@ public sealed class GateSlotLayout
         Pad = new LevelZone(name + " Pad", padCenter, LevelLayout.PadSize, LevelLayout.PadSize);
         ReleasePoint = releasePoint;
         CurrencySpots = LevelLayout.CurrencySpotsAround(currencyCenter);
+        FacingDegrees = facingDegrees;
+        InitialLevel = initialLevel;
+        TopLevel = topLevel;
     }
 
     /// <summary>Index in the gate registry.</summary>
@@ -46,10 +52,16 @@ public sealed class GateSlotLayout
     /// <summary>The stage this slot's gates give a soul: 1 for the first row of gates, 2 for the second.</summary>
     public int AfterLifeProgress { get; }
 
-    /// <summary>Level set in the editor: the first gate of each side stands from the start.</summary>
-    public int InitialLevel => Id <= 1 ? 1 : 0;
+    /// <summary>The level a new game gives the slot: 0 for empty.</summary>
+    public int InitialLevel { get; }
 
-    /// <summary>Where the gate stands, facing +z; its zone is centred here.</summary>
+    /// <summary>The highest level the slot's gates reach, at most its kind's top level.</summary>
+    public int TopLevel { get; }
+
+    /// <summary>Yaw of the gate; 0 faces +z, towards the souls' way in.</summary>
+    public float FacingDegrees { get; }
+
+    /// <summary>Where the gate stands; its zone is centred here.</summary>
     public Vector3 GatePlace { get; }
 
     /// <summary>The gate's own trigger (every level of gate uses this size).</summary>

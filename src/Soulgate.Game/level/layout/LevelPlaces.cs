@@ -13,7 +13,7 @@ public static class LevelPlaces
     public const string MONEY_SUFFIX = " Money";
 
     /// <summary>Every place there is a name for, in the layout's order.</summary>
-    public static readonly IReadOnlyList<LevelPlace> All = Collect();
+    public static IReadOnlyList<LevelPlace> All => LevelFiles.Current.Places;
 
     public static bool TryFind(string name, out LevelPlace place)
     {
@@ -42,22 +42,22 @@ public static class LevelPlaces
         return points.Count > 0 ? sum / points.Count : sum;
     }
 
-    private static LevelPlace[] Collect()
+    internal static LevelPlace[] Collect(LevelFile level)
     {
         var places = new List<LevelPlace>();
-        foreach (var zone in LevelLayout.AllZones)
+        foreach (var zone in level.AllZones)
         {
             places.Add(new LevelPlace(zone.Name, zone.Center, LevelPlaceKind.Zone, -1));
         }
 
-        foreach (var slot in LevelLayout.GateSlots)
+        foreach (var slot in level.GateSlots)
         {
             places.Add(new LevelPlace(slot.Name + MONEY_SUFFIX, Middle(slot.CurrencySpots), LevelPlaceKind.GateMoney, slot.Id));
         }
 
-        places.Add(new LevelPlace(LevelLayout.HeavenEndingGate.Zone.Name + MONEY_SUFFIX, Middle(LevelLayout.HeavenEndingGate.CurrencySpots), LevelPlaceKind.EndingMoney, 0));
-        places.Add(new LevelPlace(LevelLayout.HellEndingGate.Zone.Name + MONEY_SUFFIX, Middle(LevelLayout.HellEndingGate.CurrencySpots), LevelPlaceKind.EndingMoney, 1));
-        foreach (var pad in LevelLayout.UpgradePads)
+        places.Add(new LevelPlace(level.HeavenEndingGate.Zone.Name + MONEY_SUFFIX, Middle(level.HeavenEndingGate.CurrencySpots), LevelPlaceKind.EndingMoney, 0));
+        places.Add(new LevelPlace(level.HellEndingGate.Zone.Name + MONEY_SUFFIX, Middle(level.HellEndingGate.CurrencySpots), LevelPlaceKind.EndingMoney, 1));
+        foreach (var pad in level.UpgradePads)
         {
             // Listed as zones too; the pad's own entry says which pad it is.
             int at = places.FindIndex(p => p.Name == pad.Zone.Name);

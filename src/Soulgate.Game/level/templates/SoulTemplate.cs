@@ -21,7 +21,7 @@ public static class SoulTemplate
     public const float BODY_RADIUS = 0.25f;
 
     /// <summary>An idle soul stands a body's width clear of its side's border strip.</summary>
-    public const float OWN_SIDE_CLEARANCE = LevelLayout.BorderStripWidth + 2f * BODY_RADIUS;
+    public static float OwnSideClearance => LevelLayout.BorderStripWidth + 2f * BODY_RADIUS;
 
     /// <summary>Every area of both sides: a soul follows its character wherever it is led.</summary>
     public const int AREA_MASK = LevelNavigation.HEAVEN_AREAS | LevelNavigation.HELL_AREAS;
@@ -53,7 +53,7 @@ public static class SoulTemplate
         var soul = root.AddComponent<AfterliferController>();
         soul.NormalSpeed = config.SoulNormalSpeed;
         soul.WanderSpeed = config.SoulWanderSpeed;
-        soul.OwnSideClearance = OWN_SIDE_CLEARANCE;
+        soul.OwnSideClearance = OwnSideClearance;
         soul.Renderer = body.GetComponent<MeshRenderer>();
         soul.HeavenAttribute = halo;
         soul.HellAttribute = horns;
