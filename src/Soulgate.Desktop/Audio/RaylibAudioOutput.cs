@@ -189,6 +189,17 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
+        // Closing the device mid-sound would end it in a click: everything fades out over a
+        // third of a second first, and the mixer is given time to play the silence.
+        const int steps = 60;
+        for (int i = steps - 1; i >= 0; i--)
+        {
+            Raylib.SetMasterVolume(i / (float)steps);
+            Thread.Sleep(5);
+        }
+
+        Thread.Sleep(40);
+
         StopMusic();
         foreach (var pair in _voices)
         {
