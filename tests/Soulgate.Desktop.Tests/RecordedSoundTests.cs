@@ -137,6 +137,9 @@ public sealed class RecordedSoundTests
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(ThrowAwayFolders.Make());
         start.Environment["PULSE_SERVER"] = server.Address;
+
+        // The sound client keeps a cookie in its config folder: the server's, not the user's.
+        start.Environment["XDG_CONFIG_HOME"] = server.Folder;
         start.Environment[WindowRunner.PLAY_LOG_VARIABLE] = logPath;
         using (var process = Process.Start(start)!)
         {

@@ -51,6 +51,7 @@ internal sealed class RecordingSoundServer : IDisposable
 
         // Its own runtime and home folders, so it meets no other server and writes nowhere else.
         start.Environment["XDG_RUNTIME_DIR"] = folder;
+        start.Environment["XDG_CONFIG_HOME"] = folder;
         start.Environment["HOME"] = folder;
         var server = Process.Start(start)!;
         server.OutputDataReceived += (_, _) => { };
@@ -83,6 +84,7 @@ internal sealed class RecordingSoundServer : IDisposable
 
         record.Environment["PULSE_SERVER"] = result.Address;
         record.Environment["HOME"] = folder;
+        record.Environment["XDG_CONFIG_HOME"] = folder;
         result._recorder = Process.Start(record)!;
         result._recorder.ErrorDataReceived += (_, _) => { };
         result._recorder.BeginErrorReadLine();
