@@ -4,6 +4,7 @@ using System.Diagnostics;
 using Soulgate.Desktop.Audio;
 using Soulgate.Engine.Storage;
 using Soulgate.Game.UI;
+using Soulgate.Scenarios.Actors;
 
 /// <summary>
 /// The window's sound as heard: the game plays into a private sound server whose output is
@@ -32,6 +33,14 @@ public sealed class RecordedSoundTests
         Assert.Equal(
             new[] { "collect-money", "pad-tick", "soul-enters-gate", "soul-sent-on", "menu-click", "menu-click", "menu-click" },
             plays.Select(p => p.Clip));
+
+        // Each at its step of the tour, a second apart, within a frame or two of the event.
+        for (int i = 0; i < plays.Count; i++)
+        {
+            double step = SoundTour.STEP_TIMES[i] - SoundTour.STEP_TIMES[0];
+            Assert.InRange(plays[i].Seconds - plays[0].Seconds, step - 0.05, step + 0.05);
+        }
+
         var heard = run.Recording.Onsets().Where(t => t < run.RecordedAt(run.Mark("sfx-off"))).ToList();
         Assert.Equal(plays.Count, heard.Count);
         for (int i = 0; i < plays.Count; i++)
