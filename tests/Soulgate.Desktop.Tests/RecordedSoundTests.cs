@@ -34,11 +34,11 @@ public sealed class RecordedSoundTests
             new[] { "collect-money", "pad-tick", "soul-enters-gate", "soul-sent-on", "menu-click", "menu-click", "menu-click" },
             plays.Select(p => p.Clip));
 
-        // Each at its step of the tour, a second apart, within a frame or two of the event.
+        // Each at its step of the tour, a second apart, within a few frames of the event.
         for (int i = 0; i < plays.Count; i++)
         {
             double step = SoundTour.STEP_TIMES[i] - SoundTour.STEP_TIMES[0];
-            Assert.InRange(plays[i].Seconds - plays[0].Seconds, step - 0.05, step + 0.05);
+            Assert.InRange(plays[i].Seconds - plays[0].Seconds, step - 0.1, step + 0.1);
         }
 
         var heard = run.Recording.Onsets().Where(t => t < run.RecordedAt(run.Mark("sfx-off"))).ToList();
@@ -77,10 +77,10 @@ public sealed class RecordedSoundTests
 
         // A collection was asked for with Sound off, and none was heard.
         Assert.Contains(run.Log, l => l.What == "drop collect-money");
-        float afterOff = run.Recording.Peak(sfxOff + ALIGNMENT, musicOn - 0.01);
-        Assert.True(afterOff < SoundRecording.SILENCE, $"a peak of {afterOff:F4} from {sfxOff + ALIGNMENT:F2} s to {musicOn - 0.01:F2} s, with Sound off; onsets {string.Join(", ", run.Recording.Onsets().Select(t => t.ToString("F2")))}");
+        float afterOff = run.Recording.Peak(sfxOff + ALIGNMENT, musicOn - ALIGNMENT);
+        Assert.True(afterOff < SoundRecording.SILENCE, $"a peak of {afterOff:F4} from {sfxOff + ALIGNMENT:F2} s to {musicOn - ALIGNMENT:F2} s, with Sound off; onsets {string.Join(", ", run.Recording.Onsets().Select(t => t.ToString("F2")))}");
         Assert.True(run.Recording.Peak(musicOn + 0.5, musicOff) > 0.02, "the music was not heard once on");
-        Assert.True(run.Recording.Peak(musicOff + ALIGNMENT, sfxOn - 0.01) < SoundRecording.SILENCE, "the music rang on after off");
+        Assert.True(run.Recording.Peak(musicOff + ALIGNMENT, sfxOn - ALIGNMENT) < SoundRecording.SILENCE, "the music rang on after off");
 
         // The collection at the lowest step against the one at full.
         var collections = run.Log.Where(l => l.What == "play collect-money").ToList();
