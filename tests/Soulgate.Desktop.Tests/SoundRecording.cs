@@ -79,14 +79,23 @@ internal sealed class SoundRecording
     /// The largest second difference between neighbouring samples: a smooth tone bends gently
     /// however loud, while a jump (a click) bends sharply however small.
     /// </summary>
-    public float SharpestBend(double from, double to)
+    public float SharpestBend(double from, double to) => SharpestBend(from, to, out _);
+
+    /// <summary>The same, and the seconds at which it is.</summary>
+    public float SharpestBend(double from, double to, out double at)
     {
         int a = Math.Max(1, (int)(from * Rate));
         int b = Math.Min(Samples.Length - 1, (int)(to * Rate));
         float most = 0f;
+        at = from;
         for (int i = a; i < b; i++)
         {
-            most = Math.Max(most, Math.Abs(Samples[i + 1] - 2f * Samples[i] + Samples[i - 1]));
+            float bend = Math.Abs(Samples[i + 1] - 2f * Samples[i] + Samples[i - 1]);
+            if (bend > most)
+            {
+                most = bend;
+                at = i / (double)Rate;
+            }
         }
 
         return most;
@@ -104,22 +113,30 @@ internal sealed class SoundRecording
         return i / (double)Rate;
     }
 
-    /// <summary>The middle of the quietest 5 ms within <paramref name="reach"/> seconds of <paramref name="around"/>.</summary>
-    public double QuietestNear(double around, double reach)
+    /// <summary>Where sound stops for at least 2 ms between <paramref name="from"/> and <paramref name="to"/>: the middle of each such silence.</summary>
+    public List<double> Silences(double from, double to)
     {
-        double best = around;
-        float quietest = float.MaxValue;
-        for (double t = around - reach; t < around + reach; t += 0.001)
+        var found = new List<double>();
+        int needed = Rate / 500;
+        int run = 0;
+        int b = Math.Min(Samples.Length, (int)(to * Rate));
+        for (int i = Math.Max(0, (int)(from * Rate)); i < b; i++)
         {
-            float peak = Peak(t, t + 0.005);
-            if (peak < quietest)
+            if (Math.Abs(Samples[i]) < SILENCE)
             {
-                quietest = peak;
-                best = t + 0.0025;
+                run++;
+                continue;
             }
+
+            if (run >= needed)
+            {
+                found.Add((i - run / 2) / (double)Rate);
+            }
+
+            run = 0;
         }
 
-        return best;
+        return found;
     }
 
     /// <summary>The strongest frequency in the 2048 samples from <paramref name="from"/>, in hertz.</summary>
