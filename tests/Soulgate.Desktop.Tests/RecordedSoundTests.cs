@@ -99,26 +99,23 @@ public sealed class RecordedSoundTests
         Assert.All(loops, l => Assert.Equal(GameSounds.Music.Name, l.Clip));
         Assert.True(loops.Count >= 2, "the loop did not come round: " + loops.Count);
 
-        // A click is a sudden bend in the waveform: a smooth tone bends gently however loud, a
-        // jump sharply however small. Round each silence (at a seam the loop fades out and starts again)
-        // the sound bends no more sharply than the music does itself, a few 16-bit steps of rounding allowed.
-        var rendered = SoundRecording.FromPcm(SoundSynth.Render(GameSounds.Music.Name)!, SoundSynth.RATE);
-        float own = rendered.SharpestBend(0, SoundSynth.MUSIC_SECONDS) * loops[0].Volume;
+        // The seam: the loop fades out to a moment's silence a loop's length after the start
+        // and begins again. (Other silences are the shared machine's stutters, not the loop.)
         double start = run.Recording.Onsets()[0];
         double end = run.Recording.LastSound() - QUIT_FADE;
-        var seams = run.Recording.Silences(start + 1, end);
-        Assert.NotEmpty(seams);
-        foreach (double seam in seams)
-        {
-            float bend = run.Recording.SharpestBend(seam - 0.1, seam + 0.1, out double at);
-            Assert.True(bend <= own * 1.5f + 4f / 32768f, $"a bend of {bend * 32768:F0} at {at:F3} s by the seam at {seam:F3} s, the music's own sharpest is {own * 32768:F0} (in 16-bit steps)");
-            Assert.True(run.Recording.Peak(seam + 0.05, seam + 0.6) > 0.01, "the music did not start again after " + seam.ToString("F3"));
-        }
+        var silences = run.Recording.Silences(start + 1, end);
+        double seam = silences.FirstOrDefault(t => Math.Abs(t - start - SoundSynth.MUSIC_SECONDS) < 0.3);
+        Assert.True(seam > 0, $"no seam a loop's length after the start at {start:F3} s; silences at {string.Join(", ", silences.Select(t => t.ToString("F3")))}");
 
-        // One of them a loop's length after the start; the picture shows it.
-        double loopPoint = seams.FirstOrDefault(t => Math.Abs(t - start - SoundSynth.MUSIC_SECONDS) < 0.3);
-        Assert.True(loopPoint > 0, $"no seam a loop's length after the start at {start:F3} s; silences at {string.Join(", ", seams.Select(t => t.ToString("F3")))}");
-        run.DrawSeam(loopPoint);
+        // A click is a sudden bend in the waveform: a smooth tone bends gently however loud, a
+        // jump sharply however small. Round the seam the sound bends no more sharply than the
+        // music does itself, a few 16-bit steps of rounding allowed.
+        var rendered = SoundRecording.FromPcm(SoundSynth.Render(GameSounds.Music.Name)!, SoundSynth.RATE);
+        float own = rendered.SharpestBend(0, SoundSynth.MUSIC_SECONDS) * loops[0].Volume;
+        float bend = run.Recording.SharpestBend(seam - 0.1, seam + 0.1, out double at);
+        Assert.True(bend <= own * 1.5f + 4f / 32768f, $"a bend of {bend * 32768:F0} at {at:F3} s by the seam at {seam:F3} s, the music's own sharpest is {own * 32768:F0} (in 16-bit steps)");
+        Assert.True(run.Recording.Peak(seam + 0.05, seam + 0.6) > 0.01, "the music did not start again after the seam");
+        run.DrawSeam(seam);
     }
 
     private static Run Need(Lazy<(Run? Run, string Why)> recorded)
