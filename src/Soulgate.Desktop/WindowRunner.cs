@@ -6,6 +6,7 @@ using Soulgate.Desktop.CommandLine;
 using Soulgate.Desktop.Input;
 using Soulgate.Desktop.Rendering;
 using Soulgate.Desktop.Shipping;
+using Soulgate.Engine.Audio;
 using Soulgate.Engine.Core;
 using Soulgate.Engine.Input;
 using Soulgate.Engine.Logging;
@@ -91,7 +92,17 @@ public sealed class WindowRunner
                 // The settings the game already applied to the silent output carry over.
                 audio.SfxMuted = _scene.Audio.SfxMuted;
                 audio.MusicMuted = _scene.Audio.MusicMuted;
+                audio.SfxVolume = _scene.Audio.SfxVolume;
+                audio.MusicVolume = _scene.Audio.MusicVolume;
+                using var playLog = OpenPlayLog(audio);
+                if (_scene.Audio is SilentAudioOutput { MusicClip: { } music } silent)
+                {
+                    // A scenario starts its level before the window: its music comes along.
+                    audio.PlayMusic(music, silent.MusicClipVolume);
+                }
+
                 _scene.Audio = audio;
+                _scene.Platform.Haptics.Output = new GamepadVibration();
                 renderer.DebugViewEnabled = _options.DebugView;
                 // The interface first, so the debug readout stays readable on top of it.
                 Overlays.Add(canvases);
@@ -104,6 +115,23 @@ public sealed class WindowRunner
             _placer.Remember();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The environment variable naming a file to write every sound played into, for the recorded sound tests.</summary>
+    public const string PLAY_LOG_VARIABLE = "SOULGATE_SOUND_LOG";
+
+    private StreamWriter? OpenPlayLog(RaylibAudioOutput audio)
+    {
+        var path = Environment.GetEnvironmentVariable(PLAY_LOG_VARIABLE);
+        if (string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+
+        var writer = new StreamWriter(path, append: false);
+        audio.PlayLog = writer;
+        audio.Frame = () => _scene.Clock.FrameCount;
+        return writer;
     }
 
     private int Loop(SceneRenderer renderer)

@@ -13,7 +13,7 @@ public static class SoundSynth
     public const int RATE = 44100;
 
     /// <summary>Length of the music loop: four chords of four beats at 72 beats a minute.</summary>
-    public const float MUSIC_SECONDS = 16f * 60f / 72f;
+    public static readonly float MUSIC_SECONDS = GameSounds.Music.Seconds;
 
     /// <summary>Every sound fades out over its last moments.</summary>
     public const float TAIL_SECONDS = 0.03f;
@@ -23,32 +23,38 @@ public static class SoundSynth
     {
         if (name == GameSounds.CollectMoney.Name)
         {
-            return ToPcm(Mix(0.22f, Bell(0f, 1318.5f, 0.12f, 0.5f), Bell(0.055f, 1975.5f, 0.16f, 0.45f)));
+            return ToPcm(Mix(GameSounds.CollectMoney.Seconds, Bell(0f, 1318.5f, 0.12f, 0.5f), Bell(0.055f, 1975.5f, 0.16f, 0.45f)));
         }
 
         if (name == GameSounds.PadTick.Name)
         {
-            return ToPcm(Mix(0.05f, Bell(0f, 880f, 0.018f, 0.5f)));
+            return ToPcm(Mix(GameSounds.PadTick.Seconds, Bell(0f, 880f, 0.018f, 0.5f)));
         }
 
         if (name == GameSounds.GateBuilt.Name)
         {
-            return ToPcm(Mix(0.75f, Bell(0f, 523.25f, 0.25f, 0.4f), Bell(0.09f, 659.25f, 0.25f, 0.4f), Bell(0.18f, 783.99f, 0.3f, 0.4f), Bell(0.27f, 1046.5f, 0.45f, 0.45f)));
+            return ToPcm(Mix(GameSounds.GateBuilt.Seconds, Bell(0f, 523.25f, 0.25f, 0.4f), Bell(0.09f, 659.25f, 0.25f, 0.4f), Bell(0.18f, 783.99f, 0.3f, 0.4f), Bell(0.27f, 1046.5f, 0.45f, 0.45f)));
         }
 
         if (name == GameSounds.SoulEntersGate.Name)
         {
-            return ToPcm(Mix(0.2f, Sweep(0f, 330f, 660f, 0.16f, 0.4f)));
+            return ToPcm(Mix(GameSounds.SoulEntersGate.Seconds, Sweep(0f, 330f, 660f, 0.16f, 0.4f)));
         }
 
         if (name == GameSounds.SoulSentOn.Name)
         {
-            return ToPcm(Mix(0.9f, Bell(0f, 880f, 0.5f, 0.35f), Bell(0.02f, 1318.5f, 0.6f, 0.25f), Bell(0.04f, 1760f, 0.4f, 0.15f)));
+            return ToPcm(Mix(GameSounds.SoulSentOn.Seconds, Bell(0f, 880f, 0.5f, 0.35f), Bell(0.02f, 1318.5f, 0.6f, 0.25f), Bell(0.04f, 1760f, 0.4f, 0.15f)));
         }
 
         if (name == GameSounds.SideSwitch.Name)
         {
-            return ToPcm(Mix(0.3f, Sweep(0f, 440f, 880f, 0.12f, 0.35f), Sweep(0.1f, 880f, 587.3f, 0.16f, 0.3f)));
+            return ToPcm(Mix(GameSounds.SideSwitch.Seconds, Sweep(0f, 440f, 880f, 0.12f, 0.35f), Sweep(0.1f, 880f, 587.3f, 0.16f, 0.3f)));
+        }
+
+        if (name == GameSounds.MenuClick.Name)
+        {
+            // A dry wooden tap, higher and shorter than a pad's tick.
+            return ToPcm(Mix(GameSounds.MenuClick.Seconds, Bell(0f, 1567.98f, 0.012f, 0.45f), Bell(0f, 2349.3f, 0.008f, 0.25f)));
         }
 
         if (name == GameSounds.Music.Name)

@@ -15,6 +15,12 @@ public interface IAudioOutput
     /// <summary>Music is silent while set; a loop keeps its place.</summary>
     bool MusicMuted { get; set; }
 
+    /// <summary>The player's effects volume, 0 to 1, multiplying each play's own; applies to plays from then on.</summary>
+    float SfxVolume { get; set; }
+
+    /// <summary>The player's music volume, 0 to 1, multiplying the loop's own; applies at once.</summary>
+    float MusicVolume { get; set; }
+
     /// <summary>Plays a short clip once, at a volume from 0 to 1.</summary>
     void Play(AudioClip clip, float volume = 1f);
 

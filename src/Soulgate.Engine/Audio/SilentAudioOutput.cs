@@ -10,6 +10,7 @@ public sealed class SilentAudioOutput : IAudioOutput
     public const int KEPT = 256;
 
     private readonly List<string> _played = new(KEPT);
+    private readonly List<float> _volumes = new(KEPT);
 
     public bool HasDevice => false;
 
@@ -17,11 +18,23 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public bool MusicMuted { get; set; }
 
+    public float SfxVolume { get; set; } = 1f;
+
+    public float MusicVolume { get; set; } = 1f;
+
     /// <summary>Names of the clips played while not muted, oldest first.</summary>
     public IReadOnlyList<string> Played => _played;
 
+    /// <summary>The volume each of <see cref="Played"/> would sound at: its own times <see cref="SfxVolume"/>.</summary>
+    public IReadOnlyList<float> PlayedVolumes => _volumes;
+
     /// <summary>The music loop asked for last, or none.</summary>
-    public string? Music { get; private set; }
+    public string? Music => MusicClip?.Name;
+
+    /// <summary>The music loop asked for last with its own volume, so a device opened later can take it over.</summary>
+    public AudioClip? MusicClip { get; private set; }
+
+    public float MusicClipVolume { get; private set; }
 
     public void Play(AudioClip clip, float volume = 1f)
     {
@@ -33,18 +46,28 @@ public sealed class SilentAudioOutput : IAudioOutput
         if (_played.Count == KEPT)
         {
             _played.RemoveAt(0);
+            _volumes.RemoveAt(0);
         }
 
         _played.Add(clip.Name);
+        _volumes.Add(Math.Clamp(volume, 0f, 1f) * SfxVolume);
     }
 
-    public void PlayMusic(AudioClip clip, float volume = 1f) => Music = clip.Name;
+    public void PlayMusic(AudioClip clip, float volume = 1f)
+    {
+        MusicClip = clip;
+        MusicClipVolume = volume;
+    }
 
-    public void StopMusic() => Music = null;
+    public void StopMusic() => MusicClip = null;
 
     public void Update()
     {
     }
 
-    public void Clear() => _played.Clear();
+    public void Clear()
+    {
+        _played.Clear();
+        _volumes.Clear();
+    }
 }

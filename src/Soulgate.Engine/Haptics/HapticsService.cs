@@ -1,8 +1,9 @@
 namespace Soulgate.Engine.Haptics;
 
 /// <summary>
-/// A desktop has no vibration motor: pulses are recorded, never played. The record keeps the
-/// last <see cref="KEPT"/> pulses only, so a long session neither grows nor allocates.
+/// The game's haptic pulses: each is recorded and, when an <see cref="Output"/> is set (a
+/// gamepad on the desktop), played on it as a short shake. The record keeps the last
+/// <see cref="KEPT"/> pulses only, so a long session neither grows nor allocates.
 /// </summary>
 public sealed class HapticsService
 {
@@ -12,8 +13,19 @@ public sealed class HapticsService
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Where pulses are felt; none plays nothing.</summary>
+    public IVibrationOutput? Output { get; set; }
+
     /// <summary>Pulses asked for since the last <see cref="ClearRecord"/>, oldest first.</summary>
     public IReadOnlyList<HapticPulse> Played => _played;
+
+    /// <summary>How strong (0 to 1) and how long a pulse shakes: a light tap, a firmer nudge, a long buzz.</summary>
+    public static (float Strength, float Seconds) Shape(HapticPulse pulse) => pulse switch
+    {
+        HapticPulse.Success => (0.5f, 0.12f),
+        HapticPulse.Failure => (0.9f, 0.25f),
+        _ => (0.25f, 0.05f),
+    };
 
     public void Play(HapticPulse pulse)
     {
@@ -28,6 +40,8 @@ public sealed class HapticsService
         }
 
         _played.Add(pulse);
+        var (strength, seconds) = Shape(pulse);
+        Output?.Vibrate(strength, seconds);
     }
 
     public void ClearRecord() => _played.Clear();

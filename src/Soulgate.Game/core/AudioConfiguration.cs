@@ -3,9 +3,31 @@ namespace Soulgate.Game.Core;
 using System.Diagnostics.CodeAnalysis;
 using Soulgate.Engine.Audio;
 
-/// <summary>Twenty numbered sounds, each an array of variants of one sound.</summary>
+/// <summary>
+/// How the game's sounds mix, from "_Configuration/Audio.json": how many plays of one effect
+/// may sound together and how quietly the later ones come in, and the steps of the pause menu's
+/// volume controls. Also twenty numbered sounds, each an array of variants of one sound.
+/// </summary>
 public sealed class AudioConfiguration : Configuration
 {
+    /// <summary>Most plays of one effect sounding at once; a play beyond them is dropped, so a burst stays one sound.</summary>
+    [ValueRange(AtLeast = 1, AtMost = 8)] public int MaxPlaysAtOnce = 3;
+
+    /// <summary>Each play over others of its effect sounds at this share of the volume of the one before it.</summary>
+    [ValueRange(AtLeast = 0, AtMost = 1)] public float OverlapVolume = 0.6f;
+
+    /// <summary>Shortest gap in seconds between two plays of one effect, so a pad's quick ticks stay a patter.</summary>
+    [ValueRange(AtLeast = 0, AtMost = 1)] public float MinGap = 0.07f;
+
+    /// <summary>Volumes (0 to 1) at full setting: effects under the music's peak, ticks and clicks quieter, the music low behind.</summary>
+    [ValueRange(AtLeast = 0, AtMost = 1)] public float EffectVolume = 0.6f;
+    [ValueRange(AtLeast = 0, AtMost = 1)] public float TickVolume = 0.3f;
+    [ValueRange(AtLeast = 0, AtMost = 1)] public float ClickVolume = 0.5f;
+    [ValueRange(AtLeast = 0, AtMost = 1)] public float MusicVolume = 0.35f;
+
+    /// <summary>Steps of the Sound and Music controls above off; the last is full volume.</summary>
+    [ValueRange(AtLeast = 1, AtMost = 10)] public int VolumeSteps = 3;
+
     public AudioClip[] _clipsArray_0 = Array.Empty<AudioClip>();
     public AudioClip[] _clipsArray_1 = Array.Empty<AudioClip>();
     public AudioClip[] _clipsArray_2 = Array.Empty<AudioClip>();

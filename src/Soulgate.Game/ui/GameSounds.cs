@@ -2,22 +2,18 @@ namespace Soulgate.Game.UI;
 
 using Soulgate.Engine.Audio;
 
-/// <summary>The game's sounds, by name; the desktop makes each one in code at start.</summary>
+/// <summary>The game's sounds, by name and length; the desktop makes each one in code at start.</summary>
 public static class GameSounds
 {
-    public static readonly AudioClip CollectMoney = new("collect-money");
-    public static readonly AudioClip PadTick = new("pad-tick");
-    public static readonly AudioClip GateBuilt = new("gate-built");
-    public static readonly AudioClip SoulEntersGate = new("soul-enters-gate");
-    public static readonly AudioClip SoulSentOn = new("soul-sent-on");
-    public static readonly AudioClip SideSwitch = new("side-switch");
-    public static readonly AudioClip Music = new("music-loop");
+    public static readonly AudioClip CollectMoney = new("collect-money", 0.22f);
+    public static readonly AudioClip PadTick = new("pad-tick", 0.05f);
+    public static readonly AudioClip GateBuilt = new("gate-built", 0.75f);
+    public static readonly AudioClip SoulEntersGate = new("soul-enters-gate", 0.2f);
+    public static readonly AudioClip SoulSentOn = new("soul-sent-on", 0.9f);
+    public static readonly AudioClip SideSwitch = new("side-switch", 0.3f);
+    public static readonly AudioClip MenuClick = new("menu-click", 0.08f);
+    public static readonly AudioClip Music = new("music-loop", 16f * 60f / 72f);
 
     /// <summary>Every sound effect (the music loop is apart).</summary>
-    public static readonly AudioClip[] Effects = { CollectMoney, PadTick, GateBuilt, SoulEntersGate, SoulSentOn, SideSwitch };
-
-    /// <summary>Volumes: effects well under the music's peak, ticks the quietest, the music low in the background.</summary>
-    public const float EFFECT_VOLUME = 0.6f;
-    public const float TICK_VOLUME = 0.3f;
-    public const float MUSIC_VOLUME = 0.35f;
+    public static readonly AudioClip[] Effects = { CollectMoney, PadTick, GateBuilt, SoulEntersGate, SoulSentOn, SideSwitch, MenuClick };
 }

@@ -86,15 +86,26 @@ public sealed class PauseMenuGUIScreen : Component
             TextSizeCaption.Text = TextSizeText(PauseMenuController.instance.TextScale);
         }
 
-        var progress = GameManager.instance.Progress;
         if (SoundCaption != null)
         {
-            SoundCaption.Text = progress.sfxOn ? SOUND_ON : SOUND_OFF;
+            SoundCaption.Text = VolumeText(PauseMenuController.instance.SoundStep, SOUND_ON, SOUND_OFF, "Sound: ");
         }
 
         if (MusicCaption != null)
         {
-            MusicCaption.Text = progress.musicOn ? MUSIC_ON : MUSIC_OFF;
+            MusicCaption.Text = VolumeText(PauseMenuController.instance.MusicStep, MUSIC_ON, MUSIC_OFF, "Music: ");
         }
+    }
+
+    /// <summary>Off, on at full, or the share of full a step between gives.</summary>
+    public static string VolumeText(int step, string full, string off, string name)
+    {
+        int steps = AudioConfiguration.instance.VolumeSteps;
+        if (step <= 0)
+        {
+            return off;
+        }
+
+        return step >= steps ? full : name + ((int)MathF.Round(step * 100f / steps)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 }

@@ -10,14 +10,20 @@ using Soulgate.Game.Player;
 /// hear happen: money collected (a wallet rises), a pad taking its next part of a price (a
 /// wallet falls), a gate built or upgraded, a soul taken into a gate, a soul sent on by an ending gate and the character
 /// crossing to the other side. It watches the game rather than being told, so no game code
-/// waits on sound. Repeats of one sound are spaced so a pad's quick ticks stay a patter.
+/// waits on sound. Repeats of one sound are spaced so a pad's quick ticks stay a patter, and
+/// at most <see cref="AudioConfiguration.MaxPlaysAtOnce"/> plays of one sound ring together, each
+/// later one quieter, so a burst of collections is one swell rather than a pile of copies.
 /// </summary>
 public sealed class SoundDirector : SingletonBehaviour<SoundDirector>
 {
-    /// <summary>Shortest gap between two plays of one sound, in seconds of real time.</summary>
-    public const float MIN_GAP = 0.07f;
+    /// <summary>The most plays of one effect the data file may let ring at once.</summary>
+    public const int MOST_AT_ONCE = 8;
 
     private readonly double[] _lastPlayed = new double[GameSounds.Effects.Length];
+
+    // Per effect, the start times of its last MOST_AT_ONCE plays, as a ring.
+    private readonly double[] _starts = new double[GameSounds.Effects.Length * MOST_AT_ONCE];
+    private readonly int[] _nextStart = new int[GameSounds.Effects.Length];
     private PlayerController? _player;
     private AfterlifersManager? _souls;
     private Action<AfterliferController>? _onSoulRemoved;
@@ -29,19 +35,47 @@ public sealed class SoundDirector : SingletonBehaviour<SoundDirector>
     private int _gateLevels;
     private GateManager? _gates;
 
-    /// <summary>Plays <paramref name="clip"/> unless it played less than <see cref="MIN_GAP"/> ago.</summary>
-    public void Play(Soulgate.Engine.Audio.AudioClip clip, float volume = GameSounds.EFFECT_VOLUME)
+    /// <summary>
+    /// Plays <paramref name="clip"/> at the data file's effect volume (a tick at the tick volume,
+    /// a menu click at the click volume), unless it played less than <see cref="AudioConfiguration.MinGap"/>
+    /// ago or as many plays of it as the data file allows still ring; over others it comes in quieter.
+    /// </summary>
+    public void Play(Soulgate.Engine.Audio.AudioClip clip)
     {
+        var config = AudioConfiguration.instance;
+        float volume = clip == GameSounds.PadTick ? config.TickVolume : clip == GameSounds.MenuClick ? config.ClickVolume : config.EffectVolume;
         int index = Array.IndexOf(GameSounds.Effects, clip);
         double now = scene.Clock.UnscaledTimeAsDouble;
         if (index >= 0)
         {
-            if (now - _lastPlayed[index] < MIN_GAP)
+            if (now - _lastPlayed[index] < config.MinGap)
             {
                 return;
             }
 
+            int most = Math.Clamp(config.MaxPlaysAtOnce, 1, MOST_AT_ONCE);
+            int ringing = 0;
+            for (int i = 0; i < MOST_AT_ONCE; i++)
+            {
+                if (now - _starts[index * MOST_AT_ONCE + i] < clip.Seconds)
+                {
+                    ringing++;
+                }
+            }
+
+            if (ringing >= most)
+            {
+                return;
+            }
+
+            for (int i = 0; i < ringing; i++)
+            {
+                volume *= config.OverlapVolume;
+            }
+
             _lastPlayed[index] = now;
+            _starts[index * MOST_AT_ONCE + _nextStart[index]] = now;
+            _nextStart[index] = (_nextStart[index] + 1) % MOST_AT_ONCE;
         }
 
         scene.Audio.Play(clip, volume);
@@ -49,15 +83,13 @@ public sealed class SoundDirector : SingletonBehaviour<SoundDirector>
 
     protected override void Awake()
     {
-        for (int i = 0; i < _lastPlayed.Length; i++)
-        {
-            _lastPlayed[i] = double.NegativeInfinity;
-        }
+        Array.Fill(_lastPlayed, double.NegativeInfinity);
+        Array.Fill(_starts, double.NegativeInfinity);
     }
 
     protected override void Start()
     {
-        scene.Audio.PlayMusic(GameSounds.Music, GameSounds.MUSIC_VOLUME);
+        scene.Audio.PlayMusic(GameSounds.Music, AudioConfiguration.instance.MusicVolume);
         _player = PlayerController.HasInstance ? PlayerController.instance : null;
         _souls = AfterlifersManager.HasInstance ? AfterlifersManager.instance : null;
         _gates = GateManager.HasInstance ? GateManager.instance : null;
@@ -94,7 +126,7 @@ public sealed class SoundDirector : SingletonBehaviour<SoundDirector>
             }
             else if (data.HeavenCurrency < _heaven || data.HellCurrency < _hell)
             {
-                Play(GameSounds.PadTick, GameSounds.TICK_VOLUME);
+                Play(GameSounds.PadTick);
             }
 
             if (angel != _angel)

@@ -16,7 +16,7 @@ public sealed class ConfigurationRangeTests
 {
     public static TheoryData<Type> DataFileAssets => new()
     {
-        typeof(GameplayConfiguration), typeof(GatesConfiguration), typeof(MainLevelConfiguration), typeof(GUIConfiguration),
+        typeof(GameplayConfiguration), typeof(GatesConfiguration), typeof(MainLevelConfiguration), typeof(GUIConfiguration), typeof(AudioConfiguration),
     };
 
     public static TheoryData<Type, string, string> BadValues => new()
@@ -47,6 +47,9 @@ public sealed class ConfigurationRangeTests
         { typeof(GUIConfiguration), "ReferenceWidth", "1e30" },
         { typeof(GUIConfiguration), "TextScaleSteps", "[0.85, 0, 1.3]" },
         { typeof(GUIConfiguration), "DefaultTextScale", "\"NaN\"" },
+        { typeof(AudioConfiguration), "MaxPlaysAtOnce", "0" },
+        { typeof(AudioConfiguration), "OverlapVolume", "1.5" },
+        { typeof(AudioConfiguration), "VolumeSteps", "0" },
     };
 
     [Theory]
