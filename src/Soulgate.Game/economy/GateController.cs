@@ -225,5 +225,6 @@ public sealed class GateController : PlayerInteractableBase
         }
 
         _releases.Take().Begin(this, soul, place.Position);
+        History.RunHistory.SoulReleased(Type);
     }
 }

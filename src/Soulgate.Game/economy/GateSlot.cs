@@ -198,6 +198,7 @@ public sealed class GateSlot : PlayerInteractableBase, IDataSerializable<GateSlo
 
             // A gate bought is never lost to a crash: saved off the frame, at the next one.
             GameManager.instance.RequestSave();
+            History.RunHistory.Purchased();
         }
     }
 

@@ -123,6 +123,7 @@ public class PlayerUpgrade : PlayerInteractableBase
 
             // A purchase is never lost to a crash: saved off the frame, at the next one.
             GameManager.instance.RequestSave();
+            History.RunHistory.Purchased();
         }
     }
 

@@ -60,6 +60,29 @@ public sealed class PauseMenuController : SingletonBehaviour<PauseMenuController
         _isOpen = false;
         scene.Clock.TimeScale = _timeScaleBefore;
         GUIManager.instance.RemoveGUIScreen(GUIScreenType.PauseMenu);
+        GUIManager.instance.RemoveGUIScreen(GUIScreenType.Statistics);
+    }
+
+    /// <summary>The statistics take the menu's place; play stays paused.</summary>
+    public void ShowStatistics()
+    {
+        if (!_isOpen)
+        {
+            return;
+        }
+
+        GUIManager.instance.RemoveGUIScreen(GUIScreenType.PauseMenu);
+        GUIManager.instance.GetGUIScreen(GUIScreenType.Statistics, true, true);
+    }
+
+    /// <summary>Back from the statistics to the menu.</summary>
+    public void HideStatistics()
+    {
+        GUIManager.instance.RemoveGUIScreen(GUIScreenType.Statistics);
+        if (_isOpen)
+        {
+            GUIManager.instance.GetGUIScreen(GUIScreenType.PauseMenu, true, true);
+        }
     }
 
     public void ToggleSound()

@@ -23,6 +23,7 @@ public sealed class PauseMenuGUIScreen : Component
     public Button? MusicButton;
     public Button? TextSizeButton;
     public Button? QuitButton;
+    public Button? StatisticsButton;
     public TextLabel? TextSizeCaption;
     public TextLabel? SoundCaption;
     public TextLabel? MusicCaption;
@@ -37,6 +38,7 @@ public sealed class PauseMenuGUIScreen : Component
         MusicButton?.OnClick.AddListener(ToggleMusic);
         TextSizeButton?.OnClick.AddListener(CycleTextSize);
         QuitButton?.OnClick.AddListener(static () => PauseMenuController.instance.Quit());
+        StatisticsButton?.OnClick.AddListener(static () => PauseMenuController.instance.ShowStatistics());
         ShowSettings();
     }
 
