@@ -10,6 +10,7 @@ using Soulgate.Game.Core;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Level;
 using Soulgate.Scenarios;
+using Soulgate.Desktop.Charts;
 using Soulgate.Scenarios.Autoplay;
 
 /// <summary>
@@ -148,6 +149,13 @@ public static class DesktopApp
                 }
             }
 
+            RunChartRecorder? chart = null;
+            if (options.ChartPath != null && monitor != null)
+            {
+                chart = monitor.gameObject.AddComponent<RunChartRecorder>();
+                chart.Expect((options.Frames ?? 0) * (double)HeadlessRunner.FIXED_DELTA);
+            }
+
             int code;
             if (options.Headless)
             {
@@ -159,6 +167,11 @@ public static class DesktopApp
             {
                 var runner = new WindowRunner(scene, quit, options, output, error);
                 code = runner.Run();
+            }
+
+            if (chart != null && !WriteChart(options.ChartPath!, chart, monitor!, output, error))
+            {
+                return 1;
             }
 
             if (monitor != null && monitor.BreakCount > 0)
@@ -262,5 +275,21 @@ public static class DesktopApp
 
         output.WriteLine("Cleared the game's files in " + storage.Path);
         return 0;
+    }
+
+    /// <summary>The run's chart to <paramref name="path"/>; a file that cannot be written is said in one line and fails the run.</summary>
+    private static bool WriteChart(string path, RunChartRecorder chart, AutoplayMonitor monitor, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            RunChartWriter.Write(path, chart, monitor);
+            output.WriteLine("Chart written to " + path);
+            return true;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine("Could not write the chart " + path + ": " + fault.Message);
+            return false;
+        }
     }
 }

@@ -21,6 +21,9 @@ public sealed class RunHistory : SingletonBehaviour<RunHistory>, IDataSerializab
     private double _nextSample;
     private bool _made;
 
+    /// <summary>Purchases since this record was made, never thinned or saved; a watcher compares it with what it saw.</summary>
+    public long PurchasesSeen { get; private set; }
+
     /// <summary>The live record; its arrays are the room and are filled in place.</summary>
     public RunHistoryData Data
     {
@@ -210,6 +213,7 @@ public sealed class RunHistory : SingletonBehaviour<RunHistory>, IDataSerializab
         }
 
         times[d.PurchaseCount++] = (float)d.TimePlayed;
+        PurchasesSeen++;
     }
 
     private void EnsureRoom()
