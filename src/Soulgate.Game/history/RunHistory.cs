@@ -15,8 +15,8 @@ using Soulgate.Game.Persistence;
 public sealed class RunHistory : SingletonBehaviour<RunHistory>, IDataSerializable<RunHistoryData>
 {
     private RunHistoryData _data = new();
-    private int _lastHeaven;
-    private int _lastHell;
+    private long _lastHeaven;
+    private long _lastHell;
     private bool _hasWallet;
     private double _nextSample;
     private bool _made;
@@ -132,16 +132,18 @@ public sealed class RunHistory : SingletonBehaviour<RunHistory>, IDataSerializab
     protected override void Tick()
     {
         var d = Data;
-        var wallet = StatsManager.instance.Data;
-        if (_hasWallet)
+        var stats = StatsManager.instance;
+        var wallet = stats.Data;
+
+        // Counted where money is added, so a purchase in the same frame hides none of it.
+        if (_hasWallet && stats.HeavenEarnedTotal >= _lastHeaven && stats.HellEarnedTotal >= _lastHell)
         {
-            // Spending lowers a wallet; only rises are earnings.
-            d.HeavenEarned += Math.Max(0, wallet.HeavenCurrency - _lastHeaven);
-            d.HellEarned += Math.Max(0, wallet.HellCurrency - _lastHell);
+            d.HeavenEarned += stats.HeavenEarnedTotal - _lastHeaven;
+            d.HellEarned += stats.HellEarnedTotal - _lastHell;
         }
 
-        _lastHeaven = wallet.HeavenCurrency;
-        _lastHell = wallet.HellCurrency;
+        _lastHeaven = stats.HeavenEarnedTotal;
+        _lastHell = stats.HellEarnedTotal;
         _hasWallet = true;
         if (GameManager.instance.GameState != GameState.Gameplay)
         {

@@ -21,6 +21,7 @@ public sealed class RunChart : Component
 
     /// <summary>The top of the income axis, and the end of the time axis.</summary>
     public TextLabel? IncomeTopLabel;
+    public TextLabel? IncomeMidLabel;
     public TextLabel? TimeEndLabel;
     public TextLabel? TimeMidLabel;
 
@@ -51,6 +52,11 @@ public sealed class RunChart : Component
         if (IncomeTopLabel != null)
         {
             IncomeTopLabel.Text = top.ToString("0", CultureInfo.InvariantCulture) + "/min";
+        }
+
+        if (IncomeMidLabel != null)
+        {
+            IncomeMidLabel.Text = (top / 2).ToString("0", CultureInfo.InvariantCulture);
         }
 
         if (TimeEndLabel != null)

@@ -46,11 +46,9 @@ public class RunHistoryTests
         {
             stats.AddCurrency(AfterliferFate.Heaven, 7);
             stats.AddCurrency(AfterliferFate.Hell, 2);
-            world.Scene.RunSeconds(1f);
-
-            // Seen in a frame of its own: the record reads the wallets once a frame.
+            // Spent between the same two frames as the gain: the gain still counts in full.
             stats.SpendCurrency(AfterliferFate.Heaven, 3);
-            world.Scene.RunFrame(1f / 60f);
+            world.Scene.RunSeconds(1f);
         }
 
         var history = RunHistory.instance;

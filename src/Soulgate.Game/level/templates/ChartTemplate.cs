@@ -58,6 +58,7 @@ public static class ChartTemplate
         // The axis labels sit outside the plot, in the game's font.
         var left = new Vector2(0f, 0.5f);
         chart.IncomeTopLabel = Label(Element(plot.transform, "Income Top", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(AXIS_ROOM + 20f, 24f)), "10/min", (int)LABEL_SIZE, TextAnchor.MiddleRight, InterfaceLooks.TextSoft);
+        chart.IncomeMidLabel = Label(Element(plot.transform, "Income Middle", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(AXIS_ROOM + 20f, 24f)), "5", (int)LABEL_SIZE, TextAnchor.MiddleRight, InterfaceLooks.TextSoft);
         Label(Element(plot.transform, "Income Zero", Vector2.Zero, Vector2.Zero, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(AXIS_ROOM, 24f)), "0", (int)LABEL_SIZE, TextAnchor.MiddleRight, InterfaceLooks.TextSoft);
         Label(Element(plot.transform, "Time Start", Vector2.Zero, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, -4f), new Vector2(80f, 24f)), "0:00", (int)LABEL_SIZE, TextAnchor.UpperLeft, InterfaceLooks.TextSoft);
         chart.TimeMidLabel = Label(Element(plot.transform, "Time Middle", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(100f, 24f)), "0:30", (int)LABEL_SIZE, TextAnchor.UpperCenter, InterfaceLooks.TextSoft);
@@ -65,7 +66,7 @@ public static class ChartTemplate
 
         // The key, above the plot.
         var key = Element(parent, "Key", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(plotSize.X, 26f));
-        Label(Element(key.transform, "Title", left, left, left, Vector2.Zero, new Vector2(260f, 26f)), "Income per minute", (int)LABEL_SIZE, TextAnchor.MiddleLeft, InterfaceLooks.Text);
+        Label(Element(key.transform, "Title", left, left, left, Vector2.Zero, new Vector2(380f, 26f)), "Income per minute (ticks: purchases)", (int)LABEL_SIZE, TextAnchor.MiddleLeft, InterfaceLooks.Text);
         Label(Element(key.transform, "Heaven", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(90f, 26f)), "Heaven", (int)LABEL_SIZE, TextAnchor.MiddleRight, InterfaceLooks.ChartHeaven);
         Label(Element(key.transform, "Hell", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(90f, 26f)), "Hell", (int)LABEL_SIZE, TextAnchor.MiddleRight, InterfaceLooks.ChartHell);
     }

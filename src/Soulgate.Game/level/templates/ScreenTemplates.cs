@@ -144,6 +144,10 @@ public static class ScreenTemplates
         statistics.BackButton = Button(panel.transform, "Back", "Back", new Vector2(0f, -250f), new Vector2(240f, 56f), InterfaceLooks.ButtonFill, out _);
         var navigator = root.AddComponent<MenuNavigator>();
         navigator.Highlight = highlight;
+        navigator.ChosenFill = InterfaceLooks.ButtonFill;
+        navigator.ChosenText = InterfaceLooks.ButtonText;
+        navigator.RestFill = InterfaceLooks.ButtonFill;
+        navigator.RestText = InterfaceLooks.ButtonText;
         navigator.Buttons.Add(statistics.BackButton);
     });
 
