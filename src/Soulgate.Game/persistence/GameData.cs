@@ -21,7 +21,7 @@ public sealed class GameData
     public AfterlifersManagerData? AfterlifersData;
     public WorkerManagerData? WorkersData;
 
-    /// <summary>The statistics' record of the run; an older save has none and starts one afresh.</summary>
+    /// <summary>The statistics' record of the run; left out of the file until the run has earned, bought or sent a soul on. An older save has none and starts one afresh.</summary>
     public RunHistoryData? HistoryData;
 
     /// <summary>The snapshot a new game begins from: the character on the Heaven side, slots 0 and 1 built at level 1, nothing else.</summary>

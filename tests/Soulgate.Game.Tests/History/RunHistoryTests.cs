@@ -184,6 +184,43 @@ public class RunHistoryTests
         Assert.Equal(1f, world.Scene.Clock.TimeScale);
     }
 
+    [Fact]
+    public void TabOrTheButtonOpensTheStatisticsInTheMenusPlaceAndBackReturnsToIt()
+    {
+        using var world = new MainLevelWorld();
+        world.Scene.RunFrames(5);
+        PauseMenuController.instance.Open();
+        world.Scene.RunSeconds(0.3f);
+
+        world.Input.Hold(Engine.Input.Key.Tab);
+        world.Scene.RunFrame(1f / 60f);
+        world.Input.Hold(Engine.Input.Key.Tab, false);
+        world.Scene.RunSeconds(0.3f);
+        Assert.Single(GUIManager.instance.AllOpenedUIScreens, s => s.GUIScreenType == GUIScreenType.Statistics);
+        Assert.DoesNotContain(GUIManager.instance.AllOpenedUIScreens, s => s.GUIScreenType == GUIScreenType.PauseMenu);
+        Assert.Equal(0f, world.Scene.Clock.TimeScale);
+
+        Click(world, "Back");
+        world.Scene.RunSeconds(0.3f);
+        Assert.DoesNotContain(GUIManager.instance.AllOpenedUIScreens, s => s.GUIScreenType == GUIScreenType.Statistics);
+        Assert.Single(GUIManager.instance.AllOpenedUIScreens, s => s.GUIScreenType == GUIScreenType.PauseMenu);
+        Assert.True(PauseMenuController.instance.IsOpen);
+
+        Click(world, "Statistics");
+        Assert.Single(GUIManager.instance.AllOpenedUIScreens, s => s.GUIScreenType == GUIScreenType.Statistics);
+    }
+
+    private static void Click(MainLevelWorld world, string name)
+    {
+        var all = new List<Engine.UI.Button>();
+        world.Scene.FindAll(all, includeInactive: false);
+        var rect = all.Single(b => b.name == name && !b.gameObject.IsPendingDestroy).GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        world.Input.Press(new System.Numerics.Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        world.Scene.RunFrame(1f / 60f);
+        world.Input.Release();
+        world.Scene.RunFrame(1f / 60f);
+    }
+
     private static RunHistoryData Copy(RunHistoryData d) => new()
     {
         SampleCount = d.SampleCount,

@@ -162,7 +162,7 @@ public static class ScreenTemplates
         screen.CloseAnimTime = 0.15f;
         var menu = root.AddComponent<PauseMenuGUIScreen>();
         Image(Fill(root.transform, "Dim"), InterfaceLooks.Dim, catchesPointer: true);
-        var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(380f, 640f));
+        var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(380f, 540f));
         Image(panel, InterfaceLooks.Panel, InterfaceLooks.ROUNDED);
         Label(Element(panel.transform, "Title", Top, Top, Top, new Vector2(0f, -24f), new Vector2(340f, 52f)), "Paused", InterfaceLooks.TITLE_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.Text);
 
@@ -175,8 +175,16 @@ public static class ScreenTemplates
         menu.TextSizeButton = Button(panel.transform, "Text Size", PauseMenuGUIScreen.TextSizeText(1f), new Vector2(0f, -70f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var textSize);
         menu.QuitButton = Button(panel.transform, "Quit", "Quit", new Vector2(0f, -140f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var quit);
         sound.Color = music.Color = textSize.Color = quit.Color = InterfaceLooks.Text;
-        menu.StatisticsButton = Button(panel.transform, "Statistics", "Statistics", new Vector2(0f, -210f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var statistics);
+
+        // In the title's corner, so the buttons below keep their places; keys and pads reach it by its own key, named on it.
+        menu.StatisticsButton = Button(panel.transform, "Statistics", "Stats", new Vector2(128f, 220f), new Vector2(110f, 40f), InterfaceLooks.ButtonQuiet, out var statistics);
         statistics.Color = InterfaceLooks.Text;
+        statistics.FontSize = InterfaceLooks.HINT_FONT_SIZE - 2;
+        var statisticsHint = statistics.gameObject.AddComponent<ControlHint>();
+        statisticsHint.Label = statistics;
+        statisticsHint.PointerText = "Stats";
+        statisticsHint.KeyboardText = "Tab: stats";
+        statisticsHint.GamepadText = "Y: stats";
         menu.SoundCaption = sound;
         menu.MusicCaption = music;
         menu.TextSizeCaption = textSize;
@@ -193,7 +201,6 @@ public static class ScreenTemplates
         navigator.Buttons.Add(menu.MusicButton);
         navigator.Buttons.Add(menu.TextSizeButton);
         navigator.Buttons.Add(menu.QuitButton);
-        navigator.Buttons.Add(menu.StatisticsButton);
         ControlHint(Element(panel.transform, "Choose Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(360f, 28f)),
             "Click a button", "Arrows, Enter: choose", "D-pad, A: choose", InterfaceLooks.TextSoft);
         ControlHint(Element(panel.transform, "Resume Hint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(360f, 28f)),
