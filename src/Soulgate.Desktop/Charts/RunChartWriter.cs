@@ -87,7 +87,8 @@ public static class RunChartWriter
         plot.Title("Autoplay: money and purchases over game time");
         plot.XLabel("Game time (minutes)");
         plot.YLabel("Money held");
-        plot.Axes.SetLimitsX(0, Math.Max(1, minutes.Length > 0 ? minutes[^1] : 1));
+        // To the run's end, not the last sample's.
+        plot.Axes.SetLimitsX(0, Math.Max(1, Math.Max(minutes.Length > 0 ? minutes[^1] : 0, monitor.scene.Clock.TimeAsDouble / 60.0)));
         plot.Axes.SetLimitsY(0, top * 1.1);
         plot.ShowLegend(Edge.Bottom);
 
