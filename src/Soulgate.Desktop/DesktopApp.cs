@@ -1,6 +1,7 @@
 namespace Soulgate.Desktop;
 
 using System.Diagnostics;
+using Soulgate.Desktop.Charts;
 using Soulgate.Desktop.CommandLine;
 using Soulgate.Desktop.Shipping;
 using Soulgate.Engine.Core;
@@ -202,6 +203,13 @@ public static class DesktopApp
                 }
             }
 
+            RunChartRecorder? chart = null;
+            if (options.ChartPath != null && monitor != null)
+            {
+                chart = monitor.gameObject.AddComponent<RunChartRecorder>();
+                chart.Expect((options.Frames ?? 0) * (double)HeadlessRunner.FIXED_DELTA);
+            }
+
             int code;
             if (options.Headless)
             {
@@ -225,6 +233,11 @@ public static class DesktopApp
             if (player != null && code == 0)
             {
                 code = ReplayOutcome(player, options.ReplayPath!, output, error);
+            }
+
+            if (chart != null && !WriteChart(options.ChartPath!, chart, monitor!, output, error))
+            {
+                return 1;
             }
 
             if (monitor != null && monitor.BreakCount > 0)
@@ -424,5 +437,21 @@ public static class DesktopApp
 
         output.WriteLine("Cleared the game's files in " + storage.Path);
         return 0;
+    }
+
+    /// <summary>The run's chart to <paramref name="path"/>; a file that cannot be written is said in one line and fails the run.</summary>
+    private static bool WriteChart(string path, RunChartRecorder chart, AutoplayMonitor monitor, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            RunChartWriter.Write(path, chart, monitor);
+            output.WriteLine("Chart written to " + path);
+            return true;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine("Could not write the chart " + path + ": " + fault.Message);
+            return false;
+        }
     }
 }

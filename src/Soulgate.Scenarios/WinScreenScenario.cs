@@ -5,10 +5,13 @@ using Soulgate.Engine.Core;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
+using Soulgate.Game.History;
 
 /// <summary>
-/// The level won after two minutes of play: money has come in every few seconds and eighteen
-/// souls have been sent on by the Heaven ending gate, so the win screen has a run to tell of.
+/// The level won after two minutes of play: money has come in every few seconds, Heaven's faster
+/// as the run goes on and Hell's from the second half-minute, three purchases were made, and
+/// seventeen souls have been sent on by the Heaven ending gate, so the win screen and its chart
+/// have a run to tell of.
 /// </summary>
 public sealed class WinScreenScenario : Scenario
 {
@@ -16,7 +19,7 @@ public sealed class WinScreenScenario : Scenario
 
     public override string Name => "win-screen";
 
-    public override string Description => "The win screen after two minutes of play, with the run's souls, money and time";
+    public override string Description => "The win screen after two minutes of play, with the run's souls, money and time and its chart";
 
     public override void Populate(Scene scene)
     {
@@ -28,7 +31,17 @@ public sealed class WinScreenScenario : Scenario
             scene.RunSeconds(1f, FRAME);
             if (second % 5 == 0)
             {
-                stats.AddCurrency(second % 10 == 0 ? AfterliferFate.Heaven : AfterliferFate.Hell, 15);
+                stats.AddCurrency(AfterliferFate.Heaven, 5 + second / 5);
+                if (second >= 30)
+                {
+                    stats.AddCurrency(AfterliferFate.Hell, 10);
+                }
+            }
+
+            if (second is 40 or 75 or 110)
+            {
+                stats.SpendCurrency(AfterliferFate.Heaven, Math.Min(60, stats.Data.HeavenCurrency));
+                RunHistory.Purchased();
             }
 
             if (second % 7 == 0 && second > 0)

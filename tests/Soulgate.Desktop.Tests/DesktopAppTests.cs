@@ -34,6 +34,53 @@ public class DesktopAppTests
     }
 
     [Fact]
+    public void AnAutoplayRunWritesItsChartAsAPngAndAFolderThatIsNotThereFailsTheRun()
+    {
+        string folder = Directory.CreateTempSubdirectory("soulgate-chart-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "run.png");
+            var (code, output, _) = Run("--autoplay", "--fast", "3", "--chart", path);
+
+            Assert.Equal(0, code);
+            Assert.Contains("Chart written to " + path, output);
+            using var bitmap = SkiaSharp.SKBitmap.Decode(path);
+            Assert.NotNull(bitmap);
+            Assert.Equal((1200, 600), (bitmap.Width, bitmap.Height));
+
+            // Inside the plot: the ground is white, the lines and marks are not, and the Heaven line is there in its gold.
+            int drawn = 0, gold = 0;
+            for (int y = 60; y < 480; y += 2)
+            {
+                for (int x = 100; x < 1150; x += 2)
+                {
+                    var pixel = bitmap.GetPixel(x, y);
+                    if (pixel.Red < 200 || pixel.Green < 200 || pixel.Blue < 200)
+                    {
+                        drawn++;
+                    }
+
+                    if (pixel.Red > 180 && pixel.Green > 120 && pixel.Green < 200 && pixel.Blue < 80)
+                    {
+                        gold++;
+                    }
+                }
+            }
+
+            Assert.InRange(drawn, 200, 60000);
+            Assert.True(gold > 20, $"{gold} gold pixels");
+
+            var (failed, _, error) = Run("--autoplay", "--fast", "1", "--chart", Path.Combine(folder, "missing", "run.png"));
+            Assert.Equal(1, failed);
+            Assert.Contains("Could not write the chart ", error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AHeadlessRunEndsWithTheSummaryLine()
     {
         var (code, output, _) = Run("--headless", "--frames", "120");

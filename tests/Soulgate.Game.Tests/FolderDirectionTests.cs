@@ -26,7 +26,19 @@ public sealed partial class FolderDirectionTests
         ("economy", "core util persistence " + Play, ""),
         ("workers", "core util persistence " + Play, ""),
         ("ui", "core util persistence " + Play, ""),
-        ("level", "core util persistence " + Play + " ui", ""),
+        ("level", "core util persistence " + Play + " ui history", ""),
+
+        // The run's record sits beside the interface: it reads the play, and the statistics show it.
+        ("history", "core util persistence " + Play, ""),
+        ("ui", "history", ""),
+
+        // The kinds' list lives with the level; the record and its chart name the kinds from it.
+        ("history", "level", "RunHistory.cs"),
+        ("ui", "level", "RunChart.cs"),
+
+        // A purchase and a soul sent on are told to the record where they happen, and the save keeps it.
+        ("economy", "history", "PadPayment.cs GateController.cs"),
+        ("persistence", "history", "GameData.cs"),
 
         // A replay digests the play's state and lays its starting save; nothing in the game uses it.
         ("replay", "core util persistence " + Play, ""),
@@ -39,7 +51,7 @@ public sealed partial class FolderDirectionTests
 
         // Left so far: the game flow opens the greeting on return and counts the time workers work.
         ("core", "ui workers", "GameManager.cs"),
-        ("core", "persistence", "GameplayConfiguration.cs JsonFieldMapper.cs"),
+        ("core", "persistence", "GameplayConfiguration.cs JsonFieldMapper.cs JsonField.cs"),
     ];
 
     private static readonly Dictionary<string, string> FolderOfNamespace = new()
@@ -54,6 +66,7 @@ public sealed partial class FolderDirectionTests
         ["Util"] = "util",
         ["Level"] = "level",
         ["Replay"] = "replay",
+        ["History"] = "history",
     };
 
     [Fact]
@@ -146,6 +159,6 @@ public sealed partial class FolderDirectionTests
     private static partial Regex CommentOrString();
 
     // A using line (plain or static) or a qualified name, full or relative to the game's namespace.
-    [GeneratedRegex(@"(?<![\w.])(?:Soulgate\.Game\.(Core|Persistence|Player|Afterlifers|Economy|Workers|UI|Util|Level|Replay)\b|(Core|Persistence|Player|Afterlifers|Economy|Workers|UI|Util|Level|Replay)\.(?=[A-Z]))")]
+    [GeneratedRegex(@"(?<![\w.])(?:Soulgate\.Game\.(Core|Persistence|Player|Afterlifers|Economy|Workers|UI|Util|Level|Replay|History)\b|(Core|Persistence|Player|Afterlifers|Economy|Workers|UI|Util|Level|Replay|History)\.(?=[A-Z]))")]
     private static partial Regex GameNamespace();
 }

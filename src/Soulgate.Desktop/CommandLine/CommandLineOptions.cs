@@ -43,6 +43,9 @@ public sealed class CommandLineOptions
     /// <summary><c>--fast N</c>: minutes of game time to run headless; null when not given.</summary>
     public int? FastMinutes { get; private set; }
 
+    /// <summary><c>--chart FILE</c>: the PNG an autoplay run's chart is written to when it ends; null when not given.</summary>
+    public string? ChartPath { get; private set; }
+
     public bool Help { get; private set; }
 
     public bool Version { get; private set; }
@@ -97,6 +100,7 @@ public sealed class CommandLineOptions
             ClearData = result.GetValue(CommandLineSyntax.ClearData) == FlagState.On,
             AutoplayTrace = result.GetValue(CommandLineSyntax.AutoplayTrace) == FlagState.On,
             FastMinutes = result.GetValue(CommandLineSyntax.Fast),
+            ChartPath = result.GetValue(CommandLineSyntax.Chart),
             Help = result.GetValue(CommandLineSyntax.Help) == FlagState.On,
             Version = result.GetValue(CommandLineSyntax.Version) == FlagState.On,
             FaultAtFrame = result.GetValue(CommandLineSyntax.FaultAtFrame),
@@ -160,6 +164,12 @@ public sealed class CommandLineOptions
         if (options.ReplayPath != null && ReplayConflict(options) is { } conflict)
         {
             error = "--replay plays what the recording holds; it cannot be combined with " + conflict + ".";
+            return null;
+        }
+
+        if (options.ChartPath != null && !options.Autoplay)
+        {
+            error = "--chart draws an autoplay run; it needs --autoplay.";
             return null;
         }
 

@@ -32,6 +32,9 @@ public static class CommandLineSyntax
     public static readonly Option<int?> Fast = Valued<int?>(
         "--fast", "N", "Headless, N minutes of game time (at most " + MAX_FAST_MINUTES + ") as fast as the machine goes", r => OptionValues.Count(r, 1, MAX_FAST_MINUTES, " minutes"));
 
+    public static readonly Option<string?> Chart = Valued(
+        "--chart", "FILE", "With --autoplay: when the run ends, write a PNG of its money and purchases over game time with the milestones marked", ChartFile);
+
     public static readonly Option<List<string>?> Scenarios = Repeated(
         "--scenario", "NAME", "Open a prepared scene on a throw-away data folder (unless --data-dir); repeat to combine; '--scenario list' prints the names", ScenarioNames);
 
@@ -85,7 +88,7 @@ public static class CommandLineSyntax
         var root = new Command("Soulgate", "A single-player arcade management game");
         Option[] all =
         [
-            Headless, Frames, Screenshot, DataDir, Window, Autoplay, Fast, Scenarios, Souls, Commands, Record, Replay,
+            Headless, Frames, Screenshot, DataDir, Window, Autoplay, Fast, Chart, Scenarios, Souls, Commands, Record, Replay,
             DebugView, Uncapped, AutosaveSeconds, ClearData, Version, Help, AutoplayTrace, FaultAtFrame, WriteIcons,
         ];
         foreach (var option in all)
@@ -121,6 +124,18 @@ public static class CommandLineSyntax
     {
         option.Hidden = true;
         return option;
+    }
+
+    private static string? ChartFile(ArgumentResult result)
+    {
+        var file = OptionValues.One(result);
+        if (file != null && !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError("--chart writes a PNG: the file name must end in .png (got '" + file + "').");
+            return null;
+        }
+
+        return file;
     }
 
     private static string? ScreenshotFile(ArgumentResult result)

@@ -13,7 +13,7 @@ using Image = Soulgate.Engine.UI.Image;
 /// draw order. An image with a painted picture draws it (turned and scaled with its element);
 /// the rounded picture is a rounded rectangle; the stick's disc and ring (<see cref="StickLooks"/>)
 /// are a circle and a rim filling the rectangle; any other image is a filled rectangle of its colour
-/// (cut by its fill). Labels use DejaVu Sans rasterised at the pixel size they are shown at,
+/// (cut by its fill); a chart's <see cref="Polyline"/> is joined segments. Labels use DejaVu Sans rasterised at the pixel size they are shown at,
 /// times the player's text size (<see cref="UISystem.TextScale"/>).
 /// Screen rectangles are bottom-left origin, y up; the window is top-left, y down, so every
 /// rectangle is flipped here. A steady frame allocates nothing: lists are reused and text goes
@@ -59,6 +59,9 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
                         break;
                     case TextLabel label:
                         DrawLabel(label, height, scene.UI.TextScale);
+                        break;
+                    case Polyline line:
+                        DrawPolyline(line, height);
                         break;
                 }
             }
@@ -279,6 +282,27 @@ public sealed unsafe class CanvasDrawer : IOverlayDrawer, IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>A chart's line: each point is a share of the element's rectangle, joined by segments of the line's width.</summary>
+    private static void DrawPolyline(Polyline line, int windowHeight)
+    {
+        var color = ColorConvert.ToRaylib(line.EffectiveColor);
+        var points = line.Points;
+        if (color.A == 0 || points.Length < 2)
+        {
+            return;
+        }
+
+        var rect = ToWindow(line.rectTransform.ScreenRect, windowHeight);
+        float width = MathF.Max(1f, line.Width * line.transform.LossyScale.Y);
+        var previous = new Vector2(rect.X + points[0].X * rect.Width, rect.Y + (1f - points[0].Y) * rect.Height);
+        for (int i = 1; i < points.Length; i++)
+        {
+            var next = new Vector2(rect.X + points[i].X * rect.Width, rect.Y + (1f - points[i].Y) * rect.Height);
+            Raylib.DrawLineEx(previous, next, width, color);
+            previous = next;
+        }
     }
 
     private void DrawLabel(TextLabel label, int windowHeight, float textScale)

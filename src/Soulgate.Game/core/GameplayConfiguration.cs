@@ -50,6 +50,11 @@ public sealed class GameplayConfiguration : Configuration
 
     // 0 would switch the timed save off unnoticed, and a crash would lose all play since the last pause.
     [ValueRange(AtLeast = 1, AtMost = 600)] public float AutosaveSeconds = 30f;
+
+    // The statistics' record of the run: a bounded list of samples that thins itself as it fills.
+    [ValueRange(AtLeast = 1, AtMost = 600)] public float HistorySampleSeconds = 10f;
+    [ValueRange(AtLeast = 8, AtMost = 4096)] public int HistorySamples = 120;
+    [ValueRange(AtLeast = 1, AtMost = 4096)] public int HistoryPurchases = 200;
     [ValueRange(Above = 0, AtMost = 10)] public float CurrencyPrefabHeight = 0.2f;
     public AnimationCurve GateSpawnAnimCurve = AnimationCurve.EaseInOut();
     public AnimationCurve PlayerUpgradeDespawnAnimCurve = AnimationCurve.EaseInOut();

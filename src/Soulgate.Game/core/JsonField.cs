@@ -16,7 +16,11 @@ internal sealed class JsonField
         Info = info;
         Key = JsonEncodedText.Encode(info.Name);
         Kind = kind;
+        Optional = typeof(Persistence.IOptionalSaveRecord).IsAssignableFrom(info.FieldType);
     }
+
+    /// <summary>A record left out of the file while it holds nothing (<see cref="Persistence.IOptionalSaveRecord"/>).</summary>
+    public bool Optional { get; }
 
     /// <summary>Whether <see cref="Reader{T}"/> can be made here; without it values are read through reflection, boxed.</summary>
     public static bool CanMakeReaders => RuntimeFeature.IsDynamicCodeSupported;

@@ -317,7 +317,8 @@ internal sealed class JsonFieldMapper
     /// <summary>
     /// Writes a record compactly: keys in field order, enumerations as numbers, floats in their
     /// shortest form that reads back exactly. Null is never written: an absent record is
-    /// written as a default one and an absent list or array as [].
+    /// written as a default one and an absent list or array as [], except that an optional record
+    /// (<see cref="Persistence.IOptionalSaveRecord"/>) that is absent or holds nothing is left out.
     /// </summary>
     public void WriteRecord(Utf8JsonWriter writer, object? record, Type type)
     {
@@ -328,6 +329,11 @@ internal sealed class JsonFieldMapper
         for (int i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
+            if (field.Optional && field.Info.GetValue(record) is not Persistence.IOptionalSaveRecord { HoldsNothing: false })
+            {
+                continue;
+            }
+
             writer.WritePropertyName(field.Key);
             switch (readers ? field.Kind : FieldValueKind.None)
             {

@@ -218,5 +218,6 @@ public sealed class GateController : PlayerInteractableBase
         }
 
         _releases.Take().Begin(this, soul, place.Position);
+        History.RunHistory.SoulReleased(Type);
     }
 }

@@ -65,6 +65,7 @@ public static class PadPayment
 
         // A purchase is never lost to a crash: saved off the frame, at the next one.
         GameManager.instance.RequestSave();
+        History.RunHistory.Purchased();
     }
 
     /// <summary>One tick's payment: a thirtieth of the price held between the stack sizes, never more than is still needed or in the wallet.</summary>

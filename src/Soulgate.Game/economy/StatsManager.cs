@@ -24,6 +24,11 @@ public sealed class StatsManager : SingletonBehaviour<StatsManager>, IDataSerial
     /// </summary>
     public event Action<CurrencyBatch>? CurrencyCollected;
 
+    /// <summary>All that was added to each wallet since this manager was made, counted where it is added, so spending in the same frame hides none of it. Never saved.</summary>
+    public long HeavenEarnedTotal { get; private set; }
+
+    public long HellEarnedTotal { get; private set; }
+
     public int GetCurrencyLeft(AfterliferFate type) => type == AfterliferFate.Hell ? Data.HellCurrency : Data.HeavenCurrency;
 
     /// <summary>Adds to the wallet of that side; a full wallet stays at the largest amount instead of wrapping, and a negative amount is refused.</summary>
@@ -37,11 +42,15 @@ public sealed class StatsManager : SingletonBehaviour<StatsManager>, IDataSerial
 
         if (fate == AfterliferFate.Hell)
         {
-            Data.HellCurrency = SaturatingAdd(Data.HellCurrency, currency);
+            int before = Data.HellCurrency;
+            Data.HellCurrency = SaturatingAdd(before, currency);
+            HellEarnedTotal += Data.HellCurrency - (long)before;
         }
         else
         {
-            Data.HeavenCurrency = SaturatingAdd(Data.HeavenCurrency, currency);
+            int before = Data.HeavenCurrency;
+            Data.HeavenCurrency = SaturatingAdd(before, currency);
+            HeavenEarnedTotal += Data.HeavenCurrency - (long)before;
         }
     }
 

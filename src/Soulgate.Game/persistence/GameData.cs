@@ -4,6 +4,7 @@ using System.Numerics;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
+using Soulgate.Game.History;
 using Soulgate.Game.Player;
 using Soulgate.Game.Workers;
 
@@ -19,6 +20,9 @@ public sealed class GameData
     public GateManagerData? GateData;
     public AfterlifersManagerData? AfterlifersData;
     public WorkerManagerData? WorkersData;
+
+    /// <summary>The statistics' record of the run; left out of the file until the run has earned, bought or sent a soul on. An older save has none and starts one afresh.</summary>
+    public RunHistoryData? HistoryData;
 
     /// <summary>The snapshot a new game begins from: the character on the Heaven side, slots 0 and 1 built at level 1, nothing else.</summary>
     public static GameData GameStartData() => new()
@@ -47,6 +51,7 @@ public sealed class GameData
         GateData = Capture<GateManager, GateManagerData>(GateData);
         WorkersData = Capture<WorkersManager, WorkerManagerData>(WorkersData);
         AfterlifersData = Capture<AfterlifersManager, AfterlifersManagerData>(AfterlifersData);
+        HistoryData = Capture<RunHistory, RunHistoryData>(HistoryData);
     }
 
     /// <summary>
@@ -65,6 +70,7 @@ public sealed class GameData
         Restore<GateManager, GateManagerData>(GateData);
         Restore<WorkersManager, WorkerManagerData>(WorkersData);
         Restore<AfterlifersManager, AfterlifersManagerData>(AfterlifersData);
+        Restore<RunHistory, RunHistoryData>(HistoryData);
     }
 
     /// <summary>The manager's fresh record, or <paramref name="current"/> unchanged when the scene has no such manager.</summary>

@@ -62,6 +62,7 @@ internal sealed class SaveSnapshot
     private EndingGateData? _hellEnd;
     private AfterlifersManagerData? _afterlifersManager;
     private WorkerManagerData? _workersManager;
+    private RunHistoryData? _history;
 
     /// <summary>The copy of <paramref name="live"/>, valid until the next call.</summary>
     public PlayerProgress Take(PlayerProgress live)
@@ -161,7 +162,47 @@ internal sealed class SaveSnapshot
             d.WorkersData.WorkersData = CopyList(live!.WorkersData!.WorkersData, _workers, _workerRecords, _copyWorker);
         }
 
+        d.HistoryData = Copy(live?.HistoryData);
         return d;
+    }
+
+    private RunHistoryData? Copy(RunHistoryData? live)
+    {
+        var h = Kept(live, ref _history);
+        if (h == null)
+        {
+            return null;
+        }
+
+        h.SampleSeconds = live!.SampleSeconds;
+        h.TimePlayed = live.TimePlayed;
+        h.HeavenEarned = live.HeavenEarned;
+        h.HellEarned = live.HellEarned;
+        h.SampleCount = live.SampleCount;
+        h.SampleTimes = CopyNumbers(live.SampleTimes, h.SampleTimes);
+        h.HeavenEarnedAt = CopyNumbers(live.HeavenEarnedAt, h.HeavenEarnedAt);
+        h.HellEarnedAt = CopyNumbers(live.HellEarnedAt, h.HellEarnedAt);
+        h.HeavenHeldAt = CopyNumbers(live.HeavenHeldAt, h.HeavenHeldAt);
+        h.HellHeldAt = CopyNumbers(live.HellHeldAt, h.HellHeldAt);
+        h.PurchaseCount = live.PurchaseCount;
+        h.PurchaseTimes = CopyNumbers(live.PurchaseTimes, h.PurchaseTimes);
+        h.KindNumbers = CopyNumbers(live.KindNumbers, h.KindNumbers);
+        h.KindSouls = CopyNumbers(live.KindSouls, h.KindSouls);
+        return h;
+    }
+
+    /// <summary>A copy in <paramref name="current"/> when it has the source's length, else in a new array.</summary>
+    private static T[]? CopyNumbers<T>(T[]? source, T[]? current)
+        where T : struct
+    {
+        if (source == null)
+        {
+            return null;
+        }
+
+        var array = current != null && current.Length == source.Length ? current : new T[source.Length];
+        source.CopyTo(array, 0);
+        return array;
     }
 
     private StatsData? Copy(StatsData? live)

@@ -15,5 +15,8 @@ public enum GUIScreenType
 
     /// <summary>The greeting on return with what the workers earned meanwhile; opened by the game manager once play begins.</summary>
     WelcomeBack = 7,
+
+    /// <summary>The run's charts, in place of the pause menu while play is paused; opened from its Statistics button.</summary>
+    Statistics = 8,
     Example = 9999,
 }

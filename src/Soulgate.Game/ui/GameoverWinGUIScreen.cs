@@ -5,13 +5,16 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.UI;
 using Soulgate.Game.Core;
 
-/// <summary>The win screen: what the player achieved this run, and a button that starts play again.</summary>
+/// <summary>The win screen: what the player achieved this run, its chart, and a button that starts play again.</summary>
 public sealed class GameoverWinGUIScreen : Component
 {
     public TextLabel? SoulsText;
     public TextLabel? MoneyText;
     public TextLabel? TimeText;
     public Button? KeepPlayingButton;
+
+    /// <summary>The level's run in a picture, beside the numbers.</summary>
+    public RunChart? Chart;
 
     protected override void Awake()
     {

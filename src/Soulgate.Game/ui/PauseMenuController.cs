@@ -66,7 +66,30 @@ public sealed class PauseMenuController : SingletonBehaviour<PauseMenuController
         _isOpen = false;
         scene.Clock.TimeScale = _timeScaleBefore;
         GUIManager.instance.RemoveGUIScreen(GUIScreenType.PauseMenu);
+        GUIManager.instance.RemoveGUIScreen(GUIScreenType.Statistics);
         Click();
+    }
+
+    /// <summary>The statistics take the menu's place; play stays paused.</summary>
+    public void ShowStatistics()
+    {
+        if (!_isOpen)
+        {
+            return;
+        }
+
+        GUIManager.instance.RemoveGUIScreen(GUIScreenType.PauseMenu);
+        GUIManager.instance.GetGUIScreen(GUIScreenType.Statistics, true, true);
+    }
+
+    /// <summary>Back from the statistics to the menu.</summary>
+    public void HideStatistics()
+    {
+        GUIManager.instance.RemoveGUIScreen(GUIScreenType.Statistics);
+        if (_isOpen)
+        {
+            GUIManager.instance.GetGUIScreen(GUIScreenType.PauseMenu, true, true);
+        }
     }
 
     /// <summary>The effects' volume step, 0 (off) to <see cref="AudioConfiguration.VolumeSteps"/> (full).</summary>

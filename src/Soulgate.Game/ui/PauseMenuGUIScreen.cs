@@ -8,7 +8,7 @@ using Soulgate.Game.Core;
 
 /// <summary>
 /// The pause menu: Resume, the sound and music switches and the text size (their captions say
-/// the setting) and Quit. With the text size chosen, left and right (d-pad, stick or arrows)
+/// the setting), Quit, and in the title's corner the statistics (Tab or Y). With the text size chosen, left and right (d-pad, stick or arrows)
 /// make the text smaller or larger; pressing it steps round every size.
 /// </summary>
 public sealed class PauseMenuGUIScreen : Component
@@ -23,6 +23,7 @@ public sealed class PauseMenuGUIScreen : Component
     public Button? MusicButton;
     public Button? TextSizeButton;
     public Button? QuitButton;
+    public Button? StatisticsButton;
     public TextLabel? TextSizeCaption;
     public TextLabel? SoundCaption;
     public TextLabel? MusicCaption;
@@ -37,11 +38,23 @@ public sealed class PauseMenuGUIScreen : Component
         MusicButton?.OnClick.AddListener(ToggleMusic);
         TextSizeButton?.OnClick.AddListener(CycleTextSize);
         QuitButton?.OnClick.AddListener(static () => PauseMenuController.instance.Quit());
+        StatisticsButton?.OnClick.AddListener(static () => PauseMenuController.instance.ShowStatistics());
         ShowSettings();
     }
 
+    /// <summary>Opens the statistics from the keyboard or a gamepad, as the button's caption says.</summary>
+    public Key StatisticsKey = Key.Tab;
+    public GamepadButton StatisticsPadButton = GamepadButton.Y;
+
     protected override void Tick()
     {
+        var keys = scene.Input;
+        if (StatisticsButton != null && StatisticsButton.IsInteractable() && (keys.IsKeyPressed(StatisticsKey) || keys.IsButtonPressed(StatisticsPadButton)))
+        {
+            PauseMenuController.instance.ShowStatistics();
+            return;
+        }
+
         if (Navigator == null || TextSizeButton == null || Navigator.Selected != TextSizeButton || !TextSizeButton.IsInteractable())
         {
             return;

@@ -6,13 +6,13 @@ using Soulgate.Game.Economy;
 
 /// <summary>
 /// What the player has achieved in this run, for the win screen: souls sent on by the ending
-/// gates, money earned (every rise of either wallet) and time played in <see cref="GameState.Gameplay"/>.
+/// gates, money earned (all that was added to either wallet) and time played in <see cref="GameState.Gameplay"/>.
 /// The counts start with the run; the save does not keep them.
 /// </summary>
 public sealed class PlayRecord : SingletonBehaviour<PlayRecord>
 {
-    private int _lastHeaven;
-    private int _lastHell;
+    private long _lastHeaven;
+    private long _lastHell;
     private bool _hasWallet;
     private AfterlifersManager? _souls;
     private Action<AfterliferController>? _onSoulRemoved;
@@ -54,15 +54,15 @@ public sealed class PlayRecord : SingletonBehaviour<PlayRecord>
 
     protected override void Tick()
     {
-        var data = StatsManager.instance.Data;
-        if (_hasWallet)
+        // Counted where money is added: a purchase in the same frame would hide a rise of the wallet.
+        var stats = StatsManager.instance;
+        if (_hasWallet && stats.HeavenEarnedTotal >= _lastHeaven && stats.HellEarnedTotal >= _lastHell)
         {
-            // Spending lowers a wallet; only rises are earnings.
-            MoneyEarned += Math.Max(0, data.HeavenCurrency - _lastHeaven) + Math.Max(0, data.HellCurrency - _lastHell);
+            MoneyEarned += stats.HeavenEarnedTotal - _lastHeaven + (stats.HellEarnedTotal - _lastHell);
         }
 
-        _lastHeaven = data.HeavenCurrency;
-        _lastHell = data.HellCurrency;
+        _lastHeaven = stats.HeavenEarnedTotal;
+        _lastHell = stats.HellEarnedTotal;
         _hasWallet = true;
         if (GameManager.instance.GameState == GameState.Gameplay)
         {

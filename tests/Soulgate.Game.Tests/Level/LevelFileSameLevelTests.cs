@@ -1,5 +1,6 @@
 namespace Soulgate.Game.Tests.Level;
 
+using System.Text.Json.Nodes;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
@@ -23,11 +24,18 @@ public class LevelFileSameLevelTests
     }
 
     [Fact]
-    public void ANewGamesFirstSaveAndAPlayedQuitSaveAreByteForByteTheOldBuilds()
+    public void ANewGamesFirstSaveIsByteForByteTheOldBuildsAndAPlayedQuitSaveDiffersOnlyByTheRunsRecord()
     {
         Assert.Equal(File.ReadAllBytes(Fixture("NewGame.qxpp")), LevelFileSaveRuns.NewGame());
-        Assert.Equal(File.ReadAllBytes(Fixture("Played.qxpp")), LevelFileSaveRuns.Played());
+
+        // The run's record came later than the fixture: the rest of the played save is the old build's, member for member.
+        var played = JsonNode.Parse(Decoded(LevelFileSaveRuns.Played()))!.AsObject();
+        var gameData = played["gameData"]!.AsObject();
+        Assert.True(gameData.Remove("HistoryData"), "the played save keeps the run's record");
+        Assert.Equal(JsonNode.Parse(Decoded(File.ReadAllBytes(Fixture("Played.qxpp"))))!.ToJsonString(), played.ToJsonString());
     }
+
+    private static string Decoded(byte[] file) => Encryptor.DecryptBase64(System.Text.Encoding.ASCII.GetString(file));
 
     [Fact]
     public void ASaveOfTheOldBuildWithEveryGateBuiltRestoresToTheSameLevel()

@@ -35,6 +35,7 @@ public static class InterfaceBuilder
         var ui = LevelObjects.Empty(scene, "Interface", null, Vector3.Zero);
         ui.AddComponent<PauseMenuController>();
         ui.AddComponent<PlayRecord>();
+        ui.AddComponent<History.RunHistory>();
         ui.AddComponent<SoundDirector>();
         ui.AddComponent<LevelGoal>();
         BuildHand(scene);

@@ -32,6 +32,12 @@ public static class InterfaceLooks
     public static readonly Color HeavenText = Color.FromHex("#FFF2C2");
     public static readonly Color HellText = Color.FromHex("#FFB199");
 
+    // The charts of the run: one colour per currency, the plot's ground and its axes and marks.
+    public static readonly Color ChartHeaven = Color.FromHex("#F5C842");
+    public static readonly Color ChartHell = Color.FromHex("#FF6B4A");
+    public static readonly Color ChartGround = Color.FromHex("#161827").WithAlpha(0.9f);
+    public static readonly Color ChartAxis = Color.FromHex("#8A90B0");
+
     public const int AMOUNT_FONT_SIZE = 30;
     public const int TITLE_FONT_SIZE = 40;
     public const int BODY_FONT_SIZE = 24;

@@ -21,6 +21,7 @@ public static class LevelScreens
         configuration.AllGUIScreens.Add(ScreenTemplates.GameoverWin());
         configuration.AllGUIScreens.Add(ScreenTemplates.PauseMenu());
         configuration.AllGUIScreens.Add(ScreenTemplates.WelcomeBack());
+        configuration.AllGUIScreens.Add(ScreenTemplates.Statistics());
         configuration.AllGUIScreens.Add(ScreenTemplates.Example());
         return configuration;
     }

@@ -79,13 +79,17 @@ public static class ScreenTemplates
         screen.ShowAnimTime = 0.5f;
         var win = root.AddComponent<GameoverWinGUIScreen>();
         Image(Fill(root.transform, "Dim"), InterfaceLooks.Dim, catchesPointer: true);
-        var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(520f, 380f));
+        var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(1080f, 420f));
         Image(panel, InterfaceLooks.Panel, InterfaceLooks.ROUNDED);
-        Label(Element(panel.transform, "Title", Top, Top, Top, new Vector2(0f, -28f), new Vector2(480f, 52f)), "Level complete!", InterfaceLooks.TITLE_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.HeavenText);
-        win.SoulsText = Line(panel.transform, "Souls", -110f);
-        win.MoneyText = Line(panel.transform, "Money", -150f);
-        win.TimeText = Line(panel.transform, "Time", -190f);
-        win.KeepPlayingButton = Button(panel.transform, "Keep Playing", "Keep playing", new Vector2(0f, -120f), new Vector2(240f, 60f), InterfaceLooks.ButtonFill, out _);
+
+        // The numbers on the left, the level's chart beside them.
+        var numbers = Element(panel.transform, "Numbers", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(480f, 420f));
+        Label(Element(numbers.transform, "Title", Top, Top, Top, new Vector2(0f, -28f), new Vector2(460f, 52f)), "Level complete!", InterfaceLooks.TITLE_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.HeavenText);
+        win.SoulsText = Line(numbers.transform, "Souls", -120f);
+        win.MoneyText = Line(numbers.transform, "Money", -160f);
+        win.TimeText = Line(numbers.transform, "Time", -200f);
+        win.KeepPlayingButton = Button(numbers.transform, "Keep Playing", "Keep playing", new Vector2(0f, -120f), new Vector2(240f, 60f), InterfaceLooks.ButtonFill, out _);
+        win.Chart = ChartTemplate.Build(panel.transform, "Chart", new Vector2(250f, 0f), new Vector2(540f, 340f), withBars: false);
     });
 
     /// <summary>The greeting on return: the time away, the workers' earnings beside their coins, one button.</summary>
@@ -118,6 +122,35 @@ public static class ScreenTemplates
             "Click to collect", "Enter: collect", "A: collect", InterfaceLooks.TextSoft);
     });
 
+    /// <summary>The run's charts in the pause menu's place, with the time played and a way back.</summary>
+    public static GUIScreenTemplate Statistics() => new("Statistics Screen", GUIScreenType.Statistics, root =>
+    {
+        Canvas(root);
+        var screen = root.AddComponent<GUIScreen>();
+        screen.GUIScreenType = GUIScreenType.Statistics;
+        screen.SortOrder = 300;
+        screen.ShowAnimTime = 0.15f;
+        screen.CloseAnimTime = 0.15f;
+        var statistics = root.AddComponent<StatisticsGUIScreen>();
+        Image(Fill(root.transform, "Dim"), InterfaceLooks.Dim, catchesPointer: true);
+        var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(1160f, 620f));
+        Image(panel, InterfaceLooks.Panel, InterfaceLooks.ROUNDED);
+        Label(Element(panel.transform, "Title", Top, Top, Top, new Vector2(0f, -20f), new Vector2(600f, 52f)), "Statistics", InterfaceLooks.TITLE_FONT_SIZE, TextAnchor.MiddleCenter, InterfaceLooks.Text);
+        statistics.TimeText = Line(panel.transform, "Time", -72f);
+        statistics.Chart = ChartTemplate.Build(panel.transform, "Chart", new Vector2(0f, 10f), new Vector2(1080f, 380f), withBars: true);
+
+        var highlight = Element(panel.transform, "Choice", Centre, Centre, Centre, new Vector2(0f, -250f), new Vector2(256f, 72f));
+        Image(highlight, InterfaceLooks.HeavenText, InterfaceLooks.ROUNDED);
+        statistics.BackButton = Button(panel.transform, "Back", "Back", new Vector2(0f, -250f), new Vector2(240f, 56f), InterfaceLooks.ButtonFill, out _);
+        var navigator = root.AddComponent<MenuNavigator>();
+        navigator.Highlight = highlight;
+        navigator.ChosenFill = InterfaceLooks.ButtonFill;
+        navigator.ChosenText = InterfaceLooks.ButtonText;
+        navigator.RestFill = InterfaceLooks.ButtonFill;
+        navigator.RestText = InterfaceLooks.ButtonText;
+        navigator.Buttons.Add(statistics.BackButton);
+    });
+
     /// <summary>Over everything but the hand; opened while play is paused, so it fades on the real clock.</summary>
     public static GUIScreenTemplate PauseMenu() => new("Pause Menu Screen", GUIScreenType.PauseMenu, root =>
     {
@@ -142,6 +175,16 @@ public static class ScreenTemplates
         menu.TextSizeButton = Button(panel.transform, "Text Size", PauseMenuGUIScreen.TextSizeText(1f), new Vector2(0f, -70f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var textSize);
         menu.QuitButton = Button(panel.transform, "Quit", "Quit", new Vector2(0f, -140f), new Vector2(260f, 56f), InterfaceLooks.ButtonQuiet, out var quit);
         sound.Color = music.Color = textSize.Color = quit.Color = InterfaceLooks.Text;
+
+        // In the title's corner, so the buttons below keep their places; keys and pads reach it by its own key, named on it.
+        menu.StatisticsButton = Button(panel.transform, "Statistics", "Stats", new Vector2(128f, 220f), new Vector2(110f, 40f), InterfaceLooks.ButtonQuiet, out var statistics);
+        statistics.Color = InterfaceLooks.Text;
+        statistics.FontSize = InterfaceLooks.HINT_FONT_SIZE - 2;
+        var statisticsHint = statistics.gameObject.AddComponent<ControlHint>();
+        statisticsHint.Label = statistics;
+        statisticsHint.PointerText = "Stats";
+        statisticsHint.KeyboardText = "Tab: stats";
+        statisticsHint.GamepadText = "Y: stats";
         menu.SoundCaption = sound;
         menu.MusicCaption = music;
         menu.TextSizeCaption = textSize;
