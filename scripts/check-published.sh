@@ -5,7 +5,8 @@
 # one's save), then with a forced fault, and in a window under xvfb where it is installed; its
 # desktop entry passes desktop-file-validate, and its install script puts the entry and the
 # icons under a throw-away HOME (never this machine's own) and takes them away again. Windows:
-# Soulgate.exe carries the game's icon and its version. macOS: each Soulgate.app is laid out
+# Soulgate.exe carries the game's icon and its version. Every system's program is precompiled
+# for it (ReadyToRun). macOS: each Soulgate.app is laid out
 # as macOS expects, with its Info.plist and icon, and the Linux program laid out as a bundle
 # finds its data inside it. Prints one line, "published build: ok" or the fault, and exits
 # non-zero on a fault.
@@ -47,6 +48,9 @@ done
 mkdir -p "$elsewhere/linux" "$elsewhere/win" "$elsewhere/mac"
 tar -xzf "$dist/Soulgate-$version-linux-x64.tar.gz" -C "$elsewhere/linux" || fail "the Linux archive does not unpack"
 out="$elsewhere/linux/Soulgate-$version-linux-x64"
+
+# Every system's program is compiled ahead for it (ReadyToRun): a trimmed framework without it starts twice as slowly.
+python3 "$inspect" precompiled "$out" linux-x64 >"$log" 2>&1 || fail "the Linux program is not precompiled: $(tail -1 "$log")"
 
 cd "$elsewhere"
 [[ $("$out/Soulgate" --version) == "Soulgate $version" ]] || fail "--version does not print Soulgate $version"
@@ -120,6 +124,7 @@ win="$elsewhere/win/Soulgate-$version-win-x64"
 for file in Soulgate.exe raylib.dll Resources/_Configuration/Gameplay.json Resources/Fonts/DejaVuSans.ttf; do
   [[ -f $win/$file ]] || fail "the Windows archive lacks $file"
 done
+python3 "$inspect" precompiled "$win" win-x64 >"$log" 2>&1 || fail "the Windows program is not precompiled: $(tail -1 "$log")"
 "$out/Soulgate" --write-icons "$elsewhere/icons" >"$log" 2>&1 || fail "the published program could not draw its icons"
 python3 "$inspect" exe "$win/Soulgate.exe" "$version" "$elsewhere/icons/Soulgate.ico" >"$log" 2>&1 || fail "Soulgate.exe's resources are wrong: $(tail -1 "$log")"
 grep -q '^subsystem=windows$' "$log" || fail "Soulgate.exe is not a windowed program"
@@ -132,6 +137,7 @@ for pair in osx-arm64:arm64 osx-x64:x86_64; do
   [[ $(ls "$folder") == Soulgate.app ]] || fail "the $rid archive holds more than Soulgate.app: $(ls "$folder" | tr '\n' ' ')"
   python3 "$inspect" bundle "$folder/Soulgate.app" "$version" "${pair##*:}" >"$log" 2>&1 || fail "the $rid bundle is wrong: $(tail -1 "$log")"
   cmp -s "$folder/Soulgate.app/Contents/Resources/Soulgate.icns" "$elsewhere/icons/Soulgate.icns" || fail "the $rid bundle's icon is not the game's"
+  python3 "$inspect" precompiled "$folder/Soulgate.app/Contents/MacOS" "$rid" >"$log" 2>&1 || fail "the $rid program is not precompiled: $(tail -1 "$log")"
 done
 
 # The program finds its data inside a bundle: the Linux one laid out as Soulgate.app is.
@@ -148,4 +154,4 @@ if command -v xvfb-run >/dev/null 2>&1; then
   ! complaints >/dev/null || fail "the window run laid out as a bundle complained: $(complaints | head -1)"
 fi
 
-echo "published build: ok (4 systems published in ${published}s, sums checked; Linux $(du -sh "$out" | cut -f1), ran 2 x 300 frames headless$shown from $elsewhere, entry and icons installed and removed$validated; Soulgate.exe's icon and version; both Soulgate.app bundles)"
+echo "published build: ok (4 systems published in ${published}s, sums checked; Linux $(du -sh "$out" | cut -f1), ran 2 x 300 frames headless$shown from $elsewhere, entry and icons installed and removed$validated; Soulgate.exe's icon and version; both Soulgate.app bundles; all four precompiled)"

@@ -9,6 +9,7 @@ with the fault on stderr when the file is not what that system expects.
     inspect.py bundle APP VERSION ARCH   a macOS app bundle (ARCH arm64 or x86_64): layout, Info.plist, program, icon
     inspect.py png FILE SIZE             a square PNG of SIZE pixels
     inspect.py desktop-exec FILE         the program a desktop entry's Exec= starts, unquoted
+    inspect.py precompiled DIR RID       the game's assemblies and the framework's core in DIR carry RID's native code
 """
 import os
 import plistlib
@@ -312,6 +313,50 @@ def desktop_exec(path):
     print(word.replace("%%", "%"))
 
 
+# A ReadyToRun image points its CLI header's native header at a block signed "RTR", and names
+# the system it was compiled for in its PE machine field: the processor's number with the
+# operating system's mixed in. Plain IL has no such block.
+R2R_PROCESSORS = {"x64": 0x8664, "arm64": 0xAA64}
+R2R_SYSTEMS = {"win": 0, "linux": 0x7B79, "osx": 0x4644}
+PRECOMPILED = ["Soulgate.dll", "Soulgate.Engine.dll", "Soulgate.Game.dll", "System.Private.CoreLib.dll"]
+
+
+def ready_to_run(d, pe):
+    sections, optional_size = struct.unpack_from("<HH", d, pe + 6)[0], struct.unpack_from("<H", d, pe + 20)[0]
+    optional = pe + 24
+    directories = optional + (112 if struct.unpack_from("<H", d, optional)[0] == 0x20B else 96)
+    table = optional + optional_size
+
+    def offset(rva):
+        for i in range(sections):
+            vsize, vaddr, raw_size, raw_ptr = struct.unpack_from("<IIII", d, table + 40 * i + 8)
+            if vaddr <= rva < vaddr + max(vsize, raw_size):
+                return rva - vaddr + raw_ptr
+        raise Fault("an address outside every section")
+
+    cli_rva = struct.unpack_from("<I", d, directories + 8 * 14)[0]
+    if cli_rva == 0:
+        raise Fault("not a .NET assembly (no CLI header)")
+    native_rva = struct.unpack_from("<I", d, offset(cli_rva) + 64)[0]
+    return native_rva != 0 and d[offset(native_rva):offset(native_rva) + 4] == b"RTR\0"
+
+
+def check_precompiled(folder, rid):
+    system, _, processor = rid.partition("-")
+    if system not in R2R_SYSTEMS or processor not in R2R_PROCESSORS:
+        raise Fault("no ReadyToRun machine known for " + rid)
+    wanted = R2R_PROCESSORS[processor] ^ R2R_SYSTEMS[system]
+    for name in PRECOMPILED:
+        d = open(os.path.join(folder, name), "rb").read()
+        pe = struct.unpack_from("<I", d, 0x3C)[0]
+        machine = struct.unpack_from("<H", d, pe + 4)[0]
+        if not ready_to_run(d, pe):
+            raise Fault(name + " is not precompiled (no ReadyToRun header)")
+        if machine != wanted:
+            raise Fault(name + " is not precompiled for " + rid + " (machine 0x%X, not 0x%X)" % (machine, wanted))
+        print(name + "=" + rid)
+
+
 def main(args):
     try:
         if args[:1] == ["exe"] and len(args) == 4:
@@ -324,6 +369,8 @@ def main(args):
             check_png(args[1], int(args[2]))
         elif args[:1] == ["desktop-exec"] and len(args) == 2:
             desktop_exec(args[1])
+        elif args[:1] == ["precompiled"] and len(args) == 3:
+            check_precompiled(args[1], args[2])
         else:
             print(__doc__.strip(), file=sys.stderr)
             return 2

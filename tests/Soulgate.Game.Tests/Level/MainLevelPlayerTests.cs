@@ -281,6 +281,7 @@ public class MainLevelPlayerTests
                 Assert.True(ray.Direction.Y < 0f, $"screen point {i}/8, {j}/8 looks above the horizon");
                 var hit = GroundHit(ray, EnvironmentLooks.HeavenSkyY);
                 Assert.True(MathF.Abs(hit.X) < reach && MathF.Abs(hit.Z) < reach, $"screen point {i}/8, {j}/8 looks past the backdrop, at {hit}");
+                Assert.True(LandsOnLevelOrBackdrop(ray), $"screen point {i}/8, {j}/8 looks through a hole in the backdrop's floor, at {hit}");
             }
         }
     }
@@ -319,6 +320,32 @@ public class MainLevelPlayerTests
                 Assert.True(point.Z > 0f && point.X > 0f && point.X < width && point.Y > 0f && point.Y < height, $"frame {frame}: the character is at {point} on a {width} x {height} screen");
             }
         }
+    }
+
+    // The ray meets the level's ground or, past its edge, a slab of the floor of the side it comes down on.
+    private static bool LandsOnLevelOrBackdrop(Soulgate.Engine.Physics.Ray ray)
+    {
+        var ground = GroundHit(ray, 0f);
+        if (MathF.Abs(ground.X) <= LevelLayout.Width / 2f && MathF.Abs(ground.Z) <= LevelLayout.Depth / 2f)
+        {
+            return true;
+        }
+
+        var hell = GroundHit(ray, EnvironmentLooks.HellBedrockY);
+        var heaven = GroundHit(ray, EnvironmentLooks.HeavenSkyY);
+        // Coming down over Heaven's side and passing under the border, it meets the edge of Hell's rock.
+        var (floor, at) = hell.X < 0f ? (LevelPalette.HellBedrock, hell)
+            : heaven.X >= 0f ? (LevelPalette.HeavenSky, heaven)
+            : (LevelPalette.HellBedrock, new Vector3(-0.01f, 0f, hell.Z));
+        foreach (var part in EnvironmentLooks.Backdrop.Parts)
+        {
+            if (part.Material == floor && MathF.Abs(at.X - part.Offset.X) <= part.Size.X / 2f && MathF.Abs(at.Z - part.Offset.Z) <= part.Size.Z / 2f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Vector3 GroundHit(Soulgate.Engine.Physics.Ray ray, float y) =>

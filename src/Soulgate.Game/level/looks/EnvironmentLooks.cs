@@ -64,11 +64,9 @@ public static class EnvironmentLooks
     private static Model BuildBackdrop()
     {
         float reach = LevelLayout.Width / 2f + BackdropReach;
-        var parts = new List<ModelPart>
-        {
-            Shapes.Box(HeavenSky, new Vector3(reach / 2f, HeavenSkyY - 0.05f, 0f), new Vector3(reach, 0.1f, 2f * reach)),
-            Shapes.Box(HellBedrock, new Vector3(-reach / 2f, HellBedrockY - 0.05f, 0f), new Vector3(reach, 0.1f, 2f * reach)),
-        };
+        var parts = new List<ModelPart>();
+        AddFloorAround(parts, HeavenSky, 1f, HeavenSkyY, reach);
+        AddFloorAround(parts, HellBedrock, -1f, HellBedrockY, reach);
 
         // A fixed scatter around the walls, so every start shows the same surroundings.
         const int around = 28;
@@ -99,6 +97,30 @@ public static class EnvironmentLooks
 
         return new Model("Backdrop", parts.ToArray());
     }
+
+    /// <summary>
+    /// One side's backdrop floor, from the border out to <paramref name="reach"/>, as three slabs
+    /// round the level's ground: under the ground nothing of it shows, and a window without a
+    /// real GPU would spend a good part of each frame testing it pixel by pixel. The slabs reach
+    /// <see cref="FloorUnderGround"/> in under the ground's edge, for a view skimming past it
+    /// down to Heaven's low sky, and overlap each other a little so no seam opens between them.
+    /// </summary>
+    private static void AddFloorAround(List<ModelPart> parts, Material material, float side, float y, float reach)
+    {
+        const float thickness = 0.1f;
+        const float overlap = 0.05f;
+        float top = y - thickness / 2f;
+        float holeX = LevelLayout.Width / 2f - FloorUnderGround;
+        float holeZ = LevelLayout.Depth / 2f - FloorUnderGround;
+        float capDepth = reach - holeZ + overlap;
+        float capZ = (reach + holeZ - overlap) / 2f;
+        parts.Add(Shapes.Box(material, new Vector3(side * reach / 2f, top, capZ), new Vector3(reach, thickness, capDepth)));
+        parts.Add(Shapes.Box(material, new Vector3(side * reach / 2f, top, -capZ), new Vector3(reach, thickness, capDepth)));
+        parts.Add(Shapes.Box(material, new Vector3(side * (reach + holeX) / 2f, top, 0f), new Vector3(reach - holeX, thickness, 2f * holeZ)));
+    }
+
+    /// <summary>How far the backdrop's floor reaches in under the edge of the level's ground.</summary>
+    private const float FloorUnderGround = 3f;
 
     /// <summary>The point at <paramref name="t"/> (0 to 1) round the level's outline, pushed <paramref name="spread"/> outwards.</summary>
     private static Vector3 Perimeter(float t, float halfWidth, float halfDepth, float spread)
