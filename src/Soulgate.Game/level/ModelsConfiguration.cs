@@ -40,19 +40,8 @@ public sealed class ModelsConfiguration : Configuration
         set => ConfigurationStore.Current.SetInstance(value);
     }
 
-    /// <summary>The model of that name, or none.</summary>
-    public PartsModel? Find(string name)
-    {
-        for (int i = 0; i < Models.Length; i++)
-        {
-            if (Models[i].Name == name)
-            {
-                return Models[i];
-            }
-        }
-
-        return null;
-    }
+    /// <summary>The model of that name, or none; asked while the level is built, never in a frame.</summary>
+    public PartsModel? Find(string name) => Array.Find(Models, m => m.Name == name);
 
     /// <summary>The model of that name; one the file lacks (already logged when it was read) draws nothing.</summary>
     public Model Get(string name) => Find(name)?.Model ?? new Model(name);
