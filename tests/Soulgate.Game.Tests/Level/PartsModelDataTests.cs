@@ -114,6 +114,32 @@ public sealed class PartsModelDataTests
     }
 
     [Fact]
+    public void TheFilesNoteStatesTheRangesTheReaderHolds()
+    {
+        var note = (string)JsonNode.Parse(File.ReadAllText(ShippedPath))!["_comment_Models"]!;
+        float r = ModelsConfiguration.REACH;
+        Assert.Contains($"Range: At each from {-r} to {r}, Size each from 0 to {r}, Turn each from -360 to 360, Shadow from 0 to {r}, Solid each above 0 and at most {r}.", note);
+    }
+
+    [Fact]
+    public void AModelTheLevelAlwaysDrawsThatIsMissingIsOneLineAndDrawsNothing()
+    {
+        var json = JsonNode.Parse(File.ReadAllText(ShippedPath))!.AsObject();
+        var models = json["Models"]!.AsArray();
+        models.Remove(models.Single(m => (string)m!["Name"]! == "Pad Hell"));
+        var read = new ModelsConfiguration();
+        using var log = Log.Capture();
+
+        ConfigurationFileReader.Apply(read, json.ToJsonString(), "Models.json");
+
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("'Models.json': model 'Pad Hell' is missing", line.Message);
+        Assert.Empty(read.Get("Pad Hell").Parts);
+        Assert.NotEmpty(read.Get("Pad Heaven").Parts);
+    }
+
+    [Fact]
     public void APropAddedToTheDataAloneIsOneALevelMayName()
     {
         var json = JsonNode.Parse(File.ReadAllText(ShippedPath))!.AsObject();
