@@ -3,6 +3,7 @@ namespace Soulgate.Game.Tests.Level;
 using System.Numerics;
 using Soulgate.Engine.Cameras;
 using Soulgate.Engine.Core;
+using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Level;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Looks;
@@ -16,7 +17,7 @@ public class FirstViewTests
         var camera = PlaceCamera(1280, 720);
 
         var arch = LevelLayout.HeavenStartingGate.Position;
-        var archBounds = ModelBounds.Of(StartingGateLooks.Heaven);
+        var archBounds = ModelBounds.Of(StartingGateLooks.For(AfterliferFate.Heaven));
         AssertAllInView(camera, Corners(arch, archBounds), "Heaven starting gate");
         AssertAllInView(camera, Corners(LevelLayout.HeavenStartingGate.Zone), "Heaven starting gate zone");
 

@@ -51,7 +51,7 @@ internal static class LevelLayoutDump
 
         foreach (var prop in LevelLayout.Decor)
         {
-            Line(text, $"prop {prop.Name} {prop.Kind} {V(prop.Position)} {F(prop.YawDegrees)}");
+            Line(text, $"prop {prop.Name} {prop.Look} {V(prop.Position)} {F(prop.YawDegrees)}");
         }
 
         foreach (var zone in LevelLayout.AllZones)

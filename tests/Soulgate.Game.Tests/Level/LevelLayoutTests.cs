@@ -292,9 +292,9 @@ public class LevelLayoutTests
         foreach (var prop in LevelLayout.Decor)
         {
             // Solid now: the whole of its box, turned any way, keeps clear.
-            var size = PropLooks.DecorFootprint(prop.Kind);
+            var size = PropLooks.DecorFootprint(prop.Look);
             float propRadius = MathF.Max(0.6f, new Vector2(size.X, size.Z).Length() / 2f);
-            bool heavenKind = prop.Kind is DecorKind.HeavenPillar or DecorKind.HeavenCloud;
+            bool heavenKind = prop.Look.StartsWith("Heaven", StringComparison.Ordinal);
             Assert.Equal(heavenKind ? AfterliferFate.Heaven : AfterliferFate.Hell, LevelLayout.SideOf(prop.Position));
             var turned = Vector3.Transform(new Vector3(size.X, 0f, size.Z) / 2f, EulerMath.Yaw(prop.YawDegrees));
             var across = Vector3.Transform(new Vector3(size.X, 0f, -size.Z) / 2f, EulerMath.Yaw(prop.YawDegrees));

@@ -427,11 +427,11 @@ public class LevelLooksTests
     }
 
     [Theory]
-    [InlineData(DecorKind.HeavenPillar)]
-    [InlineData(DecorKind.HeavenCloud)]
-    [InlineData(DecorKind.HellBrazier)]
-    [InlineData(DecorKind.HellSpire)]
-    public void APropsSolidBoxCoversWhatItDrawsWithinReach(DecorKind kind)
+    [InlineData("HeavenPillar")]
+    [InlineData("HeavenCloud")]
+    [InlineData("HellBrazier")]
+    [InlineData("HellSpire")]
+    public void APropsSolidBoxCoversWhatItDrawsWithinReach(string kind)
     {
         var b = ModelBounds.Of(PropLooks.Decor(kind));
         var footprint = PropLooks.DecorFootprint(kind);
@@ -469,7 +469,7 @@ public class LevelLooksTests
     [Fact]
     public void StartingGatesAreArchesThatSoulsFitThrough()
     {
-        foreach (var arch in new[] { StartingGateLooks.Heaven, StartingGateLooks.Hell })
+        foreach (var arch in new[] { StartingGateLooks.For(AfterliferFate.Heaven), StartingGateLooks.For(AfterliferFate.Hell) })
         {
             var pillars = arch.Parts.Where(p => p.Size.Y >= 2f).ToList();
             Assert.Equal(2, pillars.Count);
@@ -483,18 +483,22 @@ public class LevelLooksTests
     [Fact]
     public void EndingGatesDifferAtAGlance()
     {
-        var beam = EndingGateLooks.HeavenCloudLift.Parts.Single(p => p.Material == LevelPalette.HeavenBeam);
+        var beam = EndingGateLooks.For(AfterliferFate.Heaven).Parts.Single(p => p.Material == LevelPalette.HeavenBeam);
         Assert.True(beam.Size.Y >= 2.5f, "the beam must read as a beam");
         Assert.True(beam.Offset.Y - beam.Size.Y / 2f > CharacterLooks.SoulHeight + 0.2f, "the beam must not hide the souls on the cloud");
-        Assert.Contains(EndingGateLooks.HellPit.Parts, p => p.Shape == PrimitiveShape.Torus && p.Material == LevelPalette.HellBasalt);
-        Assert.Contains(EndingGateLooks.HellPit.Parts, p => p.Material == LevelPalette.HellLava);
+        Assert.Contains(EndingGateLooks.For(AfterliferFate.Hell).Parts, p => p.Shape == PrimitiveShape.Torus && p.Material == LevelPalette.HellBasalt);
+        Assert.Contains(EndingGateLooks.For(AfterliferFate.Hell).Parts, p => p.Material == LevelPalette.HellLava);
     }
 
     [Fact]
-    public void EveryDecorKindHasALookAndUnknownKindsAreRefused()
+    public void EveryPropModelHasALookAndUnknownOnesAreRefused()
     {
-        Assert.All(Enum.GetValues<DecorKind>(), k => Assert.NotEmpty(PropLooks.Decor(k).Parts));
-        Assert.Throws<ArgumentOutOfRangeException>(() => PropLooks.Decor((DecorKind)99));
+        var props = ModelsConfiguration.instance.Models.Where(m => m.Solid != null).ToList();
+        Assert.Equal(4, props.Count);
+        Assert.All(props, m => Assert.NotEmpty(PropLooks.Decor(m.Name).Parts));
+        Assert.False(PropLooks.IsProp("Pad Heaven"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PropLooks.Decor("Pad Heaven"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PropLooks.Decor("No Such Prop"));
         Assert.True(EffectLooks.Puff.Parts.Count >= 3);
         Assert.All(EffectLooks.Puff.Parts, p => Assert.True(p.Size.X <= 0.35f));
     }

@@ -247,7 +247,7 @@ public class MainLevelSoulsTests
         var hits = new Collider[8];
         foreach (var prop in LevelLayout.Decor)
         {
-            var size = PropLooks.DecorFootprint(prop.Kind);
+            var size = PropLooks.DecorFootprint(prop.Look);
             var along = Vector3.Transform(new Vector3(size.X / 2f - 0.1f, 0f, 0f), EulerMath.Yaw(prop.YawDegrees));
             foreach (var point in new[] { prop.Position, prop.Position + along, prop.Position - along })
             {
@@ -263,12 +263,12 @@ public class MainLevelSoulsTests
     {
         using var world = new MainLevelWorld();
         world.Scene.RunFrames(3);
-        var pillar = LevelLayout.Decor.First(d => d.Kind == DecorKind.HeavenPillar);
+        var pillar = LevelLayout.Decor.First(d => d.Look == "HeavenPillar");
         world.Player.transform.Position = pillar.Position + new Vector3(0f, 0f, -3f);
         world.BeginFullDrag(new Vector2(0f, 1f));
         world.Scene.RunSeconds(2f);
 
-        float front = pillar.Position.Z - PropLooks.DecorFootprint(pillar.Kind).Z / 2f;
+        float front = pillar.Position.Z - PropLooks.DecorFootprint(pillar.Look).Z / 2f;
         Assert.True(world.Player.transform.Position.Z < front, $"the character walked into {pillar.Name} to {world.Player.transform.Position}");
     }
 

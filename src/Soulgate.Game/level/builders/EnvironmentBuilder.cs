@@ -50,8 +50,8 @@ public static class EnvironmentBuilder
         foreach (var prop in LevelLayout.Decor)
         {
             // Off every path, but a character steered into one must not walk through it.
-            var go = LevelObjects.Visual(scene, prop.Name, props.transform, PropLooks.Decor(prop.Kind), prop.Position, prop.YawDegrees);
-            var size = PropLooks.DecorFootprint(prop.Kind);
+            var go = LevelObjects.Visual(scene, prop.Name, props.transform, PropLooks.Decor(prop.Look), prop.Position, prop.YawDegrees);
+            var size = PropLooks.DecorFootprint(prop.Look);
             LevelObjects.SolidBox(go, new Vector3(0f, size.Y / 2f, 0f), size);
             navigation.AddObstacle(prop.Position, new Vector2(size.X, size.Z), prop.YawDegrees);
         }

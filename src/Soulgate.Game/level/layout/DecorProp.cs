@@ -3,4 +3,4 @@ namespace Soulgate.Game.Level.Layout;
 using System.Numerics;
 
 /// <summary>A decorative prop, placed clear of every zone and main path.</summary>
-public readonly record struct DecorProp(string Name, DecorKind Kind, Vector3 Position, float YawDegrees);
+public readonly record struct DecorProp(string Name, string Look, Vector3 Position, float YawDegrees);

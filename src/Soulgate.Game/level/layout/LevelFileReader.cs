@@ -8,6 +8,7 @@ using Soulgate.Engine.Logging;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
+using Soulgate.Game.Level.Looks;
 
 /// <summary>
 /// Reads a level file (Resources/Levels/NAME.json). The first problem that leaves the level
@@ -377,12 +378,12 @@ internal sealed class LevelFileReader
         return other == null ? type : throw Fail(label, "Upgrade", $"'{text}' is already the upgrade of '{other.Zone.Name}'");
     }
 
-    private DecorKind Look(JsonElement element, string label)
+    private string Look(JsonElement element, string label)
     {
         string text = Text(element, label, "Look");
-        return Enum.TryParse(text, ignoreCase: false, out DecorKind look) && Enum.IsDefined(look) && !char.IsDigit(text[0])
-            ? look
-            : throw Fail(label, "Look", $"'{text}' is not a prop look (one of {string.Join(", ", Enum.GetNames<DecorKind>())})");
+        return PropLooks.IsProp(text)
+            ? text
+            : throw Fail(label, "Look", $"'{text}' is not a prop look (one of {ModelsConfiguration.instance.PropNames()})");
     }
 
     private bool FromRight(JsonElement element, string label)

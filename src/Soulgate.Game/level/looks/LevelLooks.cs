@@ -81,7 +81,7 @@ public static class LevelLooks
         {
             if (LevelLayout.SideOf(prop.Position) == side)
             {
-                AddOnce(models, PropLooks.Decor(prop.Kind));
+                AddOnce(models, PropLooks.Decor(prop.Look));
             }
         }
 
