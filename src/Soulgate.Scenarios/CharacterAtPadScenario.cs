@@ -2,7 +2,6 @@ namespace Soulgate.Scenarios;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
-using Soulgate.Engine.Input;
 using Soulgate.Game.Afterlifers;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Level.Layout;
@@ -12,7 +11,7 @@ using Soulgate.Game.Player;
 /// <summary>The character paying on the first Onsen's pad, its price tag faded over it, beside the capacity pad's tag at full strength.</summary>
 public sealed class CharacterAtPadScenario : Scenario
 {
-    private const float FRAME = 1f / 60f;
+    private const float FRAME = FirstTouch.FRAME;
 
     public override string Name => "character-at-pad";
 
@@ -20,18 +19,13 @@ public sealed class CharacterAtPadScenario : Scenario
 
     public override void Populate(Scene scene)
     {
-        var own = scene.Input.Source;
-        var input = new ScriptedInput();
-        scene.Input.Source = input;
-        scene.RunFrames(3, FRAME);
-        input.Press(new Vector2(scene.Screen.Width / 2f, scene.Screen.Height / 2f));
-        scene.RunFrame(FRAME);
-        input.Release();
-        scene.RunSeconds(5.5f, FRAME);
+        using (new FirstTouch(scene))
+        {
+            scene.RunSeconds(5.5f, FRAME);
 
-        StatsManager.instance.AddCurrency(AfterliferFate.Heaven, 400);
-        PlayerController.instance.OnDataLoaded(new PlayerData { Position = LevelLayout.GateSlots[4].Pad.Center });
-        scene.RunSeconds(1.4f, FRAME);
-        scene.Input.Source = own;
+            StatsManager.instance.AddCurrency(AfterliferFate.Heaven, 400);
+            PlayerController.instance.OnDataLoaded(new PlayerData { Position = LevelLayout.GateSlots[4].Pad.Center });
+            scene.RunSeconds(1.4f, FRAME);
+        }
     }
 }

@@ -2,14 +2,13 @@ namespace Soulgate.Scenarios;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
-using Soulgate.Engine.Input;
 using Soulgate.Game.Persistence;
 using Soulgate.Game.Player;
 
 /// <summary>The character standing against the south wall, the one nearest the camera, on the Heaven side, after the first touch has put the hand hint away and the tutorial's first view is over.</summary>
 public sealed class SouthWallScenario : Scenario
 {
-    private const float FRAME = 1f / 60f;
+    private const float FRAME = FirstTouch.FRAME;
 
     public override string Name => "south-wall";
 
@@ -17,16 +16,11 @@ public sealed class SouthWallScenario : Scenario
 
     public override void Populate(Scene scene)
     {
-        var own = scene.Input.Source;
-        var input = new ScriptedInput();
-        scene.Input.Source = input;
-        scene.RunFrames(3, FRAME);
-        input.Press(new Vector2(scene.Screen.Width / 2f, scene.Screen.Height / 2f));
-        scene.RunFrame(FRAME);
-        input.Release();
-        PlayerController.instance.OnDataLoaded(new PlayerData { Position = new Vector3(7f, 0f, -12.64f) });
-        PlayerController.instance.transform.Rotation = EulerMath.Yaw(180f);
-        scene.RunSeconds(6f, FRAME);
-        scene.Input.Source = own;
+        using (new FirstTouch(scene))
+        {
+            PlayerController.instance.OnDataLoaded(new PlayerData { Position = new Vector3(7f, 0f, -12.64f) });
+            PlayerController.instance.transform.Rotation = EulerMath.Yaw(180f);
+            scene.RunSeconds(6f, FRAME);
+        }
     }
 }

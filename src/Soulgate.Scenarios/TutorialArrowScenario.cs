@@ -2,12 +2,11 @@ namespace Soulgate.Scenarios;
 
 using System.Numerics;
 using Soulgate.Engine.Core;
-using Soulgate.Engine.Input;
 
 /// <summary>A new player's first touch, 2.5 seconds on: the tutorial's arrow stands over the Heaven starting gate and its camera has turned there.</summary>
 public sealed class TutorialArrowScenario : Scenario
 {
-    private const float FRAME = 1f / 60f;
+    private const float FRAME = FirstTouch.FRAME;
 
     public override string Name => "tutorial-arrow";
 
@@ -15,14 +14,9 @@ public sealed class TutorialArrowScenario : Scenario
 
     public override void Populate(Scene scene)
     {
-        var own = scene.Input.Source;
-        var input = new ScriptedInput();
-        scene.Input.Source = input;
-        scene.RunFrames(3, FRAME);
-        input.Press(new Vector2(scene.Screen.Width / 2f, scene.Screen.Height / 2f));
-        scene.RunFrame(FRAME);
-        input.Release();
-        scene.RunSeconds(2.5f, FRAME);
-        scene.Input.Source = own;
+        using (new FirstTouch(scene))
+        {
+            scene.RunSeconds(2.5f, FRAME);
+        }
     }
 }
