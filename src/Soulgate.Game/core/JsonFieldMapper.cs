@@ -76,7 +76,7 @@ internal sealed class JsonFieldMapper
 
                 if (kind != FieldValueKind.None)
                 {
-                    fields.Add(new JsonField(info, kind));
+                    fields.Add(new JsonField(info, kind, _forSave && info.IsDefined(typeof(SavedWhenSetAttribute), inherit: false)));
                 }
             }
         }
@@ -328,6 +328,11 @@ internal sealed class JsonFieldMapper
         for (int i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
+            if (field.OnlyWhenSet && (readers ? field.Reader<int>()(record) : (int)field.Info.GetValue(record)!) == 0)
+            {
+                continue;
+            }
+
             writer.WritePropertyName(field.Key);
             switch (readers ? field.Kind : FieldValueKind.None)
             {

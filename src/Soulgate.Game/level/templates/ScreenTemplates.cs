@@ -85,7 +85,8 @@ public static class ScreenTemplates
         win.SoulsText = Line(panel.transform, "Souls", -110f);
         win.MoneyText = Line(panel.transform, "Money", -150f);
         win.TimeText = Line(panel.transform, "Time", -190f);
-        win.KeepPlayingButton = Button(panel.transform, "Keep Playing", "Keep playing", new Vector2(0f, -120f), new Vector2(240f, 60f), InterfaceLooks.ButtonFill, out _);
+        win.KeepPlayingButton = Button(panel.transform, "Keep Playing", "Keep playing", new Vector2(-130f, -120f), new Vector2(240f, 60f), InterfaceLooks.ButtonFill, out _);
+        win.NextLevelButton = Button(panel.transform, "Next Level", "Next level", new Vector2(130f, -120f), new Vector2(240f, 60f), InterfaceLooks.ButtonFill, out _);
     });
 
     /// <summary>The greeting on return: the time away, the workers' earnings beside their coins, one button.</summary>
