@@ -203,7 +203,7 @@ public sealed class AutoplayMonitor : Component
         _levelBuiltAt = double.NaN;
         _workerAnchor.Clear();
         _workerStillSince.Clear();
-        Report?.Invoke(string.Create(CultureInfo.InvariantCulture, $"level {LevelsEntered + 1} started t={scene.Clock.TimeAsDouble:0.0}"));
+        Report?.Invoke(string.Create(CultureInfo.InvariantCulture, $"next_level t={scene.Clock.TimeAsDouble:0.0} levels_gone_on={LevelsEntered}"));
     }
 
     private void OnLogged(LogEntry entry)

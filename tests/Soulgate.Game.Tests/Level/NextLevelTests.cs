@@ -13,7 +13,7 @@ using Soulgate.Game.UI;
 public class NextLevelTests
 {
     // Crossing's slots, in the save's order, by their kind's number: Choir 4, Furnace 5, Onsen 2, Twerk 3.
-    private static readonly (int Type, int Level)[] CrossingAtStart = { (4, 1), (5, 1), (4, 0), (5, 0), (2, 0), (3, 0) };
+    private static readonly (int Type, int Level)[] CrossingAtStart = { (4, 1), (5, 1), (4, 0), (5, 0), (2, 0), (3, 0), (2, 0), (3, 0) };
 
     [Fact]
     public void NextLevelOnTheWinScreenBuildsCrossingWithFreshWalletsSavedAtOnceAndARestartResumesIt()
