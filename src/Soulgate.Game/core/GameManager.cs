@@ -45,6 +45,9 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Builds the level the save now names, in this scene; the level builder sets it.</summary>
     public Action? BuildLevel;
 
+    /// <summary>Why the level after so many levels played cannot be built, or null; the level builder sets it.</summary>
+    public Func<int, string?>? LevelProblem;
+
     private bool _welcomeShown;
     private SaveFileWriter? _writer;
     private bool _saveRequested;
@@ -109,12 +112,20 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// workers and souls are the old level's own), and the record is written at once, before the
     /// old level is torn down, so a restart from here resumes the new level. What carries over is
     /// the player's own: levels won, the tutorial, the settings. False, doing nothing, while the
-    /// level in play is not won.
+    /// level in play is not won, or when the next level's file cannot be played (logged).
     /// </summary>
     public bool NextLevel()
     {
         if (!Progress.LevelInPlayWon || BuildLevel == null)
         {
+            return false;
+        }
+
+        // Judged before anything is written or torn down: a next level that cannot be built leaves the won one in play.
+        string? problem = LevelProblem?.Invoke(Progress.Level);
+        if (problem != null)
+        {
+            scene.Platform.Log.Error(problem);
             return false;
         }
 

@@ -79,7 +79,9 @@ public static class MainLevel
         using (scene.BeginBuild())
         {
             var managers = ManagersBuilder.Build(scene);
-            managers.GetComponent<GameManager>()!.BuildLevel = () => Populate(scene);
+            var game = managers.GetComponent<GameManager>()!;
+            game.BuildLevel = () => Populate(scene);
+            game.LevelProblem = levelsPlayed => LevelFiles.ProblemWith(scene.Platform.Get<ConfigurationSet>(), levelsPlayed);
             var navigation = LevelNavigation.NewBuilder();
             EnvironmentBuilder.Build(scene, navigation);
             ZoneMarkingsBuilder.Build(scene, out var outlines);

@@ -88,6 +88,33 @@ public class NextLevelTests
         Assert.Equal(GameState.Gameplay, GameManager.instance.GameState);
     }
 
+    [Fact]
+    public void ANextLevelWhoseFileCannotBePlayedIsOneLineAndTheWonLevelStaysInPlayAndInTheSave()
+    {
+        using var sandbox = new SaveSandbox();
+        string resources = Path.Combine(sandbox.Folder, "resources");
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "Resources"), resources);
+        string crossing = Path.Combine(resources, "Levels", "Crossing.json");
+        File.WriteAllText(crossing, File.ReadAllText(crossing).Replace("\"Kind\": \"Choir\"", "\"Kind\": \"Chior\"", StringComparison.Ordinal));
+        sandbox.Platform.MakeCurrent();
+        ConfigurationStore.ResourcesFolder = resources;
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrames(5);
+        Win(world);
+        string saved = sandbox.ReadSaveJson();
+        using var log = Engine.Logging.Log.Capture();
+
+        Assert.False(GameManager.instance.NextLevel());
+        world.Scene.RunFrames(5);
+
+        var line = Assert.Single(log.Entries, e => e.Level == Engine.Logging.LogLevel.Error);
+        Assert.Contains("Crossing.json': 'Choir A' (GateSlots[0]), field 'Kind': 'Chior' is not a gate kind", line.Message, StringComparison.Ordinal);
+        Assert.Equal(8, GateManager.instance.AllSlots.Length);
+        Assert.Equal(GateType.Yoga, GateManager.instance.AllSlots[0].Data.GateType);
+        Assert.Equal(GameState.Menu, GameManager.instance.GameState);
+        Assert.Equal(saved, sandbox.ReadSaveJson());
+    }
+
     // Past the end of the play order, Crossing repeats (the repeat starts at it).
     [Theory]
     [InlineData(1)]
@@ -104,6 +131,20 @@ public class NextLevelTests
 
         Assert.Equal(CrossingAtStart, Slots());
         Assert.Equal(GameState.Gameplay, GameManager.instance.GameState);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
     }
 
     private static (int Type, int Level)[] Slots() =>

@@ -56,6 +56,24 @@ public static class LevelFiles
         return levels.AllLevels[index];
     }
 
+    /// <summary>
+    /// Why the level for <paramref name="levelsPlayed"/> cannot be played (its file read and
+    /// judged whole, the level in play left as it is), or null when it can.
+    /// </summary>
+    public static string? ProblemWith(ConfigurationSet set, int levelsPlayed)
+    {
+        try
+        {
+            var levels = set.AssignedOrLoaded<LevelsConfiguration>();
+            LevelFileReader.Read(PathOf(set.ResourcesFolder, levels.AllLevels[IndexToPlay(set, levels, levelsPlayed)]));
+            return null;
+        }
+        catch (LevelFileException e)
+        {
+            return e.Message;
+        }
+    }
+
     public static LevelFile For(ConfigurationSet set)
     {
         // Asked for many times a frame: the last answer stands while its set is unchanged.
