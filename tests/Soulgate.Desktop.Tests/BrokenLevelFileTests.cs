@@ -43,7 +43,7 @@ public class BrokenLevelFileTests
             Assert.StartsWith("Soulgate ", lines[0], StringComparison.Ordinal);
             string line = lines[1];
             Assert.Equal(
-                $"Level file '{level}': 'Onsen A' (GateSlots[4]), field 'Kind': 'Sauna' is not a gate kind of Gates.json (one of Yoga, Whipping, Onsen, Twerk); the level cannot be played.",
+                $"Level file '{level}': 'Onsen A' (GateSlots[4]), field 'Kind': 'Sauna' is not a gate kind of Gates.json (one of Yoga, Whipping, Onsen, Twerk, Choir, Furnace); the level cannot be played.",
                 line);
             Assert.DoesNotContain(" at ", printed, StringComparison.Ordinal);
             Assert.DoesNotContain("frames=", printed, StringComparison.Ordinal);

@@ -38,6 +38,16 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     /// <summary>What this start paid for the time away; the greeting shows it.</summary>
     public OfflineEarningsReport WelcomeBack = OfflineEarningsReport.Nothing;
 
+    /// <summary>The save the level was built from, handed to the game manager that wakes next on this thread.</summary>
+    [ThreadStatic]
+    public static SaveReading? StartingSave;
+
+    /// <summary>Builds the level the save now names, in this scene; the level builder sets it.</summary>
+    public Action? BuildLevel;
+
+    /// <summary>Why the level after so many levels played cannot be built, or null; the level builder sets it.</summary>
+    public Func<int, string?>? LevelProblem;
+
     private bool _welcomeShown;
     private SaveFileWriter? _writer;
     private bool _saveRequested;
@@ -45,6 +55,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     private string? _savingOff;
     private bool _saveFailing;
     private bool _restored;
+    private bool _levelTornDown;
+    private bool _levelChangePending;
     private double _nextAutosave;
 
     private GameState _previousGameState = GameState.SplashScreen;
@@ -93,6 +105,49 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     }
 
     public void OnLevelLose() => GameState = GameState.GameOverLose;
+
+    /// <summary>
+    /// Goes on from a won level to the next of the play order: the level in play catches up with
+    /// the levels won, the new level starts from a new game's snapshot (wallets, gates, pads,
+    /// workers and souls are the old level's own), and the record is written at once, before the
+    /// old level is torn down, so a restart from here resumes the new level. What carries over is
+    /// the player's own: levels won, the tutorial, the settings. False, doing nothing, while the
+    /// level in play is not won, or when the next level's file cannot be played (logged).
+    /// </summary>
+    public bool NextLevel()
+    {
+        if (!Progress.LevelInPlayWon || BuildLevel == null)
+        {
+            return false;
+        }
+
+        // Judged before anything is written or torn down: a next level that cannot be built leaves the won one in play.
+        string? problem = LevelProblem?.Invoke(Progress.Level);
+        if (problem != null)
+        {
+            scene.Platform.Log.Error(problem);
+            return false;
+        }
+
+        if (_writer != null && !_writer.WaitForBackground(QUIT_WAIT_MILLISECONDS))
+        {
+            scene.Platform.Log.Warning("A save during play was still being written when the level changed");
+        }
+
+        Progress.levelInPlay = Progress.Level;
+        Progress.gameData = GameData.GameStartData();
+        OnQuitTimeSave();
+        if (_savingOff == null)
+        {
+            // Not captured from the live level: that is the old one.
+            _saveFailing = !Writer.WriteNow(Progress);
+        }
+
+        // No save from the old level may land over this one before the new level restores.
+        _restored = false;
+        _levelChangePending = true;
+        return true;
+    }
 
     /// <summary>
     /// Captures the level into the snapshot and writes the whole record, back to back, so the
@@ -160,7 +215,12 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
             return;
         }
 
-        Progress = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>(scene.Platform, out _savingOff, out _saveFailing);
+        // The level builder reads the save first, to know which level to build; alone, read here.
+        var reading = StartingSave ?? SaveReading.Read(scene.Platform);
+        StartingSave = null;
+        Progress = reading.Progress;
+        _savingOff = reading.SavingOff;
+        _saveFailing = reading.FirstWriteFailed;
         AutosaveSeconds = GameplayConfiguration.instance.AutosaveSeconds;
         Progress.FillData();
         if (_savingOff == null)
@@ -204,6 +264,16 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     protected override void Tick()
     {
+        if (_levelChangePending)
+        {
+            // A frame after the choice, so the click that asked for it is over.
+            _levelChangePending = false;
+            StartingSave = SaveReading.Carry(Progress, _savingOff, _saveFailing);
+            DestroyCurrentLevel();
+            LoadLevel();
+            return;
+        }
+
         if (_writer != null && _writer.Finished(out bool written, out bool rehearsal) && !rehearsal)
         {
             _saveFailing = !written;
@@ -268,14 +338,28 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         }
     }
 
-    /// <summary>Empty: the game has one authored level, which is never loaded or torn down.</summary>
+    /// <summary>Builds the level the progress names, once the old one is gone; nothing before a level change.</summary>
     private void LoadLevel()
     {
+        if (_levelTornDown)
+        {
+            BuildLevel?.Invoke();
+        }
     }
 
-    /// <summary>Empty, as <see cref="LoadLevel"/>.</summary>
+    /// <summary>Destroys every object of the scene but those kept across levels (<see cref="KeptAcrossLevels"/>), this manager with them.</summary>
     private void DestroyCurrentLevel()
     {
+        _levelTornDown = true;
+        var roots = scene.RootObjects;
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            var go = roots[i];
+            if (go.GetComponent<KeptAcrossLevels>() == null)
+            {
+                go.DestroyImmediate();
+            }
+        }
     }
 
     private void OnQuitTimeSave() => Progress.appQuitTime = PlayerProgress.MinutesOf(scene.Platform.WallClock.Now);

@@ -11,16 +11,20 @@ internal sealed class JsonField
     // Made on the first write of the field, from any thread; two threads making one each is harmless.
     private Delegate? _reader;
 
-    public JsonField(FieldInfo info, FieldValueKind kind)
+    public JsonField(FieldInfo info, FieldValueKind kind, bool onlyWhenSet = false)
     {
         Info = info;
         Key = JsonEncodedText.Encode(info.Name);
         Kind = kind;
         Optional = typeof(Persistence.IOptionalSaveRecord).IsAssignableFrom(info.FieldType);
+        OnlyWhenSet = onlyWhenSet && kind == FieldValueKind.Int32;
     }
 
     /// <summary>A record left out of the file while it holds nothing (<see cref="Persistence.IOptionalSaveRecord"/>).</summary>
     public bool Optional { get; }
+
+    /// <summary>A whole number left out of the save while it is 0 (a save record's field marked so).</summary>
+    public bool OnlyWhenSet { get; }
 
     /// <summary>Whether <see cref="Reader{T}"/> can be made here; without it values are read through reflection, boxed.</summary>
     public static bool CanMakeReaders => RuntimeFeature.IsDynamicCodeSupported;

@@ -76,7 +76,7 @@ internal sealed class JsonFieldMapper
 
                 if (kind != FieldValueKind.None)
                 {
-                    fields.Add(new JsonField(info, kind));
+                    fields.Add(new JsonField(info, kind, _forSave && info.IsDefined(typeof(SavedWhenSetAttribute), inherit: false)));
                 }
             }
         }
@@ -329,7 +329,8 @@ internal sealed class JsonFieldMapper
         for (int i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
-            if (field.Optional && field.Info.GetValue(record) is not Persistence.IOptionalSaveRecord { HoldsNothing: false })
+            if ((field.Optional && field.Info.GetValue(record) is not Persistence.IOptionalSaveRecord { HoldsNothing: false })
+                || (field.OnlyWhenSet && (readers ? field.Reader<int>()(record) : (int)field.Info.GetValue(record)!) == 0))
             {
                 continue;
             }

@@ -5,7 +5,8 @@ using Soulgate.Game.Core;
 /// <summary>
 /// The goal of the level: once every gate slot stands at its top level and every upgrade pad
 /// has sold its last step, the level is won, once for the save (a won level counts in the
-/// progress's <c>Level</c>), so keeping on playing afterwards never wins it again.
+/// progress's <c>Level</c>, which then runs ahead of the level in play), so keeping on playing
+/// afterwards never wins it again.
 /// </summary>
 public sealed class LevelGoal : SingletonBehaviour<LevelGoal>
 {
@@ -42,7 +43,7 @@ public sealed class LevelGoal : SingletonBehaviour<LevelGoal>
     protected override void Tick()
     {
         var game = GameManager.instance;
-        if (game.GameState != GameState.Gameplay || game.Progress.Level > 0)
+        if (game.GameState != GameState.Gameplay || game.Progress.LevelInPlayWon)
         {
             return;
         }

@@ -6,6 +6,7 @@ using Soulgate.Game.Economy;
 using Soulgate.Game.Level.Builders;
 using Soulgate.Game.Level.Layout;
 using Soulgate.Game.Level.Templates;
+using Soulgate.Game.Persistence;
 
 /// <summary>
 /// Builds the level "Main": every object placed and wired as a level designer would. Where
@@ -34,7 +35,33 @@ public static class MainLevel
         LevelAssets.Register(configuration);
         LevelScreens.Register(configuration);
         prepare?.Invoke(scene);
+        Populate(scene);
+        return scene;
+    }
 
+    /// <summary>
+    /// Builds the level the save names into <paramref name="scene"/>: the level in play of the
+    /// progress, read here (or carried over from the level just left) and handed to the game
+    /// manager as it wakes. The game runs it again to go on to the next level.
+    /// </summary>
+    private static void Populate(Scene scene)
+    {
+        var configuration = scene.Platform.Get<ConfigurationSet>();
+        try
+        {
+            var reading = GameManager.StartingSave ??= SaveReading.Read(scene.Platform);
+            LevelFiles.Choose(configuration, reading.Progress.levelInPlay);
+            Build(scene);
+        }
+        finally
+        {
+            // Taken by the game manager as it woke; never left for another scene on this thread.
+            GameManager.StartingSave = null;
+        }
+    }
+
+    private static void Build(Scene scene)
+    {
         // Characters walk through souls: souls keep apart by their agents' avoidance, and a
         // character pushing against its own train would stall.
         scene.Physics.IgnoreLayerCollision(Layers.PLAYER_INT, Layers.NPC_INT);
@@ -52,6 +79,9 @@ public static class MainLevel
         using (scene.BeginBuild())
         {
             var managers = ManagersBuilder.Build(scene);
+            var game = managers.GetComponent<GameManager>()!;
+            game.BuildLevel = () => Populate(scene);
+            game.LevelProblem = levelsPlayed => LevelFiles.ProblemWith(scene.Platform.Get<ConfigurationSet>(), levelsPlayed);
             var navigation = LevelNavigation.NewBuilder();
             EnvironmentBuilder.Build(scene, navigation);
             ZoneMarkingsBuilder.Build(scene, out var outlines);
@@ -74,7 +104,5 @@ public static class MainLevel
             scene.Navigation.SeparationPasses = config.CrowdSeparationPasses;
             scene.Navigation.MatchDestinationPace = config.CrowdKeepsSlotPace;
         }
-
-        return scene;
     }
 }

@@ -29,6 +29,18 @@ public class PlayerProgress
     public int tutorialShownTimes;
     public GameData gameData = GameData.GameStartData();
 
+    /// <summary>
+    /// Levels gone on from: the level in play is this one of the play order (past its end, the
+    /// repeating tail). Behind <see cref="Level"/> while a won level is still played on, equal
+    /// once the player has gone on to the next; older files lack it and play the first level,
+    /// and it is written only once set, so a first level's file stays as it always was.
+    /// </summary>
+    [SavedWhenSet]
+    public int levelInPlay;
+
+    /// <summary>True once the level in play has been won.</summary>
+    public bool LevelInPlayWon => Level > levelInPlay;
+
     /// <summary>Level number for display.</summary>
     public int GUILevel => Level + 1;
 

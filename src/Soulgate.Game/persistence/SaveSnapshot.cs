@@ -79,6 +79,7 @@ internal sealed class SaveSnapshot
         p.appQuitDateTime = live.appQuitDateTime;
         p.tutorialShownTimes = live.tutorialShownTimes;
         p.gameData = Copy(live.gameData);
+        p.levelInPlay = live.levelInPlay;
         return p;
     }
 

@@ -5,7 +5,7 @@ using Soulgate.Engine.Core;
 using Soulgate.Engine.UI;
 using Soulgate.Game.Core;
 
-/// <summary>The win screen: what the player achieved this run, its chart, and a button that starts play again.</summary>
+/// <summary>The win screen: what the player achieved this run, its chart, a button that starts play again and one that goes on to the next level.</summary>
 public sealed class GameoverWinGUIScreen : Component
 {
     public TextLabel? SoulsText;
@@ -15,6 +15,9 @@ public sealed class GameoverWinGUIScreen : Component
 
     /// <summary>The level's run in a picture, beside the numbers.</summary>
     public RunChart? Chart;
+
+    /// <summary>Goes on to the next level of the play order, with fresh wallets.</summary>
+    public Button? NextLevelButton;
 
     protected override void Awake()
     {
@@ -35,8 +38,11 @@ public sealed class GameoverWinGUIScreen : Component
         }
 
         KeepPlayingButton?.OnClick.AddListener(KeepPlaying);
+        NextLevelButton?.OnClick.AddListener(NextLevel);
     }
 
     /// <summary>The win left the game in the menu; play starts again from there.</summary>
     private void KeepPlaying() => GameManager.instance.StartLevel();
+
+    private void NextLevel() => GameManager.instance.NextLevel();
 }

@@ -71,6 +71,7 @@ public sealed class Autopilot : Component
     private AfterliferController? _soul;
     private int _trainCount;
     private float _trainChanged;
+    private GameManager? _game;
 
     /// <summary>When set, hears of each task as it begins (a line made only then), to follow the play.</summary>
     public Action<string>? Trace;
@@ -86,10 +87,26 @@ public sealed class Autopilot : Component
         var input = new AutopilotInput(scene.Input.Source);
         scene.Input.Source = input;
         _finger = new AutopilotFinger(scene, input);
-        scene.FindAll(_currencySlots, includeInactive: true);
     }
 
     protected override void OnDisable() => _finger?.Release();
+
+    /// <summary>A level was built (the first, or the next after a win): nothing of the one before is kept.</summary>
+    private void OnLevelBuilt()
+    {
+        _game = GameManager.instance;
+        _currencySlots.Clear();
+        scene.FindAll(_currencySlots, includeInactive: true);
+        _followers.Clear();
+        _gates.Clear();
+        _task = AutopilotTask.None;
+        _zone = null;
+        _slot = null;
+        _pad = null;
+        _money = null;
+        _soul = null;
+        _trainCount = 0;
+    }
 
     protected override void Tick()
     {
@@ -98,9 +115,15 @@ public sealed class Autopilot : Component
         {
             finger?.Release();
 
-            // On the win screen a player who wants more taps Keep playing.
-            finger?.Tap(scene.FindFirst<GameoverWinGUIScreen>()?.KeepPlayingButton);
+            // On the win screen a player who wants more goes on to the next level.
+            var win = scene.FindFirst<GameoverWinGUIScreen>();
+            finger?.Tap(win?.NextLevelButton ?? win?.KeepPlayingButton);
             return;
+        }
+
+        if (!ReferenceEquals(GameManager.instance, _game))
+        {
+            OnLevelBuilt();
         }
 
         // Back from time away: collect what the workers earned, as a player would, then play.

@@ -66,6 +66,9 @@ public sealed class AutoplayMonitor : Component
     private int _frames;
     private int _poolAtWarmUp = -1;
     private bool _inCheck;
+    private GameManager? _game;
+    private float _levelStart;
+    private double _levelBuiltAt = double.NaN;
 
     public AutoplayMonitor()
     {
@@ -138,9 +141,23 @@ public sealed class AutoplayMonitor : Component
         }
     }
 
+    /// <summary>Levels gone on to after the first, in this run.</summary>
+    public int LevelsEntered { get; private set; }
+
     protected override void Tick()
     {
-        if (GameManager.instance.GameState != GameState.Gameplay)
+        var game = GameManager.instance;
+        if (!ReferenceEquals(game, _game))
+        {
+            if (_game != null)
+            {
+                OnNextLevel();
+            }
+
+            _game = game;
+        }
+
+        if (game.GameState != GameState.Gameplay)
         {
             // The last purchase wins the level in the frame it is made, before this looks.
             if (_started && ++_frames % CheckEveryFrames == 0)
@@ -174,6 +191,20 @@ public sealed class AutoplayMonitor : Component
     }
 
     private void OnSoulDeparted(AfterliferController soul) => SoulsDeparted++;
+
+    /// <summary>The level was torn down and the next built: its money, pool and workers are counted afresh from here.</summary>
+    private void OnNextLevel()
+    {
+        LevelsEntered++;
+        _started = false;
+        _currencySlots.Clear();
+        _poolAtWarmUp = -1;
+        _levelStart = scene.Clock.Time;
+        _levelBuiltAt = double.NaN;
+        _workerAnchor.Clear();
+        _workerStillSince.Clear();
+        Report?.Invoke(string.Create(CultureInfo.InvariantCulture, $"next_level t={scene.Clock.TimeAsDouble:0.0} levels_gone_on={LevelsEntered}"));
+    }
 
     private void OnLogged(LogEntry entry)
     {
@@ -341,8 +372,8 @@ public sealed class AutoplayMonitor : Component
 
         // While gates are still being built the level rightly holds more; the warm-up lasts until
         // some minutes after the last gate is at its top, and at least WarmUpSeconds.
-        float now = scene.Clock.Time;
-        double built = _reachedAt[3];
+        float now = scene.Clock.Time - _levelStart;
+        double built = _levelBuiltAt - _levelStart;
         if (now < WarmUpSeconds || (double.IsNaN(built) ? now < 3f * WarmUpSeconds : now < built + SettleSeconds))
         {
             return;
@@ -457,6 +488,10 @@ public sealed class AutoplayMonitor : Component
         Mark(2, worker);
         Mark(3, allMax);
         Mark(4, padsSold);
+        if (allMax && double.IsNaN(_levelBuiltAt))
+        {
+            _levelBuiltAt = scene.Clock.Time;
+        }
     }
 
     /// <summary>A first-stage gate beyond the one each side starts with stands.</summary>

@@ -10,8 +10,8 @@ public class BrokenLevelBuildTests
 {
     [Theory]
     [InlineData("Levels/Main.json", "\"Place\": [-13, -3]", "\"Place\": [-13, -30]", "'Twerk B' (GateSlots[7]), field 'Place': [-13, -30] is off the ground")]
-    [InlineData("_Configuration/Levels.json", "\"AllLevels\": [\"Main\"]", "\"AllLevels\": []", "field 'AllLevels' must name the level files in play order")]
-    [InlineData("_Configuration/Levels.json", "\"AllLevels\": [\"Main\"]", "\"AllLevels\": [\"Mian\"]", "Mian.json' is missing")]
+    [InlineData("_Configuration/Levels.json", "\"AllLevels\": [\"Main\", \"Crossing\"]", "\"AllLevels\": []", "field 'AllLevels' must name the level files in play order")]
+    [InlineData("_Configuration/Levels.json", "\"AllLevels\": [\"Main\", \"Crossing\"]", "\"AllLevels\": [\"Mian\"]", "Mian.json' is missing")]
     public void TheLevelIsNotBuiltAtAllAndNothingIsSaved(string file, string from, string to, string expected)
     {
         using var sandbox = new SaveSandbox();

@@ -153,7 +153,7 @@ public class GateKindDataTests
         Assert.Contains("field '" + field + "'", line.Message);
         Assert.DoesNotContain('\n', line.Message);
         Assert.Null(line.Exception);
-        Assert.True(config.Kinds.Length == 3, what + " keeps " + config.Kinds.Length + " kinds");
+        Assert.True(config.Kinds.Length == 5, what + " keeps " + config.Kinds.Length + " kinds");
     }
 
     [Theory]
@@ -182,12 +182,12 @@ public class GateKindDataTests
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains("'GateModels.json': gate model " + model + ", field '" + field + "'", line.Message);
         Assert.DoesNotContain('\n', line.Message);
-        Assert.Equal(3, models.Models.Length);
+        Assert.Equal(5, models.Models.Length);
 
         // The kind that wears it is left out too, and says which model it lacks.
         GateModelsConfiguration.instance = models;
         var kinds = Read(Shipped().ToJsonString(), FILE);
-        Assert.Equal(3, kinds.Kinds.Length);
+        Assert.Equal(5, kinds.Kinds.Length);
         Assert.Contains(log.Entries, e => e.Message.Contains("field 'Model'", StringComparison.Ordinal));
         GateModelsConfiguration.instance = null;
     }
@@ -234,10 +234,10 @@ public class GateKindDataTests
         var config = Read(Shipped().ToJsonString(), FILE);
 
         Assert.Equal(
-            new[] { ("Yoga", 0, AfterliferFate.Heaven, 1), ("Whipping", 1, AfterliferFate.Hell, 1), ("Onsen", 2, AfterliferFate.Heaven, 2), ("Twerk", 3, AfterliferFate.Hell, 2) },
+            new[] { ("Yoga", 0, AfterliferFate.Heaven, 1), ("Whipping", 1, AfterliferFate.Hell, 1), ("Onsen", 2, AfterliferFate.Heaven, 2), ("Twerk", 3, AfterliferFate.Hell, 2), ("Choir", 4, AfterliferFate.Heaven, 1), ("Furnace", 5, AfterliferFate.Hell, 1) },
             config.Kinds.Select(k => (k.Name, (int)k.Number, k.Side, k.Stage)));
         Assert.All(config.Kinds, k => Assert.Equal(new[] { 3, 3, 3, 3 }, new[] { k.Cost.Length, k.Capacity.Length, k.ProcessingTime.Length, k.CurrencyPerPerson.Length }));
-        Assert.Equal(Enum.GetValues<GateType>().Select(t => t.ToString()), config.Kinds.Select(k => k.Name));
+        Assert.Equal(Enum.GetValues<GateType>().Select(t => t.ToString()), config.Kinds.Take(4).Select(k => k.Name));
     }
 
     [Fact]
@@ -248,7 +248,7 @@ public class GateKindDataTests
         ConfigurationFileReader.Apply(models, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", Configuration.FOLDER, "GateModels.json")), "GateModels.json");
 
         Assert.Empty(log.Entries);
-        Assert.Equal(new[] { "Yoga", "Whipping", "Onsen", "Twerk" }, models.Models.Select(m => m.Name));
+        Assert.Equal(new[] { "Yoga", "Whipping", "Onsen", "Twerk", "Choir", "Furnace" }, models.Models.Select(m => m.Name));
         Assert.All(models.Models, m => Assert.Equal(new[] { 3, 5, 7 }, m.Levels.Select(l => l.Places.Count)));
         Assert.Equal(models.Models.Select(m => m.Name), Read(Shipped().ToJsonString(), FILE).Kinds.Select(k => k.Model));
     }

@@ -30,7 +30,7 @@ public class LevelFileReaderTests
     [Theory]
     [InlineData("Ground.Width", "0", "Ground, field 'Width': must be a number from 8 to 200, not 0")]
     [InlineData("Ground.Depth", "\"28\"", "Ground, field 'Depth': must be a number from 8 to 200, not \"28\"")]
-    [InlineData("GateSlots[2].Kind", "\"Yogo\"", "'Yoga B' (GateSlots[2]), field 'Kind': 'Yogo' is not a gate kind of Gates.json (one of Yoga, Whipping, Onsen, Twerk)")]
+    [InlineData("GateSlots[2].Kind", "\"Yogo\"", "'Yoga B' (GateSlots[2]), field 'Kind': 'Yogo' is not a gate kind of Gates.json (one of Yoga, Whipping, Onsen, Twerk, Choir, Furnace)")]
     [InlineData("GateSlots[0].Release", null, "'Yoga A' (GateSlots[0]), field 'Release': missing")]
     [InlineData("GateSlots[0].Place", "[30, 3]", "'Yoga A' (GateSlots[0]), field 'Place': [30, 3] is off the ground (x from -17 to 17, z from -13 to 13 inside the walls)")]
     [InlineData("GateSlots[0].Place", "[9]", "'Yoga A' (GateSlots[0]), field 'Place': must be a place [x, z], two numbers, not [9]")]

@@ -14,7 +14,7 @@ public static class SaveJson
 
     /// <summary>The text of <see cref="FullRecord"/>.</summary>
     public const string Full =
-        """{"Level":7,"globalLevelDoneCount":9,"tutorialDone":true,"currency":-12,"musicOn":false,"sfxOn":false,"hapticOn":false,"appQuitTime":1065241234.5678,"tutorialShownTimes":3,"gameData":{"PlayerData":{"Position":{"x":-4.25,"y":0.1,"z":12.125}},"StatsData":{"HeavenCurrency":11,"HellCurrency":22,"PlayerCapacityUpgradesBought":1,"PlayerSpeedUpgradesBought":2,"WorkerCountUpgradesBought":3,"WorkerCapacityUpgradesBought":4,"UpgradeData":[{"Id":5,"CurrencySpent":6},{"Id":7,"CurrencySpent":8}]},"GateData":{"SlotsData":[{"Id":3,"Locked":true,"Fate":1,"GateType":3,"AfterLifeProgress":2,"Level":4,"MaxLevel":5,"CurrencySpent":15,"CurrencyInSlot":25,"ControllerData":{}}],"HeavenEndGataData":{"CurrencyInSlot":10},"HellEndGateData":{"CurrencyInSlot":20}},"AfterlifersData":{"AfterlifersData":[{"Position":{"x":1.5,"y":0,"z":-2},"Fate":1,"State":1,"IdleStartPos":{"x":0.33333334,"y":-1E-07,"z":3.4028235E+38},"FollowingCharacterId":-1,"AfterliferProgress":2}]},"WorkersData":{"WorkersData":[{"Id":1,"Position":{"x":3,"y":0,"z":4},"Fate":1}]}}}""";
+        """{"Level":7,"globalLevelDoneCount":9,"tutorialDone":true,"currency":-12,"musicOn":false,"sfxOn":false,"hapticOn":false,"appQuitTime":1065241234.5678,"tutorialShownTimes":3,"gameData":{"PlayerData":{"Position":{"x":-4.25,"y":0.1,"z":12.125}},"StatsData":{"HeavenCurrency":11,"HellCurrency":22,"PlayerCapacityUpgradesBought":1,"PlayerSpeedUpgradesBought":2,"WorkerCountUpgradesBought":3,"WorkerCapacityUpgradesBought":4,"UpgradeData":[{"Id":5,"CurrencySpent":6},{"Id":7,"CurrencySpent":8}]},"GateData":{"SlotsData":[{"Id":3,"Locked":true,"Fate":1,"GateType":3,"AfterLifeProgress":2,"Level":4,"MaxLevel":5,"CurrencySpent":15,"CurrencyInSlot":25,"ControllerData":{}}],"HeavenEndGataData":{"CurrencyInSlot":10},"HellEndGateData":{"CurrencyInSlot":20}},"AfterlifersData":{"AfterlifersData":[{"Position":{"x":1.5,"y":0,"z":-2},"Fate":1,"State":1,"IdleStartPos":{"x":0.33333334,"y":-1E-07,"z":3.4028235E+38},"FollowingCharacterId":-1,"AfterliferProgress":2}]},"WorkersData":{"WorkersData":[{"Id":1,"Position":{"x":3,"y":0,"z":4},"Fate":1}]}},"levelInPlay":6}""";
 
     /// <summary>Every field away from its default (the calendar quit moment is recomputed, not saved).</summary>
     public static PlayerProgress FullRecord() => new()
@@ -28,6 +28,7 @@ public static class SaveJson
         hapticOn = false,
         appQuitTime = 1065241234.5678,
         tutorialShownTimes = 3,
+        levelInPlay = 6,
         gameData = new GameData
         {
             PlayerData = new PlayerData { Position = new Vector3(-4.25f, 0.1f, 12.125f) },

@@ -88,7 +88,8 @@ public static class ScreenTemplates
         win.SoulsText = Line(numbers.transform, "Souls", -120f);
         win.MoneyText = Line(numbers.transform, "Money", -160f);
         win.TimeText = Line(numbers.transform, "Time", -200f);
-        win.KeepPlayingButton = Button(numbers.transform, "Keep Playing", "Keep playing", new Vector2(0f, -120f), new Vector2(240f, 60f), InterfaceLooks.ButtonFill, out _);
+        win.KeepPlayingButton = Button(numbers.transform, "Keep Playing", "Keep playing", new Vector2(-115f, -120f), new Vector2(220f, 60f), InterfaceLooks.ButtonFill, out _);
+        win.NextLevelButton = Button(numbers.transform, "Next Level", "Next level", new Vector2(115f, -120f), new Vector2(220f, 60f), InterfaceLooks.ButtonFill, out _);
         win.Chart = ChartTemplate.Build(panel.transform, "Chart", new Vector2(250f, 0f), new Vector2(540f, 340f), withBars: false);
     });
 
