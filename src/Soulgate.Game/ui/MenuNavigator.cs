@@ -74,8 +74,11 @@ public sealed class MenuNavigator : Component
 
     private static int Step(InputState input)
     {
-        bool down = input.IsButtonPressed(GamepadButton.DpadDown) || input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.S) || StickPushed(input, -Vector2.UnitY);
-        bool up = input.IsButtonPressed(GamepadButton.DpadUp) || input.IsKeyPressed(Key.Up) || input.IsKeyPressed(Key.W) || StickPushed(input, Vector2.UnitY);
+        // Right and left step too, for buttons that stand side by side (the win screen's two).
+        bool down = input.IsButtonPressed(GamepadButton.DpadDown) || input.IsButtonPressed(GamepadButton.DpadRight) || input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.Right)
+            || input.IsKeyPressed(Key.S) || StickPushed(input, -Vector2.UnitY);
+        bool up = input.IsButtonPressed(GamepadButton.DpadUp) || input.IsButtonPressed(GamepadButton.DpadLeft) || input.IsKeyPressed(Key.Up) || input.IsKeyPressed(Key.Left)
+            || input.IsKeyPressed(Key.W) || StickPushed(input, Vector2.UnitY);
         return (down ? 1 : 0) - (up ? 1 : 0);
     }
 

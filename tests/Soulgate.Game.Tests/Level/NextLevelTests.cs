@@ -151,6 +151,36 @@ public class NextLevelTests
         GateManager.instance.AllSlots.Select(s => ((int)s.Data.GateType, s.Data.Level)).ToArray();
 
     /// <summary>Every gate at its top and every pad sold out: the goal wins the level in the next frame.</summary>
+    [Fact]
+    public void OnTheWinScreenKeysChooseOneButtonAtATimeAndEnterPressesIt()
+    {
+        using var sandbox = new SaveSandbox();
+        using var world = new MainLevelWorld(sandbox);
+        world.Scene.RunFrames(5);
+        Win(world);
+        var screen = Assert.Single(GUIManager.instance.AllOpenedUIScreens);
+        var win = screen.GetComponent<GameoverWinGUIScreen>()!;
+        var navigator = screen.GetComponent<MenuNavigator>()!;
+        world.Scene.RunSeconds(0.6f);
+        Assert.Same(win.KeepPlayingButton, navigator.Selected);
+
+        Key(world, Engine.Input.Key.Right);
+        Assert.Same(win.NextLevelButton, navigator.Selected);
+        Assert.NotEqual(win.KeepPlayingButton!.GetComponent<Image>()!.Color, win.NextLevelButton!.GetComponent<Image>()!.Color);
+
+        Key(world, Engine.Input.Key.Enter);
+        world.Scene.RunFrames(5);
+        Assert.Equal(CrossingAtStart, Slots());
+    }
+
+    private static void Key(MainLevelWorld world, Engine.Input.Key key)
+    {
+        world.Input.Hold(key);
+        world.Scene.RunFrame(1f / 60f);
+        world.Input.Hold(key, false);
+        world.Scene.RunFrame(1f / 60f);
+    }
+
     private static void Win(MainLevelWorld world)
     {
         foreach (var slot in GateManager.instance.AllSlots)

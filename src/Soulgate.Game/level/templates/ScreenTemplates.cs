@@ -88,8 +88,20 @@ public static class ScreenTemplates
         win.SoulsText = Line(numbers.transform, "Souls", -120f);
         win.MoneyText = Line(numbers.transform, "Money", -160f);
         win.TimeText = Line(numbers.transform, "Time", -200f);
+        // Behind the buttons: the frame a gamepad or keyboard player sees on the chosen one.
+        var highlight = Element(numbers.transform, "Choice", Centre, Centre, Centre, Vector2.Zero, new Vector2(236f, 76f));
+        Image(highlight, InterfaceLooks.HeavenText, InterfaceLooks.ROUNDED);
         win.KeepPlayingButton = Button(numbers.transform, "Keep Playing", "Keep playing", new Vector2(-115f, -120f), new Vector2(220f, 60f), InterfaceLooks.ButtonFill, out _);
-        win.NextLevelButton = Button(numbers.transform, "Next Level", "Next level", new Vector2(115f, -120f), new Vector2(220f, 60f), InterfaceLooks.ButtonFill, out _);
+        win.NextLevelButton = Button(numbers.transform, "Next Level", "Next level", new Vector2(115f, -120f), new Vector2(220f, 60f), InterfaceLooks.ButtonQuiet, out var next);
+        next.Color = InterfaceLooks.Text;
+        var navigator = root.AddComponent<MenuNavigator>();
+        navigator.Highlight = highlight;
+        navigator.ChosenFill = InterfaceLooks.ButtonFill;
+        navigator.ChosenText = InterfaceLooks.ButtonText;
+        navigator.RestFill = InterfaceLooks.ButtonQuiet;
+        navigator.RestText = InterfaceLooks.Text;
+        navigator.Buttons.Add(win.KeepPlayingButton);
+        navigator.Buttons.Add(win.NextLevelButton);
         win.Chart = ChartTemplate.Build(panel.transform, "Chart", new Vector2(250f, 0f), new Vector2(540f, 340f), withBars: false);
     });
 
