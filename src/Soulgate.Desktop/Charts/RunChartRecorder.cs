@@ -20,6 +20,7 @@ public sealed class RunChartRecorder : Component
     private readonly List<double> _purchases = new();
     private double _next;
     private long _purchasesSeen;
+    private RunHistory? _history;
 
     public IReadOnlyList<double> Times => _times;
 
@@ -42,6 +43,13 @@ public sealed class RunChartRecorder : Component
     {
         double now = scene.Clock.TimeAsDouble;
         var history = RunHistory.HasInstance ? RunHistory.instance : null;
+        if (!ReferenceEquals(history, _history))
+        {
+            // A level gone on to keeps a record of its own, counted from its start.
+            _history = history;
+            _purchasesSeen = 0;
+        }
+
         while (history != null && _purchasesSeen < history.PurchasesSeen)
         {
             _purchasesSeen++;
