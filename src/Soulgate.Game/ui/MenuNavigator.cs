@@ -27,6 +27,9 @@ public sealed class MenuNavigator : Component
     public Engine.Rendering.Color RestFill = Engine.Rendering.Color.Black;
     public Engine.Rendering.Color RestText = Engine.Rendering.Color.White;
 
+    /// <summary>True for buttons that stand side by side: left and right step through them too. Off where left and right change the chosen setting.</summary>
+    public bool Sideways;
+
     private int _selected;
     private int _painted = -1;
     private Vector2 _lastPointer;
@@ -43,7 +46,7 @@ public sealed class MenuNavigator : Component
     protected override void Tick()
     {
         var input = scene.Input;
-        int step = Step(input);
+        int step = Step(input, Sideways);
         if (step != 0 && Buttons.Count > 0)
         {
             _selected = (_selected + step + Buttons.Count) % Buttons.Count;
@@ -72,13 +75,16 @@ public sealed class MenuNavigator : Component
         return Vector2.Dot(input.LeftStick, direction) >= tilt && Vector2.Dot(input.PreviousLeftStick, direction) < tilt;
     }
 
-    private static int Step(InputState input)
+    private static int Step(InputState input, bool sideways)
     {
-        // Right and left step too, for buttons that stand side by side (the win screen's two).
-        bool down = input.IsButtonPressed(GamepadButton.DpadDown) || input.IsButtonPressed(GamepadButton.DpadRight) || input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.Right)
-            || input.IsKeyPressed(Key.S) || StickPushed(input, -Vector2.UnitY);
-        bool up = input.IsButtonPressed(GamepadButton.DpadUp) || input.IsButtonPressed(GamepadButton.DpadLeft) || input.IsKeyPressed(Key.Up) || input.IsKeyPressed(Key.Left)
-            || input.IsKeyPressed(Key.W) || StickPushed(input, Vector2.UnitY);
+        bool down = input.IsButtonPressed(GamepadButton.DpadDown) || input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.S) || StickPushed(input, -Vector2.UnitY);
+        bool up = input.IsButtonPressed(GamepadButton.DpadUp) || input.IsKeyPressed(Key.Up) || input.IsKeyPressed(Key.W) || StickPushed(input, Vector2.UnitY);
+        if (sideways)
+        {
+            down |= input.IsButtonPressed(GamepadButton.DpadRight) || input.IsKeyPressed(Key.Right) || input.IsKeyPressed(Key.D) || StickPushed(input, Vector2.UnitX);
+            up |= input.IsButtonPressed(GamepadButton.DpadLeft) || input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.A) || StickPushed(input, -Vector2.UnitX);
+        }
+
         return (down ? 1 : 0) - (up ? 1 : 0);
     }
 

@@ -72,11 +72,7 @@ public static class ScreenTemplates
 
     public static GUIScreenTemplate GameoverWin() => new("Gameover Win Screen", GUIScreenType.GameoverWin, root =>
     {
-        Canvas(root);
-        var screen = root.AddComponent<GUIScreen>();
-        screen.GUIScreenType = GUIScreenType.GameoverWin;
-        screen.SortOrder = 200;
-        screen.ShowAnimTime = 0.5f;
+        Screen(root, GUIScreenType.GameoverWin, 200, 0.5f);
         var win = root.AddComponent<GameoverWinGUIScreen>();
         Image(Fill(root.transform, "Dim"), InterfaceLooks.Dim, catchesPointer: true);
         var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(1080f, 420f));
@@ -100,6 +96,7 @@ public static class ScreenTemplates
         navigator.ChosenText = InterfaceLooks.ButtonText;
         navigator.RestFill = InterfaceLooks.ButtonQuiet;
         navigator.RestText = InterfaceLooks.Text;
+        navigator.Sideways = true;
         navigator.Buttons.Add(win.KeepPlayingButton);
         navigator.Buttons.Add(win.NextLevelButton);
         win.Chart = ChartTemplate.Build(panel.transform, "Chart", new Vector2(250f, 0f), new Vector2(540f, 340f), withBars: false);
@@ -108,12 +105,7 @@ public static class ScreenTemplates
     /// <summary>The greeting on return: the time away, the workers' earnings beside their coins, one button.</summary>
     public static GUIScreenTemplate WelcomeBack() => new("Welcome Back Screen", GUIScreenType.WelcomeBack, root =>
     {
-        Canvas(root);
-        var screen = root.AddComponent<GUIScreen>();
-        screen.GUIScreenType = GUIScreenType.WelcomeBack;
-        screen.SortOrder = 250;
-        screen.ShowAnimTime = 0.4f;
-        screen.CloseAnimTime = 0.25f;
+        Screen(root, GUIScreenType.WelcomeBack, 250, 0.4f, 0.25f);
         var welcome = root.AddComponent<WelcomeBackGUIScreen>();
         Image(Fill(root.transform, "Dim"), InterfaceLooks.Dim, catchesPointer: true);
         var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(520f, 400f));
@@ -138,12 +130,7 @@ public static class ScreenTemplates
     /// <summary>The run's charts in the pause menu's place, with the time played and a way back.</summary>
     public static GUIScreenTemplate Statistics() => new("Statistics Screen", GUIScreenType.Statistics, root =>
     {
-        Canvas(root);
-        var screen = root.AddComponent<GUIScreen>();
-        screen.GUIScreenType = GUIScreenType.Statistics;
-        screen.SortOrder = 300;
-        screen.ShowAnimTime = 0.15f;
-        screen.CloseAnimTime = 0.15f;
+        Screen(root, GUIScreenType.Statistics, 300, 0.15f, 0.15f);
         var statistics = root.AddComponent<StatisticsGUIScreen>();
         Image(Fill(root.transform, "Dim"), InterfaceLooks.Dim, catchesPointer: true);
         var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(1160f, 620f));
@@ -167,12 +154,7 @@ public static class ScreenTemplates
     /// <summary>Over everything but the hand; opened while play is paused, so it fades on the real clock.</summary>
     public static GUIScreenTemplate PauseMenu() => new("Pause Menu Screen", GUIScreenType.PauseMenu, root =>
     {
-        Canvas(root);
-        var screen = root.AddComponent<GUIScreen>();
-        screen.GUIScreenType = GUIScreenType.PauseMenu;
-        screen.SortOrder = 300;
-        screen.ShowAnimTime = 0.15f;
-        screen.CloseAnimTime = 0.15f;
+        Screen(root, GUIScreenType.PauseMenu, 300, 0.15f, 0.15f);
         var menu = root.AddComponent<PauseMenuGUIScreen>();
         Image(Fill(root.transform, "Dim"), InterfaceLooks.Dim, catchesPointer: true);
         var panel = Element(root.transform, "Panel", Centre, Centre, Centre, Vector2.Zero, new Vector2(380f, 540f));
@@ -231,6 +213,22 @@ public static class ScreenTemplates
         var example = root.AddComponent<ExampleGUIScreen>();
         example.CloseButton = Button(panel.transform, "Close", "Close", new Vector2(0f, -40f), new Vector2(160f, 52f), InterfaceLooks.ButtonFill, out _);
     });
+
+    /// <summary>A screen's canvas and its fades, over the screens of lower <paramref name="sortOrder"/>.</summary>
+    private static GUIScreen Screen(GameObject root, GUIScreenType type, int sortOrder, float showAnimTime, float? closeAnimTime = null)
+    {
+        Canvas(root);
+        var screen = root.AddComponent<GUIScreen>();
+        screen.GUIScreenType = type;
+        screen.SortOrder = sortOrder;
+        screen.ShowAnimTime = showAnimTime;
+        if (closeAnimTime is { } close)
+        {
+            screen.CloseAnimTime = close;
+        }
+
+        return screen;
+    }
 
     private static readonly Template HeavenCoin = CoinIcon("Heaven Coin", InterfaceLooks.HEAVEN_COIN);
     private static readonly Template HellCoin = CoinIcon("Hell Coin", InterfaceLooks.HELL_COIN);
