@@ -3,6 +3,7 @@ namespace Soulgate.Game.Tests.Autoplay;
 using Soulgate.Game.Core;
 using Soulgate.Game.Economy;
 using Soulgate.Game.Level;
+using Soulgate.Game.Tests.Support;
 using Soulgate.Scenarios.Autoplay;
 using Soulgate.Tests;
 
@@ -18,20 +19,7 @@ public class AutoplayNextLevelTests
         var scene = MainLevel.Build(platform: sandbox.Platform);
         scene.RunFrames(5);
 
-        // A prepared win: every gate at its top and every pad sold; the goal wins in the next frame.
-        foreach (var slot in GateManager.instance.AllSlots)
-        {
-            slot.Data.Level = slot.Data.MaxLevel;
-        }
-
-        var config = GameplayConfiguration.instance;
-        var data = StatsManager.instance.Data;
-        data.PlayerCapacityUpgradesBought = config.PlayerCapacityUpgradesCost.Length - 1;
-        data.PlayerSpeedUpgradesBought = config.PlayerSpeedUpgradesCost.Length - 1;
-        data.WorkerCountUpgradesBought = config.WorkerCountUpgradesCost.Length - 1;
-        data.WorkerCapacityUpgradesBought = config.WorkerCapacityUpgradesCost.Length - 1;
-        scene.RunFrame(1f / 60f);
-        Assert.Equal(GameState.Menu, GameManager.instance.GameState);
+        PreparedWin.Apply(scene);
 
         var lines = new List<string>();
         var monitor = Scenarios.Autoplay.Autoplay.Attach(scene, lines.Add);

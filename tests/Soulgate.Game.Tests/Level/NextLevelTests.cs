@@ -181,22 +181,7 @@ public class NextLevelTests
         world.Scene.RunFrame(1f / 60f);
     }
 
-    private static void Win(MainLevelWorld world)
-    {
-        foreach (var slot in GateManager.instance.AllSlots)
-        {
-            slot.Data.Level = slot.Data.MaxLevel;
-        }
-
-        var config = GameplayConfiguration.instance;
-        var data = StatsManager.instance.Data;
-        data.PlayerCapacityUpgradesBought = config.PlayerCapacityUpgradesCost.Length - 1;
-        data.PlayerSpeedUpgradesBought = config.PlayerSpeedUpgradesCost.Length - 1;
-        data.WorkerCountUpgradesBought = config.WorkerCountUpgradesCost.Length - 1;
-        data.WorkerCapacityUpgradesBought = config.WorkerCapacityUpgradesCost.Length - 1;
-        world.Scene.RunFrame(1f / 60f);
-        Assert.Equal(GameState.Menu, GameManager.instance.GameState);
-    }
+    private static void Win(MainLevelWorld world) => PreparedWin.Apply(world.Scene);
 
     /// <summary>A finger's tap: pressed over the button in one frame, lifted in the next.</summary>
     private static void Tap(MainLevelWorld world, Button button)

@@ -90,12 +90,7 @@ public static class ScreenTemplates
         win.KeepPlayingButton = Button(numbers.transform, "Keep Playing", "Keep playing", new Vector2(-115f, -120f), new Vector2(220f, 60f), InterfaceLooks.ButtonFill, out _);
         win.NextLevelButton = Button(numbers.transform, "Next Level", "Next level", new Vector2(115f, -120f), new Vector2(220f, 60f), InterfaceLooks.ButtonQuiet, out var next);
         next.Color = InterfaceLooks.Text;
-        var navigator = root.AddComponent<MenuNavigator>();
-        navigator.Highlight = highlight;
-        navigator.ChosenFill = InterfaceLooks.ButtonFill;
-        navigator.ChosenText = InterfaceLooks.ButtonText;
-        navigator.RestFill = InterfaceLooks.ButtonQuiet;
-        navigator.RestText = InterfaceLooks.Text;
+        var navigator = Navigator(root, highlight);
         navigator.Sideways = true;
         navigator.Buttons.Add(win.KeepPlayingButton);
         navigator.Buttons.Add(win.NextLevelButton);
@@ -184,12 +179,7 @@ public static class ScreenTemplates
         menu.MusicCaption = music;
         menu.TextSizeCaption = textSize;
 
-        var navigator = root.AddComponent<MenuNavigator>();
-        navigator.Highlight = highlight;
-        navigator.ChosenFill = InterfaceLooks.ButtonFill;
-        navigator.ChosenText = InterfaceLooks.ButtonText;
-        navigator.RestFill = InterfaceLooks.ButtonQuiet;
-        navigator.RestText = InterfaceLooks.Text;
+        var navigator = Navigator(root, highlight);
         menu.Navigator = navigator;
         navigator.Buttons.Add(menu.ResumeButton);
         navigator.Buttons.Add(menu.SoundButton);
@@ -213,6 +203,18 @@ public static class ScreenTemplates
         var example = root.AddComponent<ExampleGUIScreen>();
         example.CloseButton = Button(panel.transform, "Close", "Close", new Vector2(0f, -40f), new Vector2(160f, 52f), InterfaceLooks.ButtonFill, out _);
     });
+
+    /// <summary>Keys, pads and hover choose one of the screen's buttons at a time: the chosen one filled, the rest quiet.</summary>
+    private static MenuNavigator Navigator(GameObject root, RectTransform highlight)
+    {
+        var navigator = root.AddComponent<MenuNavigator>();
+        navigator.Highlight = highlight;
+        navigator.ChosenFill = InterfaceLooks.ButtonFill;
+        navigator.ChosenText = InterfaceLooks.ButtonText;
+        navigator.RestFill = InterfaceLooks.ButtonQuiet;
+        navigator.RestText = InterfaceLooks.Text;
+        return navigator;
+    }
 
     /// <summary>A screen's canvas and its fades, over the screens of lower <paramref name="sortOrder"/>.</summary>
     private static GUIScreen Screen(GameObject root, GUIScreenType type, int sortOrder, float showAnimTime, float? closeAnimTime = null)
