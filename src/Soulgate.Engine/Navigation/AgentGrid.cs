@@ -137,27 +137,14 @@ internal sealed class AgentGrid
     /// </summary>
     public int Query(Vector2 point, Span<int> into)
     {
-        int gx = Column(point.X);
-        int gz = Row(point.Y);
-        int first = Math.Max(gx - 1, 0);
-        int last = Math.Min(gx + 1, _columns - 1);
-        if (first > last)
-        {
-            return 0;
-        }
-
+        Span<int> runs = stackalloc int[6];
+        int count = Runs(point, runs);
         int written = 0;
-        for (int row = Math.Max(gz - 1, 0); row <= Math.Min(gz + 1, _rows - 1); row++)
+        for (int i = 0; i < count && written < into.Length; i++)
         {
-            int start = _cellStart[(row * _columns) + first];
-            int end = _cellStart[(row * _columns) + last + 1];
-            int take = Math.Min(end - start, into.Length - written);
-            _entries.AsSpan(start, take).CopyTo(into[written..]);
+            int take = Math.Min(runs[(2 * i) + 1] - runs[2 * i], into.Length - written);
+            _entries.AsSpan(runs[2 * i], take).CopyTo(into[written..]);
             written += take;
-            if (written == into.Length)
-            {
-                break;
-            }
         }
 
         return written;

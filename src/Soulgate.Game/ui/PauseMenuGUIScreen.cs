@@ -48,8 +48,8 @@ public sealed class PauseMenuGUIScreen : Component
 
     protected override void Tick()
     {
-        var keys = scene.Input;
-        if (StatisticsButton != null && StatisticsButton.IsInteractable() && (keys.IsKeyPressed(StatisticsKey) || keys.IsButtonPressed(StatisticsPadButton)))
+        var input = scene.Input;
+        if (StatisticsButton != null && StatisticsButton.IsInteractable() && (input.IsKeyPressed(StatisticsKey) || input.IsButtonPressed(StatisticsPadButton)))
         {
             PauseMenuController.instance.ShowStatistics();
             return;
@@ -60,7 +60,6 @@ public sealed class PauseMenuGUIScreen : Component
             return;
         }
 
-        var input = scene.Input;
         bool left = input.IsButtonPressed(GamepadButton.DpadLeft) || input.IsKeyPressed(Key.Left) || MenuNavigator.StickPushed(input, -Vector2.UnitX);
         bool right = input.IsButtonPressed(GamepadButton.DpadRight) || input.IsKeyPressed(Key.Right) || MenuNavigator.StickPushed(input, Vector2.UnitX);
         if (left != right)
