@@ -35,6 +35,9 @@ public class AutosaveTests
         world.Scene.RunFrames(3);
         StatsManager.instance.AddCurrency(AfterliferFate.Hell, 17);
         world.Scene.RunSeconds(31f);
+
+        // Waited out without frames: frames run while waiting would move the game on towards the next period.
+        WhileWriting();
         WaitForSave(world, p => p.gameData.StatsData!.HellCurrency == 17);
         StatsManager.instance.AddCurrency(AfterliferFate.Hell, 5);
 
